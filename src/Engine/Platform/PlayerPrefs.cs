@@ -1,0 +1,259 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Engine.Platform;
+
+/// <summary>
+/// The key-value settings store: strings, ints and floats, kept in one file in the data folder. Changes are written
+/// at the end of the frame in which they were made, through a temporary file renamed over the old one, so a crash
+/// never leaves half a file. A damaged file is moved aside, reported, and the store starts empty.
+/// </summary>
+public static class PlayerPrefs
+{
+    public const string FileName = "settings.json";
+
+    private static readonly Dictionary<string, Entry> Entries = new(StringComparer.Ordinal);
+    private static string? filePath;
+    private static bool loaded;
+    private static bool dirty;
+
+    static PlayerPrefs()
+    {
+        EngineLoop.RegisterReset(Forget);
+    }
+
+    /// <summary>The settings file; defaults to <see cref="FileName"/> in the data folder.</summary>
+    public static string FilePath
+    {
+        get => filePath ??= Path.Combine(Application.PersistentDataPath, FileName);
+        set
+        {
+            filePath = value;
+            loaded = false;
+            dirty = false;
+            Entries.Clear();
+        }
+    }
+
+    public static bool HasKey(string key)
+    {
+        EnsureLoaded();
+        return Entries.ContainsKey(key);
+    }
+
+    public static void DeleteKey(string key)
+    {
+        EnsureLoaded();
+        if (Entries.Remove(key))
+        {
+            dirty = true;
+        }
+    }
+
+    public static void DeleteAll()
+    {
+        EnsureLoaded();
+        if (Entries.Count > 0)
+        {
+            Entries.Clear();
+            dirty = true;
+        }
+    }
+
+    public static void SetString(string key, string value) => Set(key, new Entry(Kind.String, value ?? string.Empty));
+
+    public static void SetInt(string key, int value) => Set(key, new Entry(Kind.Int, value.ToString(CultureInfo.InvariantCulture)));
+
+    public static void SetFloat(string key, float value) => Set(key, new Entry(Kind.Float, value.ToString("R", CultureInfo.InvariantCulture)));
+
+    /// <summary>The string under <paramref name="key"/>, or <paramref name="defaultValue"/> when absent or not a string.</summary>
+    public static string GetString(string key, string defaultValue = "")
+    {
+        EnsureLoaded();
+        return Entries.TryGetValue(key, out var e) && e.Kind == Kind.String ? e.Text : defaultValue;
+    }
+
+    public static int GetInt(string key, int defaultValue = 0)
+    {
+        EnsureLoaded();
+        return Entries.TryGetValue(key, out var e) && e.Kind == Kind.Int &&
+               int.TryParse(e.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v)
+            ? v
+            : defaultValue;
+    }
+
+    public static float GetFloat(string key, float defaultValue = 0f)
+    {
+        EnsureLoaded();
+        return Entries.TryGetValue(key, out var e) && e.Kind == Kind.Float &&
+               float.TryParse(e.Text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v)
+            ? v
+            : defaultValue;
+    }
+
+    /// <summary>Writes the store now if anything changed since the last write.</summary>
+    public static void Save()
+    {
+        if (!loaded || !dirty)
+        {
+            return;
+        }
+
+        try
+        {
+            WriteAtomically(FilePath, Serialize());
+            dirty = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"Settings could not be written to {FilePath}: {e.Message}");
+        }
+    }
+
+    internal static void SaveIfChanged()
+    {
+        if (dirty)
+        {
+            Save();
+        }
+    }
+
+    /// <summary>Drops what is in memory (unsaved changes included) and reads the file again on next use.</summary>
+    public static void Reload()
+    {
+        Entries.Clear();
+        loaded = false;
+        dirty = false;
+    }
+
+    private static void Forget()
+    {
+        Reload();
+        filePath = null;
+    }
+
+    private static void Set(string key, Entry entry)
+    {
+        if (key is null)
+        {
+            return;
+        }
+
+        EnsureLoaded();
+        if (Entries.TryGetValue(key, out var old) && old == entry)
+        {
+            return;
+        }
+
+        Entries[key] = entry;
+        dirty = true;
+    }
+
+    private static void EnsureLoaded()
+    {
+        if (loaded)
+        {
+            return;
+        }
+
+        loaded = true;
+        Entries.Clear();
+        var path = FilePath;
+        if (!File.Exists(path))
+        {
+            return;
+        }
+
+        try
+        {
+            var root = JsonNode.Parse(File.ReadAllText(path, Encoding.UTF8)) as JsonObject ??
+                       throw new FormatException("the file does not hold a settings object");
+            foreach (var (key, node) in root)
+            {
+                if (node is not JsonObject o || o["type"]?.GetValue<string>() is not { } type || o["value"] is not { } value)
+                {
+                    throw new FormatException($"entry '{key}' is malformed");
+                }
+
+                Entries[key] = type switch
+                {
+                    "string" => new Entry(Kind.String, value.GetValue<string>()),
+                    "int" => new Entry(Kind.Int, value.GetValue<int>().ToString(CultureInfo.InvariantCulture)),
+                    "float" => new Entry(Kind.Float, value.GetValue<double>().ToString("R", CultureInfo.InvariantCulture)),
+                    _ => throw new FormatException($"entry '{key}' has the unknown type '{type}'"),
+                };
+            }
+        }
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or IOException)
+        {
+            Entries.Clear();
+            var aside = path + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+            try
+            {
+                File.Move(path, aside, true);
+                Debug.LogError($"Settings file {path} is damaged ({e.Message}); it was moved to {aside} and the settings start empty");
+            }
+            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
+            {
+                Debug.LogError($"Settings file {path} is damaged ({e.Message}) and could not be moved aside: {moveError.Message}");
+            }
+        }
+    }
+
+    private static string Serialize()
+    {
+        var root = new JsonObject();
+        foreach (var (key, e) in Entries.OrderBy(kv => kv.Key, StringComparer.Ordinal))
+        {
+            JsonNode value = e.Kind switch
+            {
+                Kind.Int => JsonValue.Create(int.Parse(e.Text, CultureInfo.InvariantCulture)),
+                Kind.Float => JsonValue.Create(float.Parse(e.Text, CultureInfo.InvariantCulture)),
+                _ => JsonValue.Create(e.Text),
+            };
+            root[key] = new JsonObject
+            {
+                ["type"] = e.Kind switch
+                {
+                    Kind.Int => "int",
+                    Kind.Float => "float",
+                    _ => "string",
+                },
+                ["value"] = value,
+            };
+        }
+
+        return root.ToJsonString(new JsonSerializerOptions { WriteIndented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
+    }
+
+    /// <summary>Writes a whole file so that readers see either the old or the new content, never a part.</summary>
+    public static void WriteAtomically(string path, string text)
+    {
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir))
+        {
+            Directory.CreateDirectory(dir);
+        }
+
+        var tmp = path + ".tmp";
+        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            var bytes = new UTF8Encoding(false).GetBytes(text);
+            fs.Write(bytes, 0, bytes.Length);
+            fs.Flush(true);
+        }
+
+        File.Move(tmp, path, true);
+    }
+
+    private enum Kind
+    {
+        String,
+        Int,
+        Float,
+    }
+
+    private readonly record struct Entry(Kind Kind, string Text);
+}

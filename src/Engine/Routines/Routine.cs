@@ -1,0 +1,163 @@
+using System.Collections;
+
+namespace Engine;
+
+/// <summary>A resumable routine running on a component; the handle to stop it or to wait for it.</summary>
+public sealed class Routine
+{
+    private readonly Stack<IEnumerator> stack = new(2);
+
+    internal Routine(Component owner, IEnumerator body, string? name)
+    {
+        Owner = owner;
+        Name = name;
+        stack.Push(body);
+    }
+
+    public Component Owner { get; }
+
+    public string? Name { get; }
+
+    /// <summary>True once the routine has run to its end or was stopped.</summary>
+    public bool IsDone { get; private set; }
+
+    internal WaitKind Wait { get; set; }
+
+    internal float WaitUntilTime { get; set; }
+
+    internal object? WaitObject { get; set; }
+
+    /// <summary>Frame in which the current wait began.</summary>
+    internal int LastStepFrame { get; set; } = -1;
+
+    /// <summary>The current wait began during the end-of-frame phase.</summary>
+    internal bool SteppedAtEndOfFrame { get; set; }
+
+    internal bool Scheduled { get; set; }
+
+    public void Stop()
+    {
+        if (IsDone)
+        {
+            return;
+        }
+
+        IsDone = true;
+        stack.Clear();
+        WaitObject = null;
+        Owner.ForgetRoutine(this);
+    }
+
+    /// <summary>Runs the routine up to its next wait; false when it has ended.</summary>
+    internal bool Step()
+    {
+        LastStepFrame = Time.FrameCount;
+        SteppedAtEndOfFrame = RoutineScheduler.InEndOfFrame;
+        var guard = 0;
+        while (!IsDone && stack.Count > 0)
+        {
+            var top = stack.Peek();
+            bool moved;
+            try
+            {
+                moved = top.MoveNext();
+            }
+            catch (Exception e)
+            {
+                Debug.LogException(e);
+                Stop();
+                return false;
+            }
+
+            if (IsDone)
+            {
+                return false;
+            }
+
+            if (!moved)
+            {
+                stack.Pop();
+                if (stack.Count == 0)
+                {
+                    break;
+                }
+
+                // The parent goes on at once from where it waited for the nested routine.
+                continue;
+            }
+
+            var current = top.Current;
+            if (current is IEnumerator nested)
+            {
+                if (++guard > 10000)
+                {
+                    Debug.LogError($"Routine on {Owner.Name} nests too deeply");
+                    Stop();
+                    return false;
+                }
+
+                stack.Push(nested);
+                continue;
+            }
+
+            SetWait(current);
+            return true;
+        }
+
+        IsDone = true;
+        Owner.ForgetRoutine(this);
+        return false;
+    }
+
+    private void SetWait(object? current)
+    {
+        WaitObject = null;
+        switch (current)
+        {
+            case null:
+                Wait = WaitKind.NextFrame;
+                break;
+            case WaitForSeconds s:
+                Wait = WaitKind.GameSeconds;
+                WaitUntilTime = Time.GameTime + s.Seconds;
+                break;
+            case WaitForSecondsRealtime r:
+                Wait = WaitKind.RealSeconds;
+                WaitUntilTime = Time.UnscaledTime + r.Seconds;
+                break;
+            case WaitForEndOfFrame:
+                Wait = WaitKind.EndOfFrame;
+                break;
+            case WaitForFixedUpdate:
+                Wait = WaitKind.FixedStep;
+                break;
+            case CustomYieldInstruction c:
+                Wait = WaitKind.Custom;
+                WaitObject = c;
+                break;
+            case Routine other:
+                Wait = WaitKind.Routine;
+                WaitObject = other;
+                break;
+            case AsyncOperation op:
+                Wait = WaitKind.Async;
+                WaitObject = op;
+                break;
+            default:
+                Wait = WaitKind.NextFrame;
+                break;
+        }
+    }
+}
+
+internal enum WaitKind
+{
+    NextFrame,
+    GameSeconds,
+    RealSeconds,
+    EndOfFrame,
+    FixedStep,
+    Custom,
+    Routine,
+    Async,
+}

@@ -1,0 +1,55 @@
+namespace Engine;
+
+/// <summary>Wait this many seconds of game time (the time scale applies; at scale 0 it does not advance).</summary>
+public sealed class WaitForSeconds
+{
+    public WaitForSeconds(float seconds) => Seconds = seconds;
+
+    public float Seconds { get; }
+}
+
+/// <summary>Wait this many real seconds, whatever the time scale.</summary>
+public sealed class WaitForSecondsRealtime
+{
+    public WaitForSecondsRealtime(float seconds) => Seconds = seconds;
+
+    public float Seconds { get; }
+}
+
+/// <summary>Resume after drawing, at the end of the current frame.</summary>
+public sealed class WaitForEndOfFrame
+{
+    public static readonly WaitForEndOfFrame Instance = new();
+}
+
+/// <summary>Resume after the next physics step.</summary>
+public sealed class WaitForFixedUpdate
+{
+    public static readonly WaitForFixedUpdate Instance = new();
+}
+
+/// <summary>A wait that decides each frame whether to go on waiting.</summary>
+public abstract class CustomYieldInstruction
+{
+    public abstract bool KeepWaiting { get; }
+}
+
+/// <summary>Wait until the condition holds (checked once per frame).</summary>
+public sealed class WaitUntil : CustomYieldInstruction
+{
+    private readonly Func<bool> condition;
+
+    public WaitUntil(Func<bool> condition) => this.condition = condition;
+
+    public override bool KeepWaiting => !condition();
+}
+
+/// <summary>Wait while the condition holds (checked once per frame).</summary>
+public sealed class WaitWhile : CustomYieldInstruction
+{
+    private readonly Func<bool> condition;
+
+    public WaitWhile(Func<bool> condition) => this.condition = condition;
+
+    public override bool KeepWaiting => condition();
+}

@@ -1,0 +1,123 @@
+namespace Engine;
+
+/// <summary>
+/// Components that receive one kind of update, in the order they joined. Removal leaves a hole that is
+/// closed after the walk, so a walk can tolerate changes and allocates nothing.
+/// </summary>
+internal sealed class UpdateList
+{
+    private readonly Func<Component, int> getSlot;
+    private readonly Action<Component, int> setSlot;
+    private Component?[] items = new Component?[64];
+    private int count;
+    private int holes;
+    private int walking;
+
+    public UpdateList(Func<Component, int> getSlot, Action<Component, int> setSlot)
+    {
+        this.getSlot = getSlot;
+        this.setSlot = setSlot;
+    }
+
+    public int Count => count - holes;
+
+    public void Add(Component c)
+    {
+        if (getSlot(c) >= 0)
+        {
+            return;
+        }
+
+        if (count == items.Length)
+        {
+            Array.Resize(ref items, items.Length * 2);
+        }
+
+        setSlot(c, count);
+        items[count++] = c;
+    }
+
+    public void Remove(Component c)
+    {
+        var slot = getSlot(c);
+        if (slot < 0)
+        {
+            return;
+        }
+
+        items[slot] = null;
+        setSlot(c, -1);
+        holes++;
+        if (walking == 0)
+        {
+            Compact();
+        }
+    }
+
+    public void Walk(Action<Component> call)
+    {
+        walking++;
+        try
+        {
+            var n = count;
+            for (var i = 0; i < n; i++)
+            {
+                var c = items[i];
+                if (c != null)
+                {
+                    call(c);
+                }
+            }
+        }
+        finally
+        {
+            walking--;
+        }
+
+        if (walking == 0)
+        {
+            Compact();
+        }
+    }
+
+    public void Clear()
+    {
+        for (var i = 0; i < count; i++)
+        {
+            if (items[i] is { } c)
+            {
+                setSlot(c, -1);
+            }
+        }
+
+        Array.Clear(items, 0, count);
+        count = 0;
+        holes = 0;
+    }
+
+    private void Compact()
+    {
+        if (holes == 0)
+        {
+            return;
+        }
+
+        var w = 0;
+        for (var r = 0; r < count; r++)
+        {
+            var c = items[r];
+            if (c is null)
+            {
+                continue;
+            }
+
+            items[w] = c;
+            setSlot(c, w);
+            w++;
+        }
+
+        Array.Clear(items, w, count - w);
+        count = w;
+        holes = 0;
+    }
+}
