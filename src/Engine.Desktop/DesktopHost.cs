@@ -22,6 +22,8 @@ public sealed class DesktopHost : IDisposable
     private int appliedFps = int.MinValue;
     private bool open;
     private bool quitSent;
+    private bool paused;
+    private volatile bool stopRequested;
     private string? title;
 
     public DesktopHost(DesktopHostOptions? options = null)
@@ -130,7 +132,16 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Runs frames until the window is closed or the game quits, then shuts down.</summary>
     public void Run(int? maxFrames = null)
     {
-        while (open && !Raylib.WindowShouldClose() && !Application.IsQuitRequested &&
+        // Ctrl+C and a polite kill end the run like closing the window, so the game still saves.
+        void OnSignal(System.Runtime.InteropServices.PosixSignalContext c)
+        {
+            c.Cancel = true;
+            stopRequested = true;
+        }
+
+        using var sigint = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGINT, OnSignal);
+        using var sigterm = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, OnSignal);
+        while (open && !stopRequested && !Raylib.WindowShouldClose() && !Application.IsQuitRequested &&
                (maxFrames is null || FramesRun < maxFrames))
         {
             Step();
@@ -151,6 +162,14 @@ public sealed class DesktopHost : IDisposable
         var dt = (float)(now - lastFrame);
         lastFrame = now;
         UpdateScreen();
+        var minimized = Raylib.IsWindowMinimized();
+        if (minimized != paused)
+        {
+            // A minimised window is the desktop's "sent to the background".
+            paused = minimized;
+            EngineLoop.SendApplicationPause(paused);
+        }
+
         var fps = Application.TargetFrameRate;
         if (fps != appliedFps)
         {
