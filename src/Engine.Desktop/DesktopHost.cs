@@ -54,6 +54,9 @@ public sealed class DesktopHost : IDisposable
     /// <summary>True when no Chinese font was found and the game was switched to English.</summary>
     public bool CjkFontMissing => Fonts is { HasCjk: false };
 
+    /// <summary>Image files loaded for the window (null before it opens).</summary>
+    public TextureCache? Textures { get; private set; }
+
     /// <summary>Draws over the 3-D picture and the image effects each frame (the UI).</summary>
     public IOverlayRenderer? Overlay { get; set; }
 
@@ -112,7 +115,8 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);
         Fonts = FontLibrary.Load();
-        scene = new SceneRenderer();
+        Textures = new TextureCache();
+        scene = new SceneRenderer(Textures);
         if (options.Audio)
         {
             AudioOutputs.StartDesktop();
@@ -219,6 +223,7 @@ public sealed class DesktopHost : IDisposable
 
         AudioOutputs.StopDesktop();
         scene?.Dispose();
+        Textures?.Dispose();
         Fonts?.Dispose();
         Raylib.CloseWindow();
         Application.HasWindow = false;

@@ -28,10 +28,13 @@ internal sealed class SceneRenderer : IDisposable
     private readonly FullScreenPass pass = new();
     private readonly Matrix4x4[] single = new Matrix4x4[1];
     private Matrix4x4[] particleMatrices = new Matrix4x4[256];
+    private readonly TextureCache textures;
     private RlMaterial material;
+    private Texture2D whiteTexture;
 
-    public SceneRenderer()
+    public SceneRenderer(TextureCache textures)
     {
+        this.textures = textures;
         shader = new LitShader();
         if (!shader.Ok)
         {
@@ -40,6 +43,10 @@ internal sealed class SceneRenderer : IDisposable
 
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader.Shader;
+        unsafe
+        {
+            whiteTexture = material.Maps[(int)MaterialMapIndex.Diffuse].Texture;
+        }
     }
 
     /// <summary>Instanced draw calls of the last frame.</summary>
@@ -172,7 +179,7 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             }
 
-            var key = new BatchKey(mesh, m?.Unlit ?? false, m?.Emission ?? Color.Black);
+            var key = new BatchKey(mesh, m?.Unlit ?? false, m?.Emission ?? Color.Black, m?.TexturePath);
             if (!batches.TryGetValue(key, out var batch))
             {
                 batch = new Batch(key);
@@ -198,6 +205,7 @@ internal sealed class SceneRenderer : IDisposable
             }
 
             shader.SetSurface(new Vector3(b.Key.Emission.r, b.Key.Emission.g, b.Key.Emission.b), b.Key.Unlit);
+            UseTexture(b.Key.TexturePath);
             Raylib.DrawMeshInstanced(gpu, material, b.Matrices, b.Count);
             DrawCalls++;
             ObjectsDrawn += b.Count;
@@ -218,6 +226,7 @@ internal sealed class SceneRenderer : IDisposable
 
             var m = r.Material!;
             shader.SetSurface(new Vector3(m.Emission.r, m.Emission.g, m.Emission.b), m.Unlit);
+            UseTexture(m.TexturePath);
             single[0] = Pack(r.Transform.LocalToWorldMatrix, m.Color);
             Raylib.DrawMeshInstanced(gpu, material, single, 1);
             DrawCalls++;
@@ -235,6 +244,7 @@ internal sealed class SceneRenderer : IDisposable
 
         var facing = Matrix4x4.CreateFromQuaternion(cam.Transform.Rotation);
         shader.SetSurface(Vector3.Zero, true);
+        UseTexture(null);
         for (var s = 0; s < systems.Count; s++)
         {
             var ps = systems[s];
@@ -267,6 +277,17 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
+    private unsafe void UseTexture(string? path)
+    {
+        var tex = whiteTexture;
+        if (path != null && textures.TryGet(path, out var t))
+        {
+            tex = t;
+        }
+
+        material.Maps[(int)MaterialMapIndex.Diffuse].Texture = tex;
+    }
+
     /// <summary>The engine's world matrix as raylib wants it (mirrored, transposed) with the colour in its bottom row.</summary>
     private static Matrix4x4 Pack(Matrix4x4 world, Color c)
     {
@@ -286,12 +307,14 @@ internal sealed class SceneRenderer : IDisposable
         shader.Dispose();
     }
 
-    private readonly record struct BatchKey(EngineMesh Mesh, bool Unlit, Color Emission)
+    private readonly record struct BatchKey(EngineMesh Mesh, bool Unlit, Color Emission, string? TexturePath)
     {
         public bool Equals(BatchKey other) =>
-            ReferenceEquals(Mesh, other.Mesh) && Unlit == other.Unlit && Emission == other.Emission;
+            ReferenceEquals(Mesh, other.Mesh) && Unlit == other.Unlit && Emission == other.Emission &&
+            string.Equals(TexturePath, other.TexturePath, StringComparison.Ordinal);
 
-        public override int GetHashCode() => HashCode.Combine(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(Mesh), Unlit, Emission);
+        public override int GetHashCode() =>
+            HashCode.Combine(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(Mesh), Unlit, Emission, TexturePath);
     }
 
     private readonly record struct TransparentItem(MeshRenderer Renderer, int Queue, float Distance);
