@@ -11,6 +11,7 @@ public sealed class TextureCache : IDisposable
     private static readonly string[] Extensions = { string.Empty, ".png", ".jpg" };
     private readonly Dictionary<string, Texture2D> loaded = new(StringComparer.Ordinal);
     private readonly HashSet<string> missing = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Image> images = new(StringComparer.Ordinal);
 
     public bool TryGet(string path, out Texture2D texture)
     {
@@ -43,8 +44,37 @@ public sealed class TextureCache : IDisposable
         return true;
     }
 
+    /// <summary>The alpha (0..1) of an image file at a point (0..1, origin bottom-left); 1 when the file cannot be read.</summary>
+    public float AlphaAt(string path, Vector2 uv)
+    {
+        if (!images.TryGetValue(path, out var image))
+        {
+            var file = Find(path);
+            image = file != null ? Raylib.LoadImage(file) : default;
+            images[path] = image;
+        }
+
+        if (image.Width <= 0 || image.Height <= 0)
+        {
+            return 1f;
+        }
+
+        var x = Math.Clamp((int)(uv.X * image.Width), 0, image.Width - 1);
+        var y = Math.Clamp((int)((1f - uv.Y) * image.Height), 0, image.Height - 1);
+        return Raylib.GetImageColor(image, x, y).A / 255f;
+    }
+
     public void Dispose()
     {
+        foreach (var i in images.Values)
+        {
+            if (i.Width > 0)
+            {
+                Raylib.UnloadImage(i);
+            }
+        }
+
+        images.Clear();
         foreach (var t in loaded.Values)
         {
             Raylib.UnloadTexture(t);
