@@ -2,7 +2,8 @@ namespace Engine.Desktop.Text;
 
 /// <summary>
 /// Where fonts are looked for, in order. Single-face files come before collections (.ttc), which have to be taken
-/// apart first. The environment variables DRAGONEGG_CJK_FONT and DRAGONEGG_LATIN_FONT name a file to try first.
+/// apart first. The environment variables DRAGONEGG_CJK_FONT and DRAGONEGG_LATIN_FONT name a file to try first, or
+/// "none" to try nothing (to see the game without such a font).
 /// </summary>
 public static class FontSearch
 {
@@ -60,6 +61,11 @@ public static class FontSearch
     {
         var found = new List<string>();
         var env = Environment.GetEnvironmentVariable(envVar);
+        if (string.Equals(env, "none", StringComparison.OrdinalIgnoreCase))
+        {
+            return found;
+        }
+
         if (!string.IsNullOrEmpty(env) && File.Exists(env))
         {
             found.Add(env);
