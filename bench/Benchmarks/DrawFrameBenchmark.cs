@@ -9,6 +9,7 @@ namespace Benchmarks;
 /// Whole window frames: 2,000 primitive objects and 200 UI widgets, beside a frame that only clears the screen.
 /// Needs a display (Xvfb will do); without one every benchmark returns at once and says why.
 /// </summary>
+[MemoryDiagnoser]
 public class DrawFrameBenchmark
 {
     private DesktopHost? host;
