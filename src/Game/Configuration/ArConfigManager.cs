@@ -15,6 +15,9 @@ public sealed class ArConfigManager : SingletonComponent<ArConfigManager>
     public static SkillLogicConfig allLogicConfig = new();
     public static bool isInitialize;
 
+    /// <summary>The terms table (term, Chinese, English), relative to the data folder.</summary>
+    public const string TermsFile = "ToPersistent/Localization/Terms.tsv";
+
     static ArConfigManager()
     {
         EngineLoop.RegisterReset(() =>
@@ -132,6 +135,7 @@ public sealed class ArConfigManager : SingletonComponent<ArConfigManager>
         }
 
         ExcleToJson(ZelvoTool.Config.DataPath + "ToPersistent/AllDataConfig");
+        LoadTerms();
         try
         {
             allDataConfig = new AllDataConfig();
@@ -149,6 +153,14 @@ public sealed class ArConfigManager : SingletonComponent<ArConfigManager>
         Debug.Log("所有配置文件初始化完成>>>>>>>>>>>>");
         isInitialize = true;
         EventManager.Instance.DispatchEvent(EventManager.ALL_CONFIG_INIT);
+    }
+
+    /// <summary>Reads the terms table into the localization service; a missing table leaves every term untranslated.</summary>
+    public static void LoadTerms()
+    {
+        var path = ZelvoTool.Config.DataPath + TermsFile;
+        var n = Localization.LoadTermsFile(path);
+        Debug.Log("多语言词条加载完成: " + n + "条");
     }
 
     /// <summary>The spreadsheet converter: every table under <paramref name="dataPath"/> into the JSON folder.</summary>
