@@ -64,6 +64,7 @@ public sealed class ContentCheckTests : GameFixture
         { "egg row missing", Towers, "缺少游戏需要的编号 310004" },
         { "logic id range", Skills, "逻辑编号 410001 不在" },
         { "interval runs out", Towers, "攻速升满 10 级后间隔为" },
+        { "resource name", Monsters, "资源路径 \"monsters/goblin\" 不符合命名规则" },
     };
 
     [Theory]
@@ -87,11 +88,23 @@ public sealed class ContentCheckTests : GameFixture
             "egg row missing" => Replace("龙蛋,310004,", "龙蛋,310014,"),
             "logic id range" => Replace(",410001,510001,", ",410001,410001,"),
             "interval runs out" => Replace(",12,0.06,1,0,100", ",12,0.1,1,0,100"),
+            "resource name" => Replace("Monsters/Goblin", "monsters/goblin"),
             _ => throw new ArgumentException(fault),
         };
         var problems = CheckChanged(file, change);
         var problem = Assert.Single(problems, p => p.Message.Contains(expected, StringComparison.Ordinal));
         Assert.False(string.IsNullOrEmpty(problem.File));
+    }
+
+    [Fact]
+    public void TheTablesNameEveryResourceTheyUseInOneScheme()
+    {
+        var paths = ResourceReference.All(ContentSet.Load(Shipped)).Select(r => r.Path).ToHashSet();
+        Assert.Contains("Monsters/Goblin", paths);
+        Assert.Contains("Towers/Arrow_Tower", paths);
+        Assert.Contains("Maps/Map_1", paths);
+        Assert.Contains("Effects/Arrow_Lv4", paths);
+        Assert.Contains("Audios/Hit_Arrow", paths);
     }
 
     [Fact]

@@ -14,6 +14,7 @@ public static class ContentChecks
         new SkillLogicCheck(),
         new TermCheck(),
         new SettingsCheck(),
+        new ResourceNameCheck(),
     };
 
     /// <summary>Every problem of the content folder at <paramref name="root"/>, loading problems first.</summary>
