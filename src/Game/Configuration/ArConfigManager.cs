@@ -145,8 +145,11 @@ public sealed class ArConfigManager : SingletonComponent<ArConfigManager>
         }
         catch (ConfigLoadException e)
         {
-            // A broken table leaves the game uninitialised; the start menu keeps saying so.
-            Debug.LogError("配置表加载失败: " + e.Message);
+            // A broken table leaves the game uninitialised, with empty tables rather than half-loaded ones; the
+            // start menu keeps saying the data is not initialised.
+            allDataConfig = new AllDataConfig();
+            allLogicConfig = new SkillLogicConfig();
+            Debug.LogError("配置表加载失败, 所有配置表为空: " + e.Message);
             return;
         }
 

@@ -64,6 +64,8 @@ public sealed class ContentCheckTests : GameFixture
         { "egg row missing", Towers, "缺少游戏需要的编号 310004" },
         { "logic id range", Skills, "逻辑编号 410001 不在" },
         { "interval runs out", Towers, "攻速升满 10 级后间隔为" },
+        { "misspelt field", Monsters, "MonsterVo 没有字段 checkRadious" },
+        { "field type", Monsters, "addCoin: 类型应为 int, 现在是 \"float\"" },
         { "resource name", Monsters, "资源路径 \"monsters/goblin\" 不符合命名规则" },
     };
 
@@ -88,6 +90,8 @@ public sealed class ContentCheckTests : GameFixture
             "egg row missing" => Replace("龙蛋,310004,", "龙蛋,310014,"),
             "logic id range" => Replace(",410001,510001,", ",410001,410001,"),
             "interval runs out" => Replace(",12,0.06,1,0,100", ",12,0.1,1,0,100"),
+            "misspelt field" => Replace(",checkRadius,", ",checkRadious,"),
+            "field type" => Replace("float,float,float,int,float,List<int>", "float,float,float,float,float,List<int>"),
             "resource name" => Replace("Monsters/Goblin", "monsters/goblin"),
             _ => throw new ArgumentException(fault),
         };

@@ -39,4 +39,39 @@ public sealed class ShippedContentTests : GameFixture
         Assert.True(data.MapData.GetAllData()[0].isHave);
         Assert.Equal("哥布林", Localization.Translate("Introduce_Goblin_Name"));
     }
+
+    [Fact]
+    public void ABrokenSpreadsheetLeavesTheGameRunningWithEmptyTables()
+    {
+        var shipped = Path.Combine(AppContext.BaseDirectory, "content");
+        var content = Path.Combine(DataDir, "content");
+        foreach (var source in Directory.GetFiles(shipped, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(content, Path.GetRelativePath(shipped, source));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(source, target);
+        }
+
+        var levels = Path.Combine(content, "ToPersistent/AllDataConfig/Battle/LevelVo.csv");
+        File.AppendAllText(levels, "short,129901\r\n", SpreadsheetConverter.Gb2312);
+        // The content folder is process-wide and no reset restores it.
+        try
+        {
+            Application.ContentPath = content;
+            Application.PersistentDataPath = Path.Combine(DataDir, "data");
+
+            new GameObject("config").AddComponent<ArConfigManager>();
+            Frames(120);
+
+            Assert.False(ArConfigManager.IsInitialize);
+            Assert.Contains(Log.Errors, e => e.StartsWith("检查文本2列,是否有错", StringComparison.Ordinal) && e.Contains("LevelVo.csv") && e.Contains("第39行"));
+            Assert.Contains(Log.Errors, e => e.StartsWith("配置表加载失败", StringComparison.Ordinal));
+            Assert.Empty(ArConfigManager.AllDataConfig.MapData.GetAllData());
+            Assert.Empty(ArConfigManager.AllDataConfig.MonsterData.GetAllData());
+        }
+        finally
+        {
+            Application.ContentPath = null!;
+        }
+    }
 }

@@ -7,6 +7,7 @@ public static class ContentChecks
     {
         new ManifestCheck(),
         new CellTypeCheck(),
+        new FieldTypeCheck(),
         new UniqueIdCheck(),
         new ReferenceCheck(),
         new WaveCheck(),
