@@ -66,6 +66,7 @@ public sealed class ContentCheckTests : GameFixture
         { "interval runs out", Towers, "攻速升满 10 级后间隔为" },
         { "misspelt field", Monsters, "MonsterVo 没有字段 checkRadious" },
         { "field type", Monsters, "addCoin: 类型应为 int, 现在是 \"float\"" },
+        { "out of range", Monsters, "speed: 0 必须大于 0" },
         { "resource name", Monsters, "资源路径 \"monsters/goblin\" 不符合命名规则" },
     };
 
@@ -92,6 +93,7 @@ public sealed class ContentCheckTests : GameFixture
             "interval runs out" => Replace(",12,0.06,1,0,100", ",12,0.1,1,0,100"),
             "misspelt field" => Replace(",checkRadius,", ",checkRadious,"),
             "field type" => Replace("float,float,float,int,float,List<int>", "float,float,float,float,float,List<int>"),
+            "out of range" => Replace("Monsters/Goblin,8,3.2,", "Monsters/Goblin,8,0,"),
             "resource name" => Replace("Monsters/Goblin", "monsters/goblin"),
             _ => throw new ArgumentException(fault),
         };

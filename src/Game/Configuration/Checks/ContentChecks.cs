@@ -15,6 +15,7 @@ public static class ContentChecks
         new SkillLogicCheck(),
         new TermCheck(),
         new SettingsCheck(),
+        new RangeCheck(),
         new ResourceNameCheck(),
     };
 
