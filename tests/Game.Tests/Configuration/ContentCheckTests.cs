@@ -67,6 +67,7 @@ public sealed class ContentCheckTests : GameFixture
         { "misspelt field", Monsters, "MonsterVo 没有字段 checkRadious" },
         { "field type", Monsters, "addCoin: 类型应为 int, 现在是 \"float\"" },
         { "out of range", Monsters, "speed: 0 必须大于 0" },
+        { "trigger without offer", "ToPersistent/AllDataConfig/Meta/AdVo.csv", "没有 LookUnlockMap (2) 的广告" },
         { "resource name", Monsters, "资源路径 \"monsters/goblin\" 不符合命名规则" },
     };
 
@@ -94,6 +95,7 @@ public sealed class ContentCheckTests : GameFixture
             "misspelt field" => Replace(",checkRadius,", ",checkRadious,"),
             "field type" => Replace("float,float,float,int,float,List<int>", "float,float,float,float,float,List<int>"),
             "out of range" => Replace("Monsters/Goblin,8,3.2,", "Monsters/Goblin,8,0,"),
+            "trigger without offer" => Replace("130004,2,", "130004,0,"),
             "resource name" => Replace("Monsters/Goblin", "monsters/goblin"),
             _ => throw new ArgumentException(fault),
         };

@@ -51,13 +51,20 @@ public sealed class SettingsCheck : IContentCheck
             problems.Add(new ContentProblem(ContentSet.TablesFolder, 0, 0, "缺少 ClutterData 表"));
         }
 
+        var offered = new HashSet<int>();
+        string adFile = null;
         foreach (var sheet in content.Table(nameof(AdVo)))
         {
+            adFile ??= sheet.File;
             int triggerCol = sheet.Column("triggerEvent"), rangeCol = sheet.Column("triggerRange"), handlerCol = sheet.Column("handlerEvent");
             foreach (var row in sheet.Rows)
             {
-                if (ContentSheet.TryInt(row.Cell(triggerCol), out var t) &&
-                    (t < (int)TriggerEvent.StartFight || t > (int)TriggerEvent.GameFailedAndResurGenceAndDimandNotEnough))
+                if (ContentSheet.TryInt(row.Cell(triggerCol), out var t))
+                {
+                    offered.Add(t);
+                }
+
+                if (t < (int)TriggerEvent.StartFight || t > (int)TriggerEvent.GameFailedAndResurGenceAndDimandNotEnough)
                 {
                     problems.Add(sheet.Problem(row, triggerCol, $"{t} 不是广告触发 (0-4)"));
                 }
@@ -71,6 +78,15 @@ public sealed class SettingsCheck : IContentCheck
                 {
                     problems.Add(sheet.Problem(row, rangeCol, "触发几率应在 0 到 1 之间"));
                 }
+            }
+        }
+
+        // The advertisement manager logs an error each time a situation without an offer arises.
+        for (var t = TriggerEvent.StartFight; t <= TriggerEvent.GameFailedAndResurGenceAndDimandNotEnough; t++)
+        {
+            if (!offered.Contains((int)t))
+            {
+                problems.Add(new ContentProblem(adFile ?? ContentSet.TablesFolder + "/" + nameof(AdVo), 0, 0, $"没有 {t} ({(int)t}) 的广告"));
             }
         }
     }
