@@ -90,7 +90,7 @@ public sealed class ContentCheckTests : GameFixture
             "first map locked" => Replace("MapCards/Map_1,true", "MapCards/Map_1,false"),
             "four tower skills" => Replace("410001|410002|410003|410004|410005", "410001|410002|410003|410004"),
             "egg row missing" => Replace("龙蛋,310004,", "龙蛋,310014,"),
-            "logic id range" => Replace(",410001,510001,", ",410001,410001,"),
+            "logic id range" => Replace(",410001,520101,", ",410001,410001,"),
             "interval runs out" => Replace(",12,0.06,1,0,100", ",12,0.1,1,0,100"),
             "misspelt field" => Replace(",checkRadius,", ",checkRadious,"),
             "field type" => Replace("float,float,float,int,float,List<int>", "float,float,float,float,float,List<int>"),

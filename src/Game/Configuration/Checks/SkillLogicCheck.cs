@@ -1,10 +1,13 @@
 namespace Game.Configuration.Checks;
 
-/// <summary>Every skill names a logic id in the game's range (510001 to 519999). A later check adds: its file exists.</summary>
+/// <summary>
+/// Every skill names a logic id in the game's range: 510001 to 529999 (51xxxx monster logics, 52xxxx tower logics).
+/// A later check adds: its logic file exists.
+/// </summary>
 public sealed class SkillLogicCheck : IContentCheck
 {
     public const int FirstLogicId = 510001;
-    public const int LastLogicId = 519999;
+    public const int LastLogicId = 529999;
 
     public string Name => "技能逻辑";
 
