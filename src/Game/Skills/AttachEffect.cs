@@ -1,0 +1,23 @@
+using System.ComponentModel;
+using ProtoBuf;
+
+namespace ZelvoSkillSysytem;
+
+/// <summary>附着点特效（记录标签 1100）。</summary>
+[ProtoContract, Description("附着点特效")]
+public partial class AttachEffect : SkillOperation_Base
+{
+    [ProtoMember(1), Description("特效附着位置")]
+    public EffectAttachType AttachType;
+
+    [ProtoMember(2), Description("特效名称")]
+    public DataOriginal effectName = new();
+
+    [ProtoMember(3), Description("给那个目标释放特效")]
+    public TargetUnit target = new SingleTar { target = SingleTarget.Caster };
+
+    // A target read from a file replaces the default instead of being merged into it.
+    protected override void OnBeforeRead() => target = null;
+
+    protected override void OnAfterRead() => target ??= new SingleTar { target = SingleTarget.Caster };
+}
