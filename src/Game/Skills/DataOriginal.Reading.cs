@@ -1,5 +1,5 @@
 using System.Globalization;
-using Game.Config;
+using Game.Configuration;
 
 namespace ZelvoSkillSysytem;
 

@@ -1,4 +1,4 @@
-using Game.Config;
+using Game.Configuration;
 
 namespace ZelvoSkillSysytem;
 
@@ -17,7 +17,7 @@ public class Entity_Skill
     public Entity_Skill(ObjectSkill_Ctrl owner, int id)
     {
         m_owner = owner;
-        var row = ArConfigManager.AllDataConfig?.SkillData?.GetDataById(id);
+        var row = ArConfigManager.AllDataConfig?.skillData?.GetDataById(id);
         if (row == null)
         {
             return;
