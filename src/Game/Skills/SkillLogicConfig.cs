@@ -90,6 +90,9 @@ public class SkillLogicConfig
         Debug.Log("初始化逻辑文件成功");
     }
 
+    /// <summary>Puts a logic built in code into the table as it stands (the editor's previews, tests).</summary>
+    internal void Put(SkillLogicBase logic) => skillLogicDics[logic.id] = logic;
+
     /// <summary>The logic with the id (loading first if no load has completed), or null with a log line.</summary>
     public SkillLogicBase GetLogicById(int id)
     {
