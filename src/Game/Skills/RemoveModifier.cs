@@ -12,4 +12,14 @@ public partial class RemoveModifier : SkillOperation_Base
 
     [ProtoMember(2), Description("Modifier修改器Id")]
     public int modifierId;
+
+    /// <summary>Detaches the modifier from a single target; the definition is looked up only to report a bad id.</summary>
+    public override void InvokeOpertionSkill(Entity_Skill sender)
+    {
+        sender?.LogicBase?.GetModifierById(modifierId);
+        if (target is SingleTar single)
+        {
+            ApplyModifier.AcceptorOf(single.GetSingleTar(sender))?.RemoveModifier(modifierId);
+        }
+    }
 }

@@ -9,4 +9,6 @@ public partial class SingleTar : TargetUnit
 {
     [ProtoMember(1), Description("目标类型")]
     public SingleTarget target;
+
+    public Targetable_Enity GetSingleTar(Entity_Skill sender) => GetTar(sender, target);
 }

@@ -30,6 +30,7 @@ internal static class SkillTestKit
         var registry = ArConfigManager.AllLogicConfig;
         if (!registry.IsInit())
         {
+            Directory.CreateDirectory(SkillLogicConfig.LOGIC_CONFIG_PATH);
             registry.Init();
         }
 
@@ -55,9 +56,7 @@ internal static class SkillTestKit
 }
 
 /// <summary>An operation that records each run, and optionally reads a parameter as a name. Never written to a file.</summary>
-#pragma warning disable PBN0013, PBN0014
 internal sealed class ProbeOp : SkillOperation_Base
-#pragma warning restore PBN0013, PBN0014
 {
     public static readonly List<string> Runs = new();
 
