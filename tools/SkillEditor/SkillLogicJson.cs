@@ -325,9 +325,10 @@ public static class SkillLogicJson
     private static SkillOperationType DefaultOperationType(Type kind) =>
         Enum.TryParse<SkillOperationType>(kind.Name, out var type) ? type : default;
 
+    // The stored fields a record declares; a modifier's tables are written through entry lists of their own.
     private static FieldInfo[] OwnFields(Type type) => type
         .GetFields(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly)
-        .Where(f => f.IsDefined(typeof(ProtoMemberAttribute)))
+        .Where(f => f.IsDefined(typeof(ProtoMemberAttribute)) || (type == typeof(ModifierConfig) && f.FieldType.IsGenericType))
         .ToArray();
 
     // ---- modifiers ----

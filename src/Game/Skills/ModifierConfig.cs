@@ -46,14 +46,24 @@ public partial class ModifierConfig
     [ProtoMember(11), Description("Think间隔")]
     public DataOriginal thinkInvoke;
 
-    [ProtoMember(16), Description("修改的属性和数值")]
+    [Description("修改的属性和数值")]
     public Dictionary<ChangeModiferProperty, ChangeModiferProperty_Base> ModiProDic;
 
-    [ProtoMember(17), Description("状态列表")]
+    [Description("状态列表")]
     public Dictionary<ChangeModiferProperty, ModifierState_Base> StateDic;
 
-    [ProtoMember(18), Description("Modifier事件列表")]
+    [Description("Modifier事件列表")]
     public Dictionary<ModifierEvnet, ModifierTrigger_Base> EventDic;
+
+    // The three tables as written (fields 16 to 18); filled only while the definition is written or read.
+    [ProtoMember(16)]
+    private List<TableEntry<ChangeModiferProperty_Base>> propertyEntries;
+
+    [ProtoMember(17)]
+    private List<TableEntry<ModifierState_Base>> stateEntries;
+
+    [ProtoMember(18)]
+    private List<TableEntry<ModifierTrigger_Base>> eventEntries;
 
     public ModifierConfig()
     {
@@ -65,11 +75,34 @@ public partial class ModifierConfig
         EventDic = new Dictionary<ModifierEvnet, ModifierTrigger_Base>();
     }
 
+    [ProtoBeforeSerialization]
+    private void BeforeWrite()
+    {
+        propertyEntries = TableEntry<ChangeModiferProperty_Base>.From(ModiProDic);
+        stateEntries = TableEntry<ModifierState_Base>.From(StateDic);
+        eventEntries = TableEntry<ModifierTrigger_Base>.From(EventDic);
+    }
+
+    [ProtoAfterSerialization]
+    private void AfterWrite()
+    {
+        propertyEntries = null;
+        stateEntries = null;
+        eventEntries = null;
+    }
+
+    // Read without the constructor: absent tables become empty ones.
     [ProtoAfterDeserialization]
     private void AfterRead()
     {
         ModiProDic ??= new Dictionary<ChangeModiferProperty, ChangeModiferProperty_Base>();
         StateDic ??= new Dictionary<ChangeModiferProperty, ModifierState_Base>();
         EventDic ??= new Dictionary<ModifierEvnet, ModifierTrigger_Base>();
+        TableEntry<ChangeModiferProperty_Base>.Into(propertyEntries, ModiProDic);
+        TableEntry<ModifierState_Base>.Into(stateEntries, StateDic);
+        TableEntry<ModifierTrigger_Base>.Into(eventEntries, EventDic);
+        propertyEntries = null;
+        stateEntries = null;
+        eventEntries = null;
     }
 }

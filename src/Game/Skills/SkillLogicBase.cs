@@ -23,11 +23,30 @@ public partial class SkillLogicBase
     [ProtoMember(3, IsRequired = true), Description("配置技能的操作类型")]
     public SkillOperationType operationType = SkillOperationType.ApplyModifier;
 
-    [ProtoMember(8), Description("技能事件列表")]
+    [Description("技能事件列表")]
     public Dictionary<EventTriggerType, SkillTrigger_Base> eventDic = new();
 
     [ProtoMember(9), Description("Modifier修改器列表")]
     public Dictionary<int, ModifierConfig> ModifierDictionary = new();
+
+    // The event table as written (field 8); filled only while the logic is written or read.
+    [ProtoMember(8)]
+    private List<TableEntry<SkillTrigger_Base>> eventEntries;
+
+    [ProtoBeforeSerialization]
+    private void BeforeWrite() => eventEntries = TableEntry<SkillTrigger_Base>.From(eventDic);
+
+    [ProtoAfterSerialization]
+    private void AfterWrite() => eventEntries = null;
+
+    [ProtoAfterDeserialization]
+    private void AfterRead()
+    {
+        eventDic ??= new Dictionary<EventTriggerType, SkillTrigger_Base>();
+        TableEntry<SkillTrigger_Base>.Into(eventEntries, eventDic);
+        eventEntries = null;
+        ModifierDictionary ??= new Dictionary<int, ModifierConfig>();
+    }
 
     /// <summary>The modifier definition stored under the id, or null with an error in the log.</summary>
     public ModifierConfig GetModifierById(int modifierId)

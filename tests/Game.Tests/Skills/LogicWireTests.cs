@@ -266,13 +266,16 @@ public sealed class LogicWireTests : GameFixture
         Assert.IsType<SkillTrigger_OnSkillAdd>(logic.eventDic[EventTriggerType.OnAddSkill]);
         Assert.Equal("零", logic.ModifierDictionary[0].name);
 
-        // Integer keys leave 0 out; event keys write it (the codec writes enumeration keys always).
+        // Key 0 is left out like every other zero.
         Assert.Equal(
-            Hex(Cat(V(2, 2), V(3, 3), M(8, V(1, 0), M(2, M(400))), M(9, M(2, S(1, "零"), M(3), M(5), M(11))))),
+            Hex(Cat(V(2, 2), V(3, 3), M(8, M(2, M(400))), M(9, M(2, S(1, "零"), M(3), M(5), M(11), M(18, M(2, M(200))))))),
             Hex(Encode(new SkillLogicBase
             {
                 eventDic = { [EventTriggerType.OnAddSkill] = new SkillTrigger_OnSkillAdd() },
-                ModifierDictionary = { [0] = new ModifierConfig { name = "零" } },
+                ModifierDictionary =
+                {
+                    [0] = new ModifierConfig { name = "零", EventDic = { [ModifierEvnet.OnAttacked] = new ModifierTrigger_OnCreated() } },
+                },
             })));
     }
 
