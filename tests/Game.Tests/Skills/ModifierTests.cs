@@ -112,4 +112,54 @@ public sealed class ModifierTests : GameFixture
         Assert.Null(TargetUnit.GetTar(Skill, SingleTarget.Unit));
         Assert.Null(TargetUnit.GetTar(target.GetSingSkill(), SingleTarget.Target));
     }
+
+    [Fact]
+    public void TriggerKindsNameTheirEventsAndNeverFireOnPolling()
+    {
+        var kinds = new (SkillTrigger_Base Trigger, EventTriggerType Type)[]
+        {
+            (new SkillTrigger_Base(), EventTriggerType.OnOneClick),
+            (new SkillTrigger_OnSpellStart(), EventTriggerType.OnSpellStart),
+            (new SkillTrigger_OnSkillAdd(), EventTriggerType.OnAddSkill),
+            (new SkillTrigger_OnSkillLevelUp(), EventTriggerType.OnLevelUpSkill),
+            (new SkillTrigger_OnSkillRemove(), EventTriggerType.OnRemoveSkill),
+            (new SkillTrigger_OnChannelFinish(), EventTriggerType.OnChannelFinish),
+        };
+        foreach (var (trigger, type) in kinds)
+        {
+            Assert.Equal(type, trigger.Type);
+            Assert.False(trigger.IsTrigger(Skill));
+            Assert.Null(trigger.ToDes());
+        }
+
+        var modifierKinds = new (ModifierTrigger_Base Trigger, ModifierEvnet Type)[]
+        {
+            (new ModifierTrigger_Base(), ModifierEvnet.OnAttackAllied),
+            (new ModifierTrigger_OnAttackStart(), ModifierEvnet.OnAttackStart),
+            (new ModifierTrigger_OnCreated(), ModifierEvnet.OnCreated),
+            (new ModifierTrigger_OnDeath(), ModifierEvnet.OnDeath),
+            (new ModifierTrigger_OnIntervalThink(), ModifierEvnet.OnIntervalThink),
+        };
+        foreach (var (trigger, type) in modifierKinds)
+        {
+            Assert.Equal(type, trigger.Type);
+            Assert.False(trigger.IsTrigger(Skill));
+        }
+    }
+
+    [Fact]
+    public void AttachPointsByKind()
+    {
+        var unit = caster.OwnerTargetableEnity;
+        unit.effectAttackPoint = new GameObject("attack").Transform;
+        unit.overhead = new GameObject("head").Transform;
+        unit.feet = new GameObject("feet").Transform;
+
+        Assert.Same(unit.effectAttackPoint, unit.GetEffectTransform(EffectAttachType.Attack));
+        Assert.Same(unit.overhead, unit.GetEffectTransform(EffectAttachType.OverHead));
+        Assert.Same(unit.feet, unit.GetEffectTransform(EffectAttachType.Feet));
+        Assert.Null(unit.GetEffectTransform(EffectAttachType.Origin));
+        Assert.Null(unit.GetEffectTransform(EffectAttachType.MainCamera));
+        Assert.Null(unit.GetEffectTransform(EffectAttachType.WorldOrigin));
+    }
 }

@@ -81,6 +81,29 @@ public sealed class SkillLogicConfigTests : GameFixture
         Assert.True(registry.IsInit());
     }
 
+    public static TheoryData<string, byte[]> DamagedMessages => new()
+    {
+        { "length past the end", Pb.Cat(Pb.V(6, 1), [0x0A, 0x10, 0x41]) },
+        { "unknown wire type", Pb.Cat(Pb.V(6, 1), [0x0F, 0x01]) },
+        { "varint cut short", [0x30, 0xFF] },
+        { "target without a kind", Pb.Cat(Pb.V(6, 1), Pb.M(8, Pb.M(2, Pb.M(1, Pb.M(100, Pb.M(1)))))) },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedMessages))]
+    public void EveryKindOfDamageIsReportedWithTheFile(string kind, byte[] bytes)
+    {
+        Write("0.bin", new SkillLogicBase { id = 1 });
+        WriteBytes("5.bin", bytes);
+
+        var registry = new SkillLogicConfig(Folder);
+        registry.Init();
+
+        Assert.False(registry.IsInit(), kind);
+        Assert.Contains(Log.Errors, e => e.Contains("5.bin", StringComparison.Ordinal));
+        Assert.Equal([1], registry.SkillLogicDics.Keys);
+    }
+
     [Fact]
     public void TwoFilesWithOneIdOrAMissingFolderEndTheLoad()
     {
