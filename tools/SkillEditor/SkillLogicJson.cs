@@ -165,8 +165,14 @@ public static class SkillLogicJson
 
     // ---- triggers ----
 
+    // A table entry without a value is written as null.
     private static object ReadTrigger(JsonNode node, Dictionary<string, Type> kinds, Type natural, string path)
     {
+        if (node == null)
+        {
+            return null;
+        }
+
         Type kind = natural;
         JsonNode list = node;
         if (node is JsonObject obj)
@@ -198,7 +204,7 @@ public static class SkillLogicJson
     {
         if (trigger == null)
         {
-            throw new SkillSourceException(string.Empty, "触发器为空");
+            return null;
         }
 
         var list = OperationsNode(ops) ?? new JsonArray();

@@ -121,6 +121,7 @@ public sealed class SkillEditorToolTests : GameFixture
                 [EventTriggerType.OnAddSkill] = new SkillTrigger_Base { operationList = kinds },
                 [(EventTriggerType)33] = new SkillTrigger_OnChannelFinish(),
                 [EventTriggerType.OnRemoveSkill] = new SkillTrigger_OnSkillRemove { operationList = [new Stun()] },
+                [EventTriggerType.OnToggleOff] = null,
             },
             ModifierDictionary =
             {
