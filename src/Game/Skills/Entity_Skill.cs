@@ -68,17 +68,21 @@ public class Entity_Skill
     }
 
     /// <summary>Logs an error that ended a dispatch.</summary>
-    internal static void ReportFailure(Entity_Skill skill, EventTriggerType type, Exception e)
+    internal static void ReportFailure(Entity_Skill skill, EventTriggerType type, Exception e) =>
+        ReportFailure(skill, type + "事件", e);
+
+    /// <summary>Logs an error that ended a dispatch, a timer or a poll.</summary>
+    internal static void ReportFailure(Entity_Skill skill, string what, Exception e)
     {
         var id = skill?.skillData != null ? skill.skillData.id : 0;
         var logic = skill?.logicBase != null ? skill.logicBase.id : 0;
         if (e is SkillOperationException)
         {
-            Debug.LogError("技能" + id + "(逻辑" + logic + ")执行" + type + "事件出错，已中止: " + e.Message);
+            Debug.LogError("技能" + id + "(逻辑" + logic + ")执行" + what + "出错，已中止: " + e.Message);
         }
         else
         {
-            Debug.LogError("技能" + id + "(逻辑" + logic + ")执行" + type + "事件异常，已中止: " + e);
+            Debug.LogError("技能" + id + "(逻辑" + logic + ")执行" + what + "异常，已中止: " + e);
         }
     }
 }

@@ -165,7 +165,7 @@ public class ObjectSkill_Ctrl : Component
         }
         catch (Exception e)
         {
-            Entity_Skill.ReportFailure(current, EventTriggerType.OnOneClick, e);
+            Entity_Skill.ReportFailure(current, "轮询", e);
         }
     }
 }

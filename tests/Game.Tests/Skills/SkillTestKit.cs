@@ -60,6 +60,8 @@ internal sealed class ProbeOp : SkillOperation_Base
 {
     public static readonly List<string> Runs = new();
 
+    public static readonly List<float> Times = new();
+
     public ProbeOp(string label, DataOriginal nameToRead = null)
     {
         m_name = label;
@@ -72,5 +74,6 @@ internal sealed class ProbeOp : SkillOperation_Base
     {
         NameToRead?.ReadName(sender);
         Runs.Add(m_name + ":" + sender.SkillData.id);
+        Times.Add(Time.GameTime);
     }
 }
