@@ -95,7 +95,7 @@ public sealed class ArConfigManager : SingletonComponent<ArConfigManager>
             var from = content + "ToPersistent" + line;
             var to = data + "ToPersistent" + line;
             // A line must stay inside the content folder and the data folder: "..", rooted or drive paths are refused.
-            if (!IsInside(from, sourceRoot) || !IsInside(to, dataRoot))
+            if (!IsSafeLine(line) || !IsInside(from, sourceRoot) || !IsInside(to, dataRoot))
             {
                 Debug.LogError("部署清单中的路径越界,已拒绝: " + line);
                 continue;
@@ -191,6 +191,24 @@ public sealed class ArConfigManager : SingletonComponent<ArConfigManager>
             Debug.LogError("部署文件失败,部署中止: " + from + ": " + e.Message);
             return false;
         }
+    }
+
+    private static bool IsSafeLine(string line)
+    {
+        if (line.Contains(':', StringComparison.Ordinal) || line.Contains('\0', StringComparison.Ordinal))
+        {
+            return false;
+        }
+
+        foreach (var part in line.Split('/', '\\'))
+        {
+            if (part == "..")
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private static bool IsInside(string path, string root)
