@@ -1,0 +1,118 @@
+using System.Globalization;
+
+namespace App;
+
+/// <summary>The command line of the game.</summary>
+public sealed class GameOptions
+{
+    public bool Headless { get; private set; }
+
+    /// <summary>Frames to run before quitting; null runs until the game quits.</summary>
+    public int? Frames { get; private set; }
+
+    public string? DataDir { get; private set; }
+
+    public string? Language { get; private set; }
+
+    public int? Seed { get; private set; }
+
+    public bool Dev { get; private set; }
+
+    public string? ScriptFile { get; private set; }
+
+    /// <summary>Screenshots to take: (seconds after start, file).</summary>
+    public List<(float Seconds, string File)> Screenshots { get; } = new();
+
+    public List<string> Errors { get; } = new();
+
+    public static GameOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new GameOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var a = args[i];
+            string? Next()
+            {
+                if (i + 1 < args.Count)
+                {
+                    return args[++i];
+                }
+
+                o.Errors.Add($"{a} needs a value");
+                return null;
+            }
+
+            switch (a)
+            {
+                case "--headless":
+                    o.Headless = true;
+                    break;
+                case "--dev":
+                    o.Dev = true;
+                    break;
+                case "--frames":
+                    if (int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var f) && f >= 0)
+                    {
+                        o.Frames = f;
+                    }
+                    else
+                    {
+                        o.Errors.Add("--frames needs a whole number");
+                    }
+
+                    break;
+                case "--data-dir":
+                    o.DataDir = Next();
+                    break;
+                case "--lang":
+                    var lang = Next();
+                    if (lang is "Chinese" or "English")
+                    {
+                        o.Language = lang;
+                    }
+                    else
+                    {
+                        o.Errors.Add("--lang is Chinese or English");
+                    }
+
+                    break;
+                case "--seed":
+                    if (int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var s))
+                    {
+                        o.Seed = s;
+                    }
+                    else
+                    {
+                        o.Errors.Add("--seed needs a whole number");
+                    }
+
+                    break;
+                case "--script":
+                    o.ScriptFile = Next();
+                    break;
+                case "--screenshot":
+                    var at = Next();
+                    var file = Next();
+                    if (float.TryParse(at, NumberStyles.Float, CultureInfo.InvariantCulture, out var sec) && sec >= 0 && file != null)
+                    {
+                        o.Screenshots.Add((sec, file));
+                    }
+                    else
+                    {
+                        o.Errors.Add("--screenshot needs SECONDS FILE");
+                    }
+
+                    break;
+                default:
+                    o.Errors.Add($"unknown option {a}");
+                    break;
+            }
+        }
+
+        return o;
+    }
+
+    public const string Usage =
+        "usage: DragonEggDefense [--headless] [--frames N] [--data-dir DIR] [--lang Chinese|English] [--seed N] [--dev]\n" +
+        "                        [--script FILE] [--screenshot SECONDS FILE]...";
+}

@@ -1,0 +1,47 @@
+namespace Engine;
+
+/// <summary>The one seedable source of randomness, so a battle can be replayed (<c>--seed</c>).</summary>
+public static class GameRandom
+{
+    private static System.Random random = new(Environment.TickCount);
+
+    static GameRandom()
+    {
+        EngineLoop.RegisterReset(() =>
+        {
+            if (Seeded is { } s)
+            {
+                random = new System.Random(s);
+            }
+        });
+    }
+
+    /// <summary>The seed in force, if one was given.</summary>
+    public static int? Seeded { get; private set; }
+
+    public static void Seed(int seed)
+    {
+        Seeded = seed;
+        random = new System.Random(seed);
+    }
+
+    /// <summary>A float in [0, 1].</summary>
+    public static float Value => (float)random.NextDouble();
+
+    /// <summary>A float in [min, max].</summary>
+    public static float Range(float min, float max) => min + (max - min) * (float)random.NextDouble();
+
+    /// <summary>An int in [min, max) (max excluded); min when the range is empty.</summary>
+    public static int Range(int min, int max) => max <= min ? min : random.Next(min, max);
+
+    /// <summary>A point inside the unit circle.</summary>
+    public static Vector2 InsideUnitCircle
+    {
+        get
+        {
+            var a = Value * MathF.PI * 2f;
+            var r = MathF.Sqrt(Value);
+            return new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r);
+        }
+    }
+}

@@ -1,0 +1,214 @@
+using System.Collections;
+using Engine.Platform;
+using Game.Core;
+using ZelvoSkillSysytem;
+
+namespace Game.Configuration;
+
+/// <summary>
+/// Deploys the content files named in the manifest into the data folder (one per frame), converts the
+/// spreadsheets, loads the tables and the skill logic, and announces "ALL_CONFIG_INIT". Runs once per process.
+/// </summary>
+public sealed class ArConfigManager : SingletonComponent<ArConfigManager>
+{
+    public static AllDataConfig allDataConfig = new();
+    public static SkillLogicConfig allLogicConfig = new();
+    public static bool isInitialize;
+
+    static ArConfigManager()
+    {
+        EngineLoop.RegisterReset(() =>
+        {
+            allDataConfig = new AllDataConfig();
+            allLogicConfig = new SkillLogicConfig();
+            isInitialize = false;
+        });
+    }
+
+    public static AllDataConfig AllDataConfig => allDataConfig;
+
+    public static SkillLogicConfig AllLogicConfig => allLogicConfig;
+
+    public static bool IsInitialize => isInitialize;
+
+    /// <summary>True when the current language is "Chinese".</summary>
+    public static bool IsChinese() => Localization.CurrentLanguage == "Chinese";
+
+    protected override void Awake()
+    {
+        base.Awake();
+        Localization.CurrentLanguage = Localization.ForcedLanguage ?? "Chinese";
+    }
+
+    protected override void Start()
+    {
+        base.Start();
+        if (!isInitialize)
+        {
+            StartCoroutine(DownLoadConfigResource());
+        }
+    }
+
+    /// <summary>Copies every manifest file into the data folder, one per frame, then loads everything.</summary>
+    public IEnumerator DownLoadConfigResource()
+    {
+        var content = ZelvoTool.Config.AppContentPath();
+        var data = ZelvoTool.Config.DataPath;
+        var source = content + "files.txt";
+        var manifest = data + "files.txt";
+        Debug.Log(source);
+        if (File.Exists(manifest))
+        {
+            File.Delete(manifest);
+        }
+
+        if (!TryCopy(source, manifest))
+        {
+            yield break;
+        }
+
+        yield return WaitForEndOfFrame.Instance;
+        Directory.CreateDirectory(data + "ToPersistent");
+        string[] lines;
+        try
+        {
+            lines = File.ReadAllLines(manifest);
+        }
+        catch (IOException e)
+        {
+            Debug.LogError("部署清单无法读取: " + manifest + ": " + e.Message);
+            yield break;
+        }
+
+        var sourceRoot = Path.GetFullPath(content);
+        var dataRoot = Path.GetFullPath(data);
+        foreach (var line in lines)
+        {
+            if (line.Length == 0)
+            {
+                continue;
+            }
+
+            var from = content + "ToPersistent" + line;
+            var to = data + "ToPersistent" + line;
+            // A line must stay inside the content folder and the data folder: "..", rooted or drive paths are refused.
+            if (!IsSafeLine(line) || !IsInside(from, sourceRoot) || !IsInside(to, dataRoot))
+            {
+                Debug.LogError("部署清单中的路径越界,已拒绝: " + line);
+                continue;
+            }
+
+            var dir = Path.GetDirectoryName(to);
+            if (!string.IsNullOrEmpty(dir))
+            {
+                Directory.CreateDirectory(dir);
+            }
+
+            if (File.Exists(to))
+            {
+                File.Delete(to);
+            }
+
+            if (!TryCopy(from, to))
+            {
+                yield break;
+            }
+
+            Debug.Log("下载" + line + "完成>>>>>>>>>");
+            yield return WaitForEndOfFrame.Instance;
+        }
+
+        yield return new WaitForSeconds(0.1f);
+        Debug.Log("下载完成");
+        InitAllData();
+    }
+
+    /// <summary>Converts the spreadsheets and loads the tables and skill logic; once per process.</summary>
+    public void InitAllData()
+    {
+        if (isInitialize)
+        {
+            return;
+        }
+
+        ExcleToJson(ZelvoTool.Config.DataPath + "ToPersistent/AllDataConfig");
+        try
+        {
+            allDataConfig = new AllDataConfig();
+            allDataConfig.Init();
+            allLogicConfig = new SkillLogicConfig();
+            allLogicConfig.Init();
+        }
+        catch (ConfigLoadException e)
+        {
+            // A broken table leaves the game uninitialised; the start menu keeps saying so.
+            Debug.LogError("配置表加载失败: " + e.Message);
+            return;
+        }
+
+        Debug.Log("所有配置文件初始化完成>>>>>>>>>>>>");
+        isInitialize = true;
+        EventManager.Instance.DispatchEvent(EventManager.ALL_CONFIG_INIT);
+    }
+
+    /// <summary>The spreadsheet converter: every table under <paramref name="dataPath"/> into the JSON folder.</summary>
+    public void ExcleToJson(string dataPath)
+    {
+        try
+        {
+            SpreadsheetConverter.ConvertAll(dataPath, ZelvoTool.Config.JSON_CONFIG);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError("表格转换失败: " + e.Message);
+        }
+    }
+
+    private static bool TryCopy(string from, string to)
+    {
+        try
+        {
+            File.Copy(from, to, true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Debug.LogError("部署文件失败,部署中止: " + from + ": " + e.Message);
+            return false;
+        }
+    }
+
+    private static bool IsSafeLine(string line)
+    {
+        if (line.Contains(':', StringComparison.Ordinal) || line.Contains('\0', StringComparison.Ordinal))
+        {
+            return false;
+        }
+
+        foreach (var part in line.Split('/', '\\'))
+        {
+            if (part == "..")
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static bool IsInside(string path, string root)
+    {
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return false;
+        }
+
+        var r = root.EndsWith(Path.DirectorySeparatorChar) ? root : root + Path.DirectorySeparatorChar;
+        return full.StartsWith(r, StringComparison.Ordinal) && full.Length > r.Length;
+    }
+}

@@ -1,0 +1,6 @@
+namespace Game.Configuration;
+
+/// <summary>An empty record class; nothing derives from it.</summary>
+public class BaseVo
+{
+}

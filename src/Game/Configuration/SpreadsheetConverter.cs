@@ -1,0 +1,224 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+
+namespace Game.Configuration;
+
+/// <summary>
+/// Turns the designers' spreadsheet exports (comma-separated GB2312 text: names, types and descriptions lines, then
+/// rows) into JSON arrays in the JSON folder. Numbers are read in the invariant culture, so a table reads the same
+/// on every machine.
+/// </summary>
+public static class SpreadsheetConverter
+{
+    private static readonly JsonWriterOptions WriterOptions = new()
+    {
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        Indented = false,
+    };
+
+    private static Encoding gb2312;
+
+    /// <summary>The GB2312 code page the exports are written in.</summary>
+    public static Encoding Gb2312
+    {
+        get
+        {
+            if (gb2312 == null)
+            {
+                Encoding.RegisterProvider(CodePagesEncodingProvider.Instance);
+                gb2312 = Encoding.GetEncoding("GB2312");
+            }
+
+            return gb2312;
+        }
+    }
+
+    /// <summary>Converts every table in the sub-folders of <paramref name="dataPath"/> into <paramref name="jsonFolder"/>.</summary>
+    public static void ConvertAll(string dataPath, string jsonFolder)
+    {
+        if (!Directory.Exists(dataPath))
+        {
+            Debug.LogError("当前Text文件夹不存在请检查以下" + dataPath);
+            return;
+        }
+
+        Directory.CreateDirectory(jsonFolder);
+        var groups = Directory.GetDirectories(dataPath);
+        Array.Sort(groups, StringComparer.Ordinal);
+        foreach (var group in groups)
+        {
+            var files = Directory.GetFiles(group, "*", SearchOption.AllDirectories);
+            Array.Sort(files, StringComparer.Ordinal);
+            foreach (var file in files)
+            {
+                if (string.Equals(Path.GetExtension(file), ".meta", StringComparison.Ordinal))
+                {
+                    continue;
+                }
+
+                if (!ConvertFile(file, jsonFolder))
+                {
+                    // A broken table stops the whole conversion.
+                    return;
+                }
+            }
+        }
+    }
+
+    /// <summary>Converts one table; false when it is malformed (its output is left empty).</summary>
+    public static bool ConvertFile(string file, string jsonFolder)
+    {
+        var stale = Path.Combine(jsonFolder, Path.GetFileName(file));
+        if (File.Exists(stale))
+        {
+            File.Delete(stale);
+        }
+
+        var outPath = jsonFolder.TrimEnd('/', '\\') + "/" + Path.GetFileNameWithoutExtension(file) + ".txt";
+        using var output = new FileStream(outPath, FileMode.Create, FileAccess.Write);
+        using var reader = OpenReader(file);
+        var namesLine = reader.ReadLine();
+        var typesLine = reader.ReadLine();
+        if (namesLine == null || typesLine == null)
+        {
+            Debug.LogError($"表头不完整,需要字段名和类型两行: {file}");
+            return false;
+        }
+
+        var names = namesLine.Split(',');
+        var types = typesLine.Split(',');
+        if (types.Length < names.Length)
+        {
+            Debug.LogError($"检查文本{types.Length}列,是否有错 ({Path.GetFileName(file)} 第2行)");
+            return false;
+        }
+
+        reader.ReadLine();
+        var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer, WriterOptions))
+        {
+            json.WriteStartArray();
+            var lineNo = 3;
+            string line;
+            while ((line = reader.ReadLine()) != null)
+            {
+                lineNo++;
+                if (line.Length == 0)
+                {
+                    // A blank line (often the last one of an export) is no row.
+                    continue;
+                }
+
+                var cells = line.Split(',');
+                json.WriteStartObject();
+                for (var j = 0; j < names.Length; j++)
+                {
+                    if (names[j] == "#")
+                    {
+                        continue;
+                    }
+
+                    if (j >= cells.Length)
+                    {
+                        Debug.LogError($"检查文本{j}列,是否有错 ({Path.GetFileName(file)} 第{lineNo}行)");
+                        return false;
+                    }
+
+                    json.WritePropertyName(names[j]);
+                    WriteCell(json, types[j], cells[j]);
+                }
+
+                json.WriteEndObject();
+            }
+
+            json.WriteEndArray();
+        }
+
+        buffer.WriteByte((byte)'\n');
+        buffer.Position = 0;
+        buffer.CopyTo(output);
+        Debug.Log("成功写入：" + Path.GetFileName(outPath) + "在目录：" + Path.GetFullPath(outPath));
+        return true;
+    }
+
+    private static StreamReader OpenReader(string file)
+    {
+        // A byte-order mark decides the encoding; without one the export is GB2312.
+        return new StreamReader(file, Gb2312, detectEncodingFromByteOrderMarks: true);
+    }
+
+    internal static void WriteCell(Utf8JsonWriter json, string type, string cell)
+    {
+        if (type == "int")
+        {
+            json.WriteNumberValue(ParseInt(cell, out var v) ? v : 0);
+            return;
+        }
+
+        if (type == "float" || type == "double")
+        {
+            json.WriteRawValue(FormatFloat(ParseFloat(cell, out var f) ? f : 0d));
+            return;
+        }
+
+        if (type.Contains("bool", StringComparison.Ordinal))
+        {
+            json.WriteBooleanValue(bool.TryParse(cell, out var b) && b);
+            return;
+        }
+
+        if (type.Contains("array", StringComparison.Ordinal) || type.Contains("List", StringComparison.Ordinal))
+        {
+            json.WriteStartArray();
+            foreach (var piece in cell.Split('|'))
+            {
+                if (piece.Length == 0)
+                {
+                    continue;
+                }
+
+                if (type.Contains("int", StringComparison.Ordinal) && ParseInt(piece, out var pi))
+                {
+                    json.WriteNumberValue(pi);
+                }
+                else if ((type.Contains("float", StringComparison.Ordinal) || type == "double") && ParseFloat(piece, out var pf))
+                {
+                    json.WriteRawValue(FormatFloat(pf));
+                }
+                else if (type.Contains("bool", StringComparison.Ordinal) && bool.TryParse(piece, out var pb))
+                {
+                    json.WriteBooleanValue(pb);
+                }
+                else
+                {
+                    json.WriteStringValue(piece);
+                }
+            }
+
+            json.WriteEndArray();
+            return;
+        }
+
+        json.WriteStringValue(cell);
+    }
+
+    private static bool ParseInt(string s, out int v) =>
+        int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out v);
+
+    private static bool ParseFloat(string s, out double v) =>
+        double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out v) && double.IsFinite(v);
+
+    /// <summary>A JSON number that always has a fractional part (1 is written 1.0).</summary>
+    private static string FormatFloat(double v)
+    {
+        var text = ((float)v).ToString("R", CultureInfo.InvariantCulture);
+        if (!float.IsFinite((float)v))
+        {
+            return "0.0";
+        }
+
+        return text.Contains('.') || text.Contains('E') ? text : text + ".0";
+    }
+}

@@ -1,0 +1,216 @@
+using System.Collections;
+using Engine.Animation;
+using Engine.Particles;
+using Engine.Rendering;
+using Engine.Tweening;
+
+namespace Game.Core;
+
+/// <summary>
+/// Do-this-after-some-seconds waits on game time, helpers for particle systems and animators, and tween helpers.
+/// Pending waits are cancelled when a new scene has finished loading.
+/// </summary>
+public sealed class AnimationManager : SingletonComponent<AnimationManager>
+{
+    public static readonly Color lucency = new(1, 1, 1, 0);
+    public static readonly Color gry = new(0.9f, 0.9f, 0.9f, 1);
+    public Color whithe = new(1, 1, 1, 1);
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        SceneManager.SceneLoaded += OnSceneLoaded;
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        SceneManager.SceneLoaded -= OnSceneLoaded;
+    }
+
+    // No callback of the previous scene may run in the new one.
+    private void OnSceneLoaded(Scene scene) => StopAllTimer();
+
+    /// <summary>Calls <paramref name="callBacks"/> once after <paramref name="time"/> seconds of game time.</summary>
+    public Routine WaitForTimes(float time, Action callBacks)
+    {
+        if (callBacks == null)
+        {
+            return null;
+        }
+
+        return StartCoroutine(Wait(time, callBacks));
+    }
+
+    public Routine WaitForTimes(IEnumerator routine) => StartCoroutine(routine);
+
+    public void StopAllTimer() => StopAllCoroutines();
+
+    private static IEnumerator Wait(float time, Action callBacks)
+    {
+        yield return new WaitForSeconds(time);
+        callBacks();
+    }
+
+    /// <summary>The longest of duration + start delay + start lifetime over the systems; 0 for none.</summary>
+    public float GetOneEffectMaxTime(IReadOnlyList<ParticleSystem> particles)
+    {
+        var max = 0f;
+        if (particles == null)
+        {
+            return max;
+        }
+
+        foreach (var ps in particles)
+        {
+            if (ps == null)
+            {
+                continue;
+            }
+
+            var t = ps.Duration + ps.StartDelayMultiplier + ps.StartLifetimeMultiplier;
+            if (t > max)
+            {
+                max = t;
+            }
+        }
+
+        return max;
+    }
+
+    /// <summary>Restarts each system from its beginning.</summary>
+    public void PlayParticlesSystem(IReadOnlyList<ParticleSystem> particles)
+    {
+        if (particles == null)
+        {
+            return;
+        }
+
+        foreach (var ps in particles)
+        {
+            ps?.Stop();
+            ps?.Play();
+        }
+    }
+
+    public void StopParticlesSystem(IReadOnlyList<ParticleSystem> particles)
+    {
+        if (particles == null)
+        {
+            return;
+        }
+
+        foreach (var ps in particles)
+        {
+            ps?.Stop();
+        }
+    }
+
+    /// <summary>Fades every material of the objects to transparent white; the callback follows the last tween.</summary>
+    public void FadeHideGo(IReadOnlyList<GameObject> gos, float time, Action callBacks) => FadeMaterials(gos, lucency, time, callBacks);
+
+    /// <summary>Tweens every material to <paramref name="color"/> (all zero means opaque white).</summary>
+    public void FadeShowGo(IReadOnlyList<GameObject> gos, Color color, float time, Action callBacks)
+    {
+        if (color == new Color(0, 0, 0, 0))
+        {
+            color = Color.White;
+        }
+
+        FadeMaterials(gos, color, time, callBacks);
+    }
+
+    private static void FadeMaterials(IReadOnlyList<GameObject> gos, Color target, float time, Action callBacks)
+    {
+        if (gos == null)
+        {
+            return;
+        }
+
+        Tween last = null;
+        foreach (var go in gos)
+        {
+            if (go == null)
+            {
+                continue;
+            }
+
+            foreach (var r in go.GetComponentsInChildren<Renderer>(true))
+            {
+                foreach (var m in r.Materials)
+                {
+                    last = m.DoColor(target, time);
+                }
+            }
+        }
+
+        last?.OnComplete(callBacks);
+    }
+
+    public Tween GoMove(GameObject go, Vector3 tarPos, float time, Action callBacks)
+    {
+        if (go == null)
+        {
+            return null;
+        }
+
+        return go.Transform.DoMove(tarPos, time).OnComplete(callBacks);
+    }
+
+    /// <summary>Turns by Euler angles about the world axes, added to the current rotation.</summary>
+    public Tween GoRotation(GameObject go, Vector3 endRota, float time, Action call)
+    {
+        if (go == null)
+        {
+            return null;
+        }
+
+        return go.Transform.DoRotate(endRota, time, RotateMode.WorldAxisAdd).OnComplete(call);
+    }
+
+    /// <summary>Turns by Euler angles about the local axes; the tween is dropped when done.</summary>
+    public Tween GoLocalRotation(GameObject go, Vector3 endRota, float time, Action call)
+    {
+        if (go == null)
+        {
+            return null;
+        }
+
+        return go.Transform.DoLocalRotate(endRota, time, RotateMode.LocalAxisAdd).OnComplete(call);
+    }
+
+    public void PlayPause(Animator animator, string clipName)
+    {
+        if (animator == null)
+        {
+            return;
+        }
+
+        animator.Speed = 0f;
+        animator.Play(clipName, 0, 0f);
+    }
+
+    public void PlayBack(Animator animator, float speed, string clipName)
+    {
+        if (animator == null)
+        {
+            return;
+        }
+
+        animator.Speed = speed;
+        animator.Play(clipName, 0, speed < 0f ? 1f : 0f);
+    }
+
+    public void PlayForward(Animator animator, float speed, string clipName)
+    {
+        if (animator == null)
+        {
+            return;
+        }
+
+        PlayPause(animator, clipName);
+        animator.Evaluate(0f);
+        animator.Speed = speed;
+        animator.Play(clipName, 0, 0f);
+    }
+}
