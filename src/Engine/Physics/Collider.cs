@@ -115,6 +115,11 @@ public abstract class Collider : Component
 
     internal Bounds CachedBounds => bounds;
 
+    /// <summary>Centre of the bounds at the previous physics step, for sweeping fast bodies.</summary>
+    internal Vector3 PreviousCenter { get; set; }
+
+    internal bool HasPreviousCenter { get; set; }
+
     internal bool IsLive => Key != 0;
 
     internal int Layer => GameObject.Layer;
@@ -161,6 +166,7 @@ public abstract class Collider : Component
     {
         base.OnEnable();
         shapeDirty = true;
+        HasPreviousCenter = false;
         PhysicsWorld.Add(this);
     }
 

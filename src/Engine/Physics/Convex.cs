@@ -27,6 +27,16 @@ internal struct Convex
 
     public static Convex Triangle(Vector3 a, Vector3 b, Vector3 c) => new() { Kind = TriangleKind, A = a, B = b, C = c };
 
+    /// <summary>The same solid moved by <paramref name="d"/>.</summary>
+    public readonly Convex Translated(Vector3 d)
+    {
+        var c = this;
+        c.A += d;
+        c.B += d;
+        c.C += d;
+        return c;
+    }
+
     public readonly Vector3 Center => Kind switch
     {
         CapsuleKind => (A + B) * 0.5f,

@@ -25,6 +25,9 @@ internal static class PhysicsWorld
     private static long seqCounter;
     private static int stamp;
 
+    /// <summary>Longest move in one step that is swept for contacts.</summary>
+    private const float MaxSweep = 6f;
+
     static PhysicsWorld()
     {
         EngineLoop.PhysicsStep += Step;
@@ -421,12 +424,29 @@ internal static class PhysicsWorld
                 continue;
             }
 
+            // A body that moved further than its own size since the last step is swept, so it cannot pass
+            // through what lay between (a jump of more than a few units is a teleport, not a flight).
+            var box = a.CachedBounds;
+            var sweep = Vector3.Zero;
+            if (a.HasPreviousCenter)
+            {
+                var moved = box.Center - a.PreviousCenter;
+                var len = moved.Length();
+                var ext = box.Extents;
+                var size = MathF.Max(0.02f, MathF.Min(ext.X, MathF.Min(ext.Y, ext.Z)));
+                if (len > size && len <= MaxSweep)
+                {
+                    sweep = moved;
+                    box.Encapsulate(new Bounds(a.PreviousCenter, box.Size));
+                }
+            }
+
             Candidates.Clear();
-            grid.Query(a.CachedBounds, ++stamp, Candidates);
+            grid.Query(box, ++stamp, Candidates);
             for (var j = 0; j < Candidates.Count; j++)
             {
                 var b = Candidates[j];
-                if (b == a || !a.CachedBounds.Intersects(b.CachedBounds))
+                if (b == a || !box.Intersects(b.CachedBounds))
                 {
                     continue;
                 }
@@ -438,7 +458,7 @@ internal static class PhysicsWorld
                     continue;
                 }
 
-                if (!Overlaps(a, b))
+                if (!(sweep == Vector3.Zero ? Overlaps(a, b) : SweptOverlaps(a, b, sweep)))
                 {
                     continue;
                 }
@@ -461,6 +481,63 @@ internal static class PhysicsWorld
                 Exits.Add(pair.Value);
             }
         }
+
+        for (var i = 0; i < Colliders.Count; i++)
+        {
+            var c = Colliders[i];
+            c.PreviousCenter = c.CachedBounds.Center;
+            c.HasPreviousCenter = true;
+        }
+    }
+
+    /// <summary>Overlap anywhere along the last step's move of <paramref name="a"/>, sampled at half its size.</summary>
+    private static bool SweptOverlaps(Collider a, Collider b, Vector3 moved)
+    {
+        if (Overlaps(a, b))
+        {
+            return true;
+        }
+
+        if (!a.TryGetConvex(out var ca))
+        {
+            return false;
+        }
+
+        var ext = a.CachedBounds.Extents;
+        var size = MathF.Max(0.02f, MathF.Min(ext.X, MathF.Min(ext.Y, ext.Z)));
+        var samples = Math.Clamp((int)MathF.Ceiling(moved.Length() / size), 1, 64);
+        var bc = b.TryGetConvex(out var cb);
+        for (var s = 1; s <= samples; s++)
+        {
+            var back = -moved * (s / (float)samples);
+            var moved2 = ca.Translated(back);
+            if (bc)
+            {
+                if (Gjk.Intersects(moved2, cb))
+                {
+                    return true;
+                }
+            }
+            else if (b is MeshCollider mesh)
+            {
+                var box = new Bounds(a.CachedBounds.Center + back, a.CachedBounds.Size);
+                for (var t = 0; t < mesh.TriangleCount; t++)
+                {
+                    if (!mesh.TriangleOverlaps(t, box))
+                    {
+                        continue;
+                    }
+
+                    mesh.GetTriangle(t, out var p, out var q, out var r);
+                    if (Gjk.Intersects(Convex.Triangle(p, q, r), moved2))
+                    {
+                        return true;
+                    }
+                }
+            }
+        }
+
+        return false;
     }
 
     private static bool Overlaps(Collider a, Collider b)

@@ -148,4 +148,24 @@ public sealed class ContactTests : EngineFixture
         Assert.Equal(["trigger:a"], bRec.Events);
         Assert.Contains(Log.Entries, e => e.Message.Contains("boom"));
     }
+
+    [Fact]
+    public void FastProjectileDoesNotPassThroughWhatLiesBetweenTwoSteps()
+    {
+        var (bullet, bRec) = Body("bullet", new Vector3(-3, 0, 0), trigger: true, rigid: true);
+        bullet.GetComponent<SphereCollider>()!.Radius = 0.1f;
+        var (_, mRec) = Body("monster", Vector3.Zero, trigger: false, rigid: false);
+        Host.Step(0.02f);
+        bullet.Transform.Position = new Vector3(3, 0, 0);
+        Host.Step(0.02f);
+        Assert.Equal(["trigger:monster"], bRec.Events);
+        Assert.Equal(["trigger:bullet"], mRec.Events);
+
+        // A jump much longer than a flight (a teleport) is not swept.
+        var (far, fRec) = Body("far", new Vector3(-40, 0, 0), trigger: true, rigid: true);
+        Host.Step(0.02f);
+        far.Transform.Position = new Vector3(40, 0, 0);
+        Host.Step(0.02f);
+        Assert.Empty(fRec.Events);
+    }
 }
