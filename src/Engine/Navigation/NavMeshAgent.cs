@@ -79,7 +79,7 @@ public sealed class NavMeshAgent : Component
     /// <summary>The corner the agent is walking to.</summary>
     public Vector3 SteeringTarget => hasPath && data != null && cornerIndex < corners.Count ? data.ToWorld(corners[cornerIndex]) : Transform.Position;
 
-    /// <summary>Stopped agents keep their path and destination and stand still until resumed.</summary>
+    /// <summary>Stopped agents halt at once, keep their path and destination, and stand still until resumed.</summary>
     public bool IsStopped
     {
         get => isStopped;
@@ -324,7 +324,8 @@ public sealed class NavMeshAgent : Component
             }
         }
 
-        velocityLocal = Vector3.MoveTowards(velocityLocal, desired, MathF.Max(0.1f, Acceleration) * dt);
+        // A stopped agent halts where it is rather than sliding on.
+        velocityLocal = isStopped ? Vector3.Zero : Vector3.MoveTowards(velocityLocal, desired, MathF.Max(0.1f, Acceleration) * dt);
         var move = velocityLocal * dt + d.DirectionToLocal(pushWorld);
         move.Y = 0f;
         if (!UpdatePosition || (move.LengthSquared() < 1e-12f && d.RectAt(here) >= 0))
