@@ -909,17 +909,39 @@ internal sealed class NavMeshData
         return FindNearest(local, float.PositiveInfinity, out rect, out onMesh, out _);
     }
 
-    /// <summary>Whether a straight walk from a to b stays on the mesh with no step too high (sampling every half cell).</summary>
+    /// <summary>Whether a straight walk from a to b stays on the mesh with no step too high (every cell it crosses).</summary>
     public bool SegmentClear(Vector3 a, Vector3 b)
     {
-        var d = new Vector2(b.X - a.X, b.Z - a.Z);
-        var len = d.Length();
-        var steps = Math.Max(1, (int)MathF.Ceiling(len / (CellSize * 0.5f)));
-        var lastH = float.NaN;
-        for (var i = 0; i <= steps; i++)
+        if (Width == 0)
         {
-            var t = (float)i / steps;
-            var r = RectAt(new Vector3(a.X + d.X * t, 0, a.Z + d.Y * t));
+            return false;
+        }
+
+        var cs = CellSize;
+        var ox = (a.X - OriginX) / cs;
+        var oz = (a.Z - OriginZ) / cs;
+        var dx = (b.X - a.X) / cs;
+        var dz = (b.Z - a.Z) / cs;
+        var x = (int)MathF.Floor(ox);
+        var z = (int)MathF.Floor(oz);
+        var endX = (int)MathF.Floor(ox + dx);
+        var endZ = (int)MathF.Floor(oz + dz);
+        var stepX = dx > 0 ? 1 : -1;
+        var stepZ = dz > 0 ? 1 : -1;
+        var tDeltaX = MathF.Abs(dx) < 1e-9f ? float.PositiveInfinity : 1f / MathF.Abs(dx);
+        var tDeltaZ = MathF.Abs(dz) < 1e-9f ? float.PositiveInfinity : 1f / MathF.Abs(dz);
+        var tMaxX = MathF.Abs(dx) < 1e-9f ? float.PositiveInfinity : (dx > 0 ? x + 1 - ox : ox - x) * tDeltaX;
+        var tMaxZ = MathF.Abs(dz) < 1e-9f ? float.PositiveInfinity : (dz > 0 ? z + 1 - oz : oz - z) * tDeltaZ;
+        var lastH = float.NaN;
+        var guard = Math.Abs(endX - x) + Math.Abs(endZ - z) + 2;
+        while (guard-- > 0)
+        {
+            if (x < 0 || z < 0 || x >= Width || z >= Depth)
+            {
+                return false;
+            }
+
+            var r = rectOf[z * Width + x];
             if (r < 0)
             {
                 return false;
@@ -932,6 +954,21 @@ internal sealed class NavMeshData
             }
 
             lastH = h;
+            if (x == endX && z == endZ)
+            {
+                return true;
+            }
+
+            if (tMaxX < tMaxZ)
+            {
+                x += stepX;
+                tMaxX += tDeltaX;
+            }
+            else
+            {
+                z += stepZ;
+                tMaxZ += tDeltaZ;
+            }
         }
 
         return true;

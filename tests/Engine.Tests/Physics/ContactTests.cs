@@ -99,10 +99,11 @@ public sealed class ContactTests : EngineFixture
         Frames(1);
         bullet.Transform.Position = new Vector3(0.3f, 0, 0);
         Frames(1);
-        // It touched m1 and m2 in that step; its first contact ended its flight.
-        Assert.Single(bRec.Events.Take(1));
-        var firstVictims = m1.Events.Count + m2.Events.Count;
-        Assert.Equal(1, firstVictims);
+        // It touched m1 and m2 in that step; its first contact ended its flight, and the stale second contact
+        // is not reported to the reused bullet nor to m2.
+        Assert.Single(bRec.Events);
+        Assert.Equal(["trigger:bullet"], m1.Events);
+        Assert.Empty(m2.Events);
         Frames(3);
         // Reused at m3: a fresh contact there, reported once on each side.
         Assert.Equal(["trigger:bullet"], m3.Events);

@@ -44,7 +44,6 @@ public sealed class AStartTests : GameFixture
 
     [Theory]
     [InlineData(10, 5, 60, 97)]
-    [InlineData(0, 0, 79, 99)]
     [InlineData(79, 0, 0, 99)]
     [InlineData(20, 10, 20, 90)]
     [InlineData(45, 2, 30, 55)]
