@@ -1,3 +1,5 @@
+using Engine.Rendering;
+
 namespace Engine.Physics;
 
 /// <summary>A box given by its centre and size in the object's local space.</summary>
@@ -48,7 +50,7 @@ public sealed class BoxCollider : Collider
             MathF.Abs(ax.X) * half.X + MathF.Abs(ay.X) * half.Y + MathF.Abs(az.X) * half.Z,
             MathF.Abs(ax.Y) * half.X + MathF.Abs(ay.Y) * half.Y + MathF.Abs(az.Y) * half.Z,
             MathF.Abs(ax.Z) * half.X + MathF.Abs(ay.Z) * half.Y + MathF.Abs(az.Z) * half.Z);
-        return new Bounds(worldCenter, e * 2f);
+        return new Bounds(worldCenter, e);
     }
 
     /// <summary>World centre, unit axes and half extents of the box as it stands.</summary>

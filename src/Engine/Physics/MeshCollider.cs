@@ -1,3 +1,5 @@
+using Engine.Rendering;
+
 namespace Engine.Physics;
 
 /// <summary>
@@ -142,7 +144,7 @@ public sealed class MeshCollider : Collider
 
     internal override bool OverlapsSphereWorld(Vector3 c, float r)
     {
-        var box = new Bounds(c, new Vector3(r * 2f));
+        var box = new Bounds(c, new Vector3(r));
         for (var i = 0; i < triNormal.Length; i++)
         {
             if (!TriangleOverlaps(i, box))
@@ -166,7 +168,7 @@ public sealed class MeshCollider : Collider
         depth = 0f;
         // Things that sank a little under the surface are lifted back out, not let through.
         const float below = 0.5f;
-        var box = new Bounds(c, new Vector3((r + below) * 2f));
+        var box = new Bounds(c, new Vector3(r + below));
         for (var i = 0; i < triNormal.Length; i++)
         {
             if (!TriangleOverlaps(i, box))

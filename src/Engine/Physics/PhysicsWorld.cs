@@ -1,3 +1,5 @@
+using Engine.Rendering;
+
 namespace Engine.Physics;
 
 /// <summary>
@@ -266,7 +268,7 @@ internal static class PhysicsWorld
         into.Clear();
         Sync();
         Candidates.Clear();
-        grid.Query(new Bounds(c, new Vector3(r * 2f)), ++stamp, Candidates);
+        grid.Query(new Bounds(c, new Vector3(r)), ++stamp, Candidates);
         for (var i = 0; i < Candidates.Count; i++)
         {
             var col = Candidates[i];
@@ -333,7 +335,7 @@ internal static class PhysicsWorld
                 }
 
                 var box = own.CachedBounds;
-                box.Expand(1f);
+                box = box.Expanded(1f);
                 Candidates.Clear();
                 grid.Query(box, ++stamp, Candidates);
                 for (var i = 0; i < Candidates.Count; i++)
@@ -437,7 +439,7 @@ internal static class PhysicsWorld
                 if (len > size && len <= MaxSweep)
                 {
                     sweep = moved;
-                    box.Encapsulate(new Bounds(a.PreviousCenter, box.Size));
+                    box = box.Encapsulate(new Bounds(a.PreviousCenter, box.Extents));
                 }
             }
 
@@ -520,7 +522,7 @@ internal static class PhysicsWorld
             }
             else if (b is MeshCollider mesh)
             {
-                var box = new Bounds(a.CachedBounds.Center + back, a.CachedBounds.Size);
+                var box = new Bounds(a.CachedBounds.Center + back, a.CachedBounds.Extents);
                 for (var t = 0; t < mesh.TriangleCount; t++)
                 {
                     if (!mesh.TriangleOverlaps(t, box))

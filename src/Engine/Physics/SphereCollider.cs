@@ -1,3 +1,5 @@
+using Engine.Rendering;
+
 namespace Engine.Physics;
 
 /// <summary>A sphere given by its centre and radius in the object's local space (scaled by the largest axis scale).</summary>
@@ -33,7 +35,7 @@ public sealed class SphereCollider : Collider
         worldCenter = Vector3.Transform(center, m);
         var s = MathF.Max(Row(m, 0).Length(), MathF.Max(Row(m, 1).Length(), Row(m, 2).Length()));
         worldRadius = MathF.Abs(radius) * s;
-        return new Bounds(worldCenter, new Vector3(worldRadius * 2f));
+        return new Bounds(worldCenter, new Vector3(worldRadius));
     }
 
     internal override Vector3 ClosestPointWorld(Vector3 p)
