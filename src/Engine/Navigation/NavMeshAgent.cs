@@ -231,10 +231,8 @@ public sealed class NavMeshAgent : Component
         }
 
         data = NavMesh.FindData(Transform.Position, AreaMask, NavMesh.StartSnapDistance + BaseOffset, out _, out _);
-        if (data != null)
-        {
-            meshVersion = data.Version;
-        }
+        // A path planned on another mesh is planned again on this one.
+        meshVersion = -1;
 
         return data != null;
     }

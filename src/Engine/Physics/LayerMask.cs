@@ -8,14 +8,9 @@ public static class LayerMask
     private static readonly string[] BuiltInNames = ["Default", "TransparentFX", "Ignore Raycast", "", "Water", "UI"];
 
     /// <summary>The mask holding exactly the given layers; layers outside 0..31 are ignored.</summary>
-    public static int GetMask(params int[] layers)
+    public static int GetMask(params ReadOnlySpan<int> layers)
     {
         var mask = 0;
-        if (layers is null)
-        {
-            return 0;
-        }
-
         foreach (var l in layers)
         {
             if (l is >= 0 and < 32)
