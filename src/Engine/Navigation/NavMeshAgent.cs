@@ -12,6 +12,9 @@ public sealed class NavMeshAgent : Component
     private const float CornerReach = 0.1f;
     private const float ReplanInterval = 1f;
     private static int replanSpread;
+
+    /// <summary>Spreads the agents' regular re-planning over the second; reset so runs repeat exactly.</summary>
+    internal static void ResetSpread() => replanSpread = 0;
     private readonly List<Vector3> corners = new();
     private NavMeshData? data;
     private int cornerIndex;

@@ -196,6 +196,7 @@ internal sealed class NavigationSystem : IFrameSystem
         Obstacles.Clear();
         Surfaces.Clear();
         obstaclesDirty = false;
+        NavMeshAgent.ResetSpread();
         NavMesh.Reset();
     }
 }
