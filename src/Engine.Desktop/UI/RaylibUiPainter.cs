@@ -224,7 +224,26 @@ public sealed unsafe class RaylibUiPainter : IUiPainter, ITextMeasurer
         Rlgl.Vertex2f(p.X, height - p.Y);
     }
 
-    private Rectangle ToWindow(Rect r) => new(r.X, height - r.Y - r.Height, r.Width, r.Height);
+    /// <summary>A UI rectangle in window pixels, its edges on whole pixels so they stay sharp at any scale.</summary>
+    private Rectangle ToWindow(Rect r)
+    {
+        var x0 = MathF.Round(r.X);
+        var x1 = MathF.Round(r.XMax);
+        var top = MathF.Round(height - r.YMax);
+        var bottom = MathF.Round(height - r.Y);
+        // A thin line keeps at least one pixel rather than vanishing.
+        if (x1 <= x0 && r.Width > 0f)
+        {
+            x1 = x0 + 1f;
+        }
+
+        if (bottom <= top && r.Height > 0f)
+        {
+            bottom = top + 1f;
+        }
+
+        return new Rectangle(x0, top, x1 - x0, bottom - top);
+    }
 
     private void ApplyClip(Rect r)
     {
