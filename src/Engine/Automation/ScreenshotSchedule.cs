@@ -1,6 +1,4 @@
-using Engine;
-
-namespace App;
+namespace Engine.Automation;
 
 /// <summary>The --screenshot requests: each asked of the host once its time has come, and checked off when written.</summary>
 public sealed class ScreenshotSchedule
