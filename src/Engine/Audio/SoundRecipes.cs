@@ -6,9 +6,11 @@ public static class SoundRecipes
     private static readonly (string Word, SoundKind Kind)[] Words =
     {
         ("boom", SoundKind.Explosion), ("explo", SoundKind.Explosion), ("bomb", SoundKind.Explosion), ("keg", SoundKind.Explosion),
+        ("hit", SoundKind.Hit), ("beattack", SoundKind.Hit), ("hurt", SoundKind.Hit), ("rock", SoundKind.Crumble),
+        ("spawn", SoundKind.PowerUp), ("cast", SoundKind.PowerUp),
         ("fire", SoundKind.Launch), ("lunch", SoundKind.Launch), ("launch", SoundKind.Launch), ("arrow", SoundKind.Launch),
         ("shoot", SoundKind.Launch), ("bullet", SoundKind.Launch), ("magic", SoundKind.PowerUp), ("ice", SoundKind.PowerDown),
-        ("hit", SoundKind.Hit), ("beattack", SoundKind.Hit), ("hurt", SoundKind.Hit), ("attack", SoundKind.Swing),
+        ("attack", SoundKind.Swing),
         ("death", SoundKind.Death), ("die", SoundKind.Death), ("dead", SoundKind.Death), ("destroy", SoundKind.Crumble),
         ("gold", SoundKind.Coin), ("coin", SoundKind.Coin), ("diamond", SoundKind.Gem), ("buy", SoundKind.Buy),
         ("lvup", SoundKind.LevelUp), ("levelup", SoundKind.LevelUp), ("upgrade", SoundKind.LevelUp), ("win", SoundKind.Win),
@@ -18,7 +20,10 @@ public static class SoundRecipes
         ("up", SoundKind.PowerUp),
     };
 
-    /// <summary>The kind a name suggests ("Audios/tower_10_Boom" is an explosion), else a plain blip.</summary>
+    /// <summary>
+    /// The kind a name suggests, the first word found winning ("Audios/tower_10_Boom" is an explosion,
+    /// "Audios/Hit_Arrow" a hit), else a plain blip.
+    /// </summary>
     public static SoundKind KindForName(string name)
     {
         var n = (name ?? string.Empty).ToLowerInvariant().Replace("_", string.Empty, StringComparison.Ordinal);

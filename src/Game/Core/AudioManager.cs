@@ -92,6 +92,19 @@ public sealed class AudioManager : SingletonComponent<AudioManager>
         }
     }
 
+    /// <summary>Makes and registers the clip of every clip field under "Audios/&lt;field&gt;" that has none yet (at start-up).</summary>
+    public static void RegisterFieldClips()
+    {
+        foreach (var (field, kind) in ClipKinds)
+        {
+            var path = ClipFolder + field;
+            if (Resources.TryLoad<AudioClip>(path) == null)
+            {
+                Resources.RegisterAsset(path, SoundRecipes.Make(path, kind));
+            }
+        }
+    }
+
     public override void Init()
     {
         base.Init();

@@ -39,6 +39,9 @@ public sealed class AudioTests : EngineFixture
     [InlineData("Audios/tower_10_Boom", SoundKind.Explosion)]
     [InlineData("Audios/beAttack", SoundKind.Hit)]
     [InlineData("Audios/arrowLunch", SoundKind.Launch)]
+    [InlineData("Audios/Hit_Arrow", SoundKind.Hit)]
+    [InlineData("Audios/Hit_Explosion", SoundKind.Explosion)]
+    [InlineData("Audios/Monster_Spawn", SoundKind.PowerUp)]
     [InlineData("Audios/whatever", SoundKind.Blip)]
     public void Names_suggest_a_kind(string name, SoundKind kind) => Assert.Equal(kind, SoundRecipes.KindForName(name));
 

@@ -24,6 +24,9 @@ public sealed class AudioManagerTests : GameFixture
         manager.FillMissingClips();
         Assert.Same(given, manager.tapBtn);
         Assert.Same(AudioManager.GetOrMakeClip("Audios/skill_fire"), Resources.Load<AudioClip>("Audios/skill_fire"));
+        AudioManager.RegisterClips(new[] { "Audios/Hit_Arrow", "Audios/Hit_Arrow" });
+        Assert.Equal(SoundKind.Hit, SoundRecipes.KindForName("Audios/Hit_Arrow"));
+        Assert.NotNull(Resources.TryLoad<AudioClip>("Audios/Hit_Arrow"));
     }
 
     [Fact]
