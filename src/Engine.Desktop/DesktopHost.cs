@@ -166,6 +166,11 @@ public sealed class DesktopHost : IDisposable
         var dt = (float)(now - lastFrame);
         lastFrame = now;
         UpdateScreen();
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+
         var minimized = Raylib.IsWindowMinimized();
         if (minimized != paused)
         {
@@ -242,7 +247,16 @@ public sealed class DesktopHost : IDisposable
         Raylib.BeginDrawing();
         var w = Raylib.GetScreenWidth();
         var h = Raylib.GetScreenHeight();
-        scene!.Render(w, h);
+        // Whatever fails while drawing, the frame is still finished, or the window stops presenting.
+        try
+        {
+            scene!.Render(w, h);
+        }
+        catch (Exception e)
+        {
+            Debug.LogException(e);
+        }
+
         try
         {
             Overlay?.Draw(w, h);

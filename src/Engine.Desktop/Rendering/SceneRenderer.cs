@@ -119,14 +119,20 @@ internal sealed class SceneRenderer : IDisposable
 
         Rlgl.SetClipPlanes(cam.NearClipPlane, cam.FarClipPlane);
         Raylib.BeginMode3D(rl);
-        SetLight();
-        CollectRenderers(cam, pos);
-        DrawOpaque();
-        Rlgl.DisableDepthMask();
-        DrawTransparent();
-        DrawParticles(cam);
-        Rlgl.EnableDepthMask();
-        Raylib.EndMode3D();
+        try
+        {
+            SetLight();
+            CollectRenderers(cam, pos);
+            DrawOpaque();
+            Rlgl.DisableDepthMask();
+            DrawTransparent();
+            DrawParticles(cam);
+        }
+        finally
+        {
+            Rlgl.EnableDepthMask();
+            Raylib.EndMode3D();
+        }
     }
 
     private void SetLight()
