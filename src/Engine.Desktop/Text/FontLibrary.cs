@@ -1,6 +1,7 @@
 using System.Text;
 using Raylib_cs;
 using Engine.Platform;
+using Engine.Rendering;
 
 namespace Engine.Desktop.Text;
 
@@ -73,6 +74,9 @@ public sealed unsafe class FontLibrary : IDisposable
             Debug.Log($"西文字体: {latin.Path}");
         }
 
+        FontSupport.HasChineseFont = cjk != null;
+        FontSupport.ChineseFontPath = cjk?.Path;
+        FontSupport.LatinFontPath = latin?.Path;
         return new FontLibrary(cjk, latin);
     }
 
