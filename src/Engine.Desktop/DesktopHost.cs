@@ -66,6 +66,9 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Runs before each frame, after the input was read (scripted runs hook in here).</summary>
     public event Action? BeforeFrame;
 
+    /// <summary>Raised just before the window closes (its fonts and textures go with it).</summary>
+    public event Action? Closing;
+
     /// <summary>Raised after a screenshot was written, with its path.</summary>
     public event Action<string>? ScreenshotWritten;
 
@@ -217,6 +220,15 @@ public sealed class DesktopHost : IDisposable
         if (!open)
         {
             return;
+        }
+
+        try
+        {
+            Closing?.Invoke();
+        }
+        catch (Exception e)
+        {
+            Debug.LogException(e);
         }
 
         open = false;

@@ -36,6 +36,23 @@ public sealed class DesktopUi : IOverlayRenderer
         UiSystem.TextureAlphaReader = (t, uv) => t.Path is null ? 1f : textures.AlphaAt(t.Path, uv);
         Engine.Input.Input.Attach(input);
         host.Overlay = ui;
+        var store = painter.Textures;
+        host.Closing += () =>
+        {
+            // Nothing may measure or draw with the window's fonts once they are gone.
+            if (ReferenceEquals(UiSystem.Measurer, painter))
+            {
+                UiSystem.Measurer = null!;
+            }
+
+            UiSystem.TextureAlphaReader = null;
+            if (ReferenceEquals(Engine.Input.Input.Source, input))
+            {
+                Engine.Input.Input.Attach(null);
+            }
+
+            store.Dispose();
+        };
         return ui;
     }
 

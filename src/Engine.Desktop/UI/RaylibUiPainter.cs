@@ -21,6 +21,9 @@ public sealed unsafe class RaylibUiPainter : IUiPainter, ITextMeasurer
         this.textures = textures;
     }
 
+    /// <summary>The textures the painter draws.</summary>
+    public TextureStore Textures => textures;
+
     /// <summary>Starts a frame of a window <paramref name="screenHeight"/> pixels high.</summary>
     public void Begin(int screenHeight)
     {
