@@ -31,6 +31,28 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
+    /// <summary>One object per draw call (no per-call instance buffer): the transform and colour come as uniforms.</summary>
+    private const string SingleVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform vec4 tint;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        out vec2 fragTexCoord;
+        void main()
+        {
+            fragNormal = normalize(mat3(matModel) * vertexNormal);
+            fragColor = vertexColor * tint;
+            fragTexCoord = vertexTexCoord;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
     private const string Fragment = """
         #version 330
         in vec3 fragNormal;
@@ -57,16 +79,20 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    public LitShader()
+    public LitShader(bool instanced)
     {
-        Shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+        Shader = Raylib.LoadShaderFromMemory(instanced ? Vertex : SingleVertex, Fragment);
         Ok = Shader.Id != 0 && Shader.Id != Rlgl.GetShaderIdDefault();
         unsafe
         {
             Shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(Shader, "mvp");
-            Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+            Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = instanced
+                ? Raylib.GetShaderLocationAttrib(Shader, "instanceTransform")
+                : Raylib.GetShaderLocation(Shader, "matModel");
             Shader.Locs[(int)ShaderLocationIndex.ColorDiffuse] = Raylib.GetShaderLocation(Shader, "colDiffuse");
         }
+
+        Tint = Raylib.GetShaderLocation(Shader, "tint");
 
         LightDir = Raylib.GetShaderLocation(Shader, "lightDir");
         LightColor = Raylib.GetShaderLocation(Shader, "lightColor");
@@ -89,6 +115,11 @@ internal sealed class LitShader : IDisposable
     public int Emission { get; }
 
     public int Unlit { get; }
+
+    /// <summary>The object's colour in the single-object shader.</summary>
+    public int Tint { get; }
+
+    public void SetTint(Color c) => Raylib.SetShaderValue(Shader, Tint, new Vector4(c.r, c.g, c.b, c.a), ShaderUniformDataType.Vec4);
 
     public void SetLight(Vector3 dirRaylib, Vector3 color, Vector3 ambient)
     {

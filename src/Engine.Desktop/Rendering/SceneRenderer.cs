@@ -21,28 +21,36 @@ internal sealed class SceneRenderer : IDisposable
 
     private readonly GpuMeshCache meshes = new();
     private readonly LitShader shader;
+    private readonly LitShader singleShader;
+    private RlMaterial singleMaterial;
     private readonly Dictionary<BatchKey, Batch> batches = new();
     private readonly List<Batch> usedBatches = new();
     private readonly List<TransparentItem> transparent = new();
     private readonly List<Camera> cameras = new();
     private readonly FullScreenPass pass = new();
-    private readonly Matrix4x4[] single = new Matrix4x4[1];
     private Matrix4x4[] particleMatrices = new Matrix4x4[256];
+    /// <summary>Below this radius on screen, in pixels, round primitives are drawn coarser.</summary>
+    private const float LowDetailPixels = 24f;
+
     private readonly TextureCache textures;
+    private float pixelsPerUnitAtOne;
     private RlMaterial material;
     private Texture2D whiteTexture;
 
     public SceneRenderer(TextureCache textures)
     {
         this.textures = textures;
-        shader = new LitShader();
-        if (!shader.Ok)
+        shader = new LitShader(true);
+        singleShader = new LitShader(false);
+        if (!shader.Ok || !singleShader.Ok)
         {
             Debug.LogError("光照着色器编译失败，三维物体按默认着色器绘制");
         }
 
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader.Shader;
+        singleMaterial = Raylib.LoadMaterialDefault();
+        singleMaterial.Shader = singleShader.Shader;
         unsafe
         {
             whiteTexture = material.Maps[(int)MaterialMapIndex.Diffuse].Texture;
@@ -142,6 +150,7 @@ internal sealed class SceneRenderer : IDisposable
         var col = sun != null ? sun.Color * sun.Intensity : Color.Black;
         var amb = RenderSettings.AmbientLight;
         shader.SetLight(MirrorPoint(dir), new Vector3(col.r, col.g, col.b), new Vector3(amb.r, amb.g, amb.b));
+        singleShader.SetLight(MirrorPoint(dir), new Vector3(col.r, col.g, col.b), new Vector3(amb.r, amb.g, amb.b));
     }
 
     private void CollectRenderers(Camera cam, Vector3 camPos)
@@ -153,6 +162,8 @@ internal sealed class SceneRenderer : IDisposable
 
         usedBatches.Clear();
         transparent.Clear();
+        // Screen pixels covered by one world unit at distance one.
+        pixelsPerUnitAtOne = cam.PixelHeight * 0.5f / MathF.Tan(cam.FieldOfView * 0.5f * Mathf.Deg2Rad);
         var list = MeshRenderer.AllActive;
         var mask = cam.CullingMask;
         for (var i = 0; i < list.Count; i++)
@@ -183,6 +194,14 @@ internal sealed class SceneRenderer : IDisposable
                 var centre = Vector3.Transform(mesh.Bounds.Center, world);
                 transparent.Add(new TransparentItem(r, queue, Vector3.DistanceSquared(centre, camPos)));
                 continue;
+            }
+
+            // Round shapes that cover only a few pixels are drawn coarser; nobody sees the facets.
+            var radius = mesh.Bounds.Extents.Length() * MaxScale(world);
+            var dist = Vector3.Distance(Vector3.Transform(mesh.Bounds.Center, world), camPos);
+            if (radius * pixelsPerUnitAtOne < LowDetailPixels * MathF.Max(dist, 1e-3f) && Primitives.LowDetailOf(mesh) is { } low)
+            {
+                mesh = low;
             }
 
             var key = new BatchKey(mesh, m?.Unlit ?? false, m?.Emission ?? Color.Black, m?.TexturePath);
@@ -231,10 +250,11 @@ internal sealed class SceneRenderer : IDisposable
             }
 
             var m = r.Material!;
-            shader.SetSurface(new Vector3(m.Emission.r, m.Emission.g, m.Emission.b), m.Unlit);
-            UseTexture(m.TexturePath);
-            single[0] = Pack(r.Transform.LocalToWorldMatrix, m.Color);
-            Raylib.DrawMeshInstanced(gpu, material, single, 1);
+            // One object a call without a fresh instance buffer each time: the uniform-fed shader.
+            singleShader.SetSurface(new Vector3(m.Emission.r, m.Emission.g, m.Emission.b), m.Unlit);
+            singleShader.SetTint(m.Color);
+            UseTexture(ref singleMaterial, m.TexturePath);
+            Raylib.DrawMesh(gpu, singleMaterial, Matrix4x4.Transpose(r.Transform.LocalToWorldMatrix * Mirror));
             DrawCalls++;
             ObjectsDrawn++;
         }
@@ -283,7 +303,9 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    private unsafe void UseTexture(string? path)
+    private void UseTexture(string? path) => UseTexture(ref material, path);
+
+    private unsafe void UseTexture(ref RlMaterial target, string? path)
     {
         var tex = whiteTexture;
         if (path != null && textures.TryGet(path, out var t))
@@ -291,7 +313,7 @@ internal sealed class SceneRenderer : IDisposable
             tex = t;
         }
 
-        material.Maps[(int)MaterialMapIndex.Diffuse].Texture = tex;
+        target.Maps[(int)MaterialMapIndex.Diffuse].Texture = tex;
     }
 
     /// <summary>The engine's world matrix as raylib wants it (mirrored, transposed) with the colour in its bottom row.</summary>
@@ -307,10 +329,19 @@ internal sealed class SceneRenderer : IDisposable
 
     private static Vector3 MirrorPoint(Vector3 p) => new(p.X, p.Y, -p.Z);
 
+    private static float MaxScale(in Matrix4x4 m)
+    {
+        var x = new Vector3(m.M11, m.M12, m.M13).LengthSquared();
+        var y = new Vector3(m.M21, m.M22, m.M23).LengthSquared();
+        var z = new Vector3(m.M31, m.M32, m.M33).LengthSquared();
+        return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
+    }
+
     public void Dispose()
     {
         meshes.Dispose();
         shader.Dispose();
+        singleShader.Dispose();
     }
 
     private readonly record struct BatchKey(EngineMesh Mesh, bool Unlit, Color Emission, string? TexturePath)

@@ -7,6 +7,7 @@ namespace Engine.Rendering;
 public static class Primitives
 {
     private static readonly Dictionary<PrimitiveType, Mesh> Shared = new();
+    private static readonly Dictionary<Mesh, Mesh> LowDetail = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>The shared mesh of a shape.</summary>
     public static Mesh Get(PrimitiveType type)
@@ -20,6 +21,47 @@ public static class Primitives
             }
 
             return mesh;
+        }
+    }
+
+    /// <summary>
+    /// A coarser version of a shared round shape (sphere, capsule, cylinder, cone, torus) for when it covers few
+    /// pixels; null for every other mesh.
+    /// </summary>
+    public static Mesh? LowDetailOf(Mesh mesh)
+    {
+        lock (Shared)
+        {
+            if (LowDetail.TryGetValue(mesh, out var low))
+            {
+                return low;
+            }
+
+            foreach (var (type, shared) in Shared)
+            {
+                if (!ReferenceEquals(shared, mesh))
+                {
+                    continue;
+                }
+
+                low = type switch
+                {
+                    PrimitiveType.Sphere => Sphere(0.5f, 10, 7),
+                    PrimitiveType.Capsule => Capsule(0.5f, 2f, 10, 3),
+                    PrimitiveType.Cylinder => Cylinder(0.5f, 2f, 10),
+                    PrimitiveType.Cone => Cone(0.5f, 1f, 10),
+                    PrimitiveType.Torus => Torus(0.5f, 0.15f, 14, 6),
+                    _ => null,
+                };
+                if (low != null)
+                {
+                    LowDetail[mesh] = low;
+                }
+
+                return low;
+            }
+
+            return null;
         }
     }
 

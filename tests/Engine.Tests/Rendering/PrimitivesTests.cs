@@ -87,4 +87,17 @@ public sealed class PrimitivesTests
         mesh.Colors = new[] { Color.Red };
         Assert.False(mesh.IsValid);
     }
+
+    [Fact]
+    public void Round_shared_shapes_have_a_coarser_twin_of_the_same_size()
+    {
+        var sphere = Primitives.Get(PrimitiveType.Sphere);
+        var low = Primitives.LowDetailOf(sphere)!;
+        Assert.NotNull(low);
+        Assert.Same(low, Primitives.LowDetailOf(sphere));
+        Assert.True(low.TriangleCount * 3 < sphere.TriangleCount);
+        Assert.Equal(sphere.Bounds.Size.Y, low.Bounds.Size.Y, 3);
+        Assert.Null(Primitives.LowDetailOf(Primitives.Get(PrimitiveType.Cube)));
+        Assert.Null(Primitives.LowDetailOf(Primitives.Create(PrimitiveType.Sphere)));
+    }
 }
