@@ -34,6 +34,7 @@ internal sealed class SceneRenderer : IDisposable
 
     private readonly TextureCache textures;
     private float pixelsPerUnitAtOne;
+    private ViewVolume view;
     private RlMaterial material;
     private Texture2D whiteTexture;
 
@@ -162,6 +163,7 @@ internal sealed class SceneRenderer : IDisposable
 
         usedBatches.Clear();
         transparent.Clear();
+        view = new ViewVolume(cam);
         // Screen pixels covered by one world unit at distance one.
         pixelsPerUnitAtOne = cam.PixelHeight * 0.5f / MathF.Tan(cam.FieldOfView * 0.5f * Mathf.Deg2Rad);
         var list = MeshRenderer.AllActive;
@@ -183,6 +185,13 @@ internal sealed class SceneRenderer : IDisposable
             var m = r.Material;
             var color = m?.Color ?? Color.White;
             var world = r.Transform.LocalToWorldMatrix;
+            var centre = Vector3.Transform(mesh.Bounds.Center, world);
+            var radius = mesh.Bounds.Extents.Length() * MaxScale(world);
+            if (!view.SphereVisible(centre, radius))
+            {
+                continue;
+            }
+
             var queue = m?.RenderQueue ?? 2000;
             if (m != null && (m.Transparent || queue >= 3000 || color.a < 0.999f))
             {
@@ -191,14 +200,12 @@ internal sealed class SceneRenderer : IDisposable
                     continue;
                 }
 
-                var centre = Vector3.Transform(mesh.Bounds.Center, world);
                 transparent.Add(new TransparentItem(r, queue, Vector3.DistanceSquared(centre, camPos)));
                 continue;
             }
 
             // Round shapes that cover only a few pixels are drawn coarser; nobody sees the facets.
-            var radius = mesh.Bounds.Extents.Length() * MaxScale(world);
-            var dist = Vector3.Distance(Vector3.Transform(mesh.Bounds.Center, world), camPos);
+            var dist = Vector3.Distance(centre, camPos);
             if (radius * pixelsPerUnitAtOne < LowDetailPixels * MathF.Max(dist, 1e-3f) && Primitives.LowDetailOf(mesh) is { } low)
             {
                 mesh = low;
@@ -352,6 +359,44 @@ internal sealed class SceneRenderer : IDisposable
 
         public override int GetHashCode() =>
             HashCode.Combine(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(Mesh), Unlit, Emission, TexturePath);
+    }
+
+    /// <summary>The camera's view as a cone-ish volume, for skipping what lies wholly outside it.</summary>
+    private readonly struct ViewVolume
+    {
+        private readonly Vector3 position;
+        private readonly Quaternion inverse;
+        private readonly float near;
+        private readonly float far;
+        private readonly float tanX;
+        private readonly float tanY;
+        private readonly float secX;
+        private readonly float secY;
+
+        public ViewVolume(Camera cam)
+        {
+            position = cam.Transform.Position;
+            inverse = Quaternion.Inverse(cam.Transform.Rotation);
+            near = cam.NearClipPlane;
+            far = cam.FarClipPlane;
+            tanY = MathF.Tan(cam.FieldOfView * 0.5f * Mathf.Deg2Rad);
+            tanX = tanY * cam.Aspect;
+            secX = MathF.Sqrt(1f + tanX * tanX);
+            secY = MathF.Sqrt(1f + tanY * tanY);
+        }
+
+        /// <summary>False only when the sphere lies wholly outside one side of the view.</summary>
+        public bool SphereVisible(Vector3 centre, float radius)
+        {
+            var p = Vector3.Transform(centre - position, inverse);
+            if (p.Z + radius < near || p.Z - radius > far)
+            {
+                return false;
+            }
+
+            // Distance past a side plane: |x| cos - z sin, with the planes through the eye.
+            return MathF.Abs(p.X) - p.Z * tanX <= radius * secX && MathF.Abs(p.Y) - p.Z * tanY <= radius * secY;
+        }
     }
 
     private readonly record struct TransparentItem(MeshRenderer Renderer, int Queue, float Distance);
