@@ -1,4 +1,5 @@
 using Engine.Input;
+using Engine.Physics;
 using Engine.Platform;
 using Engine.Rendering;
 using Engine.UI;
@@ -161,5 +162,17 @@ public static class ZelvoUtil
         }
 
         return (T)Activator.CreateInstance(type);
+    }
+
+    /// <summary>The <typeparamref name="T"/> on the object an unbounded ray hits on <paramref name="layerMask"/>, or on a parent of it; null when nothing is hit.</summary>
+    public static T GetByRay<T>(Ray ray, int layerMask)
+        where T : class
+    {
+        if (!Physics.Raycast(ray, out var hit, float.PositiveInfinity, layerMask) || hit.Collider == null)
+        {
+            return null;
+        }
+
+        return hit.Collider.GameObject.GetComponentInParent<T>();
     }
 }

@@ -122,4 +122,24 @@ public sealed class ZelvoUtilTests : GameFixture
         Assert.Null(ZelvoUtil.CreateClassBaseType<Shape_Base>("Square"));
         Assert.True(Log.Contains("创建类型失败"));
     }
+
+    private sealed class Marker : Component
+    {
+    }
+
+    [Fact]
+    public void A_ray_finds_the_component_on_the_hit_object_or_its_parents()
+    {
+        var parent = new GameObject("Tower");
+        var marker = parent.AddComponent<Marker>();
+        var child = new GameObject("Body") { Layer = AppConst.TOWER_LAYER };
+        child.Transform.SetParent(parent.Transform, false);
+        child.Transform.Position = new Vector3(0, 0, 10);
+        child.AddComponent<Engine.Physics.BoxCollider>();
+        Frames(1);
+        var ray = new Ray(Vector3.Zero, Vector3.UnitZ);
+        Assert.Same(marker, ZelvoUtil.GetByRay<Marker>(ray, 1 << AppConst.TOWER_LAYER));
+        Assert.Null(ZelvoUtil.GetByRay<Marker>(ray, 1 << AppConst.MONSTER_LAYER));
+        Assert.Null(ZelvoUtil.GetByRay<Marker>(new Ray(Vector3.Zero, -Vector3.UnitZ), -1));
+    }
 }
