@@ -122,4 +122,43 @@ public sealed class LayoutTests : UiTestBase
         Assert.Equal(new[] { "rect", "push", "rect", "pop" }, painter.Calls);
         Assert.Equal(0.4f, painter.Rects[1].Color.a, 4);
     }
+
+    [Fact]
+    public void Camera_and_world_canvases_project_through_their_camera()
+    {
+        var camGo = new GameObject("Cam") { Tag = Camera.MainCameraTag };
+        camGo.Transform.SetPositionAndRotation(new Vector3(3, 2, -5), Quaternion.Euler(10, 20, 0));
+        var cam = camGo.AddComponent<Camera>();
+
+        var camCanvas = MakeCanvas();
+        camCanvas.RenderMode = RenderMode.ScreenSpaceCamera;
+        camCanvas.WorldCamera = cam;
+        camCanvas.PlaneDistance = 8;
+        var full = UiFactory.CreateStretched("Full", camCanvas.Transform);
+        var corner = UiFactory.CreateRect("Corner", camCanvas.Transform);
+        corner.Place(Vector2.Zero, new Vector2(128, 72), Vector2.Zero);
+        Frames(1);
+        AssertRect(new Rect(0, 0, 1280, 720), full.ScreenRect, 0.1f);
+        AssertRect(new Rect(0, 0, 128, 72), corner.ScreenRect, 0.1f);
+
+        var world = MakeCanvas();
+        world.RenderMode = RenderMode.WorldSpace;
+        world.Transform.Position = cam.Transform.Position + cam.Transform.Forward * 10f;
+        world.Transform.Rotation = cam.Transform.Rotation;
+        world.Transform.LocalScale = new Vector3(0.01f, 0.01f, 0.01f);
+        world.RectTransform.SizeDelta = new Vector2(200, 100);
+        var bar = UiFactory.CreateImage("Bar", world.Transform, Color.Red);
+        bar.RectTransform.Stretch();
+        Frames(1);
+        var centre = cam.WorldToScreenPoint(world.Transform.Position);
+        var r = bar.RectTransform.ScreenRect;
+        Assert.True(Vector2.Distance(new Vector2(centre.X, centre.Y), r.Center) < 0.5f, $"{r} vs {centre}");
+        Assert.True(r.Width > r.Height * 1.9f && r.Width < r.Height * 2.1f, r.ToString());
+
+        // Behind the camera it is not drawn.
+        world.Transform.Position = cam.Transform.Position - cam.Transform.Forward * 10f;
+        var painter = new RecordingPainter();
+        UiSystem.Draw(painter);
+        Assert.DoesNotContain(painter.Rects, x => x.Color == Color.Red);
+    }
 }
