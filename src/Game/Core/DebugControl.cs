@@ -82,6 +82,8 @@ public sealed class DebugControl : Component, IPointerClickHandler, IPointerDown
         txt.Content = txt.Content + "<color=" + color + "><size=" + size + ">" + content + "</size></color>" + "\n";
         if (scrollRect != null)
         {
+            // Lay out first, so the bottom is that of the text just written.
+            UiSystem.Rebuild();
             scrollRect.VerticalNormalizedPosition = 0f;
         }
     }

@@ -101,6 +101,16 @@ public sealed class OverlayTests : GameFixture
         console.AddOneDebug("bad", ColorType.error, 18);
         Assert.Equal("<color=#dbdb70><size=20>hello</size></color>\n<color=#ff0000><size=18>bad</size></color>\n", console.txt.Content);
         Assert.Equal("hello\nbad\n", console.txt.PlainText);
+        for (var i = 0; i < 40; i++)
+        {
+            console.AddOneDebug("line " + i, ColorType.normal, 20);
+        }
+
+        // The newest line is in view at the bottom.
+        var view = console.scrollRect.Viewport.ScreenRect;
+        var content = console.scrollRect.Content.ScreenRect;
+        Assert.True(content.Height > view.Height * 2);
+        Assert.Equal(view.YMin, content.YMin, 1);
 
         // A click on the console's log area reaches the button under it.
         var logArea = UiSystem.ScreenCenterOf(console.scrollRect.GameObject).Value;
