@@ -47,6 +47,13 @@ public abstract class Graphic : Component
         return c;
     }
 
+    protected internal override void Awake()
+    {
+        base.Awake();
+        // A graphic is laid out and drawn through its rectangle.
+        UiFactory.RectOf(GameObject);
+    }
+
     /// <summary>Draws the graphic.</summary>
     protected internal abstract void Paint(IUiPainter painter, in UiPaintContext context);
 

@@ -83,7 +83,7 @@ public static class RichText
                 var end = source.IndexOf('>', i + 1);
                 if (end > i)
                 {
-                    var tag = source.AsSpan(i + 1, end - i - 1).Trim();
+                    var tag = source.AsSpan(i + 1, end - i - 1);
                     if (TryApply(tag, colors, sizes, ref bold, Close))
                     {
                         i = end + 1;
