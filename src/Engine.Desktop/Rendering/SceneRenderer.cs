@@ -111,8 +111,7 @@ internal sealed class SceneRenderer : IDisposable
         }
         else if (cam.ClearFlags == CameraClearFlags.Depth)
         {
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.ClearScreenBuffers();
+            DepthClear.Clear();
         }
 
         var t = cam.Transform;
