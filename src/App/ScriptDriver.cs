@@ -83,7 +83,7 @@ public sealed class ScriptDriver : IScriptDriver
 
     public bool SetKey(string key, bool down)
     {
-        if (!TryKey(key, out var code))
+        if (!ScriptKeys.TryParse(key, out var code))
         {
             return false;
         }
@@ -98,47 +98,6 @@ public sealed class ScriptDriver : IScriptDriver
         }
 
         return true;
-    }
-
-    /// <summary>A key by its name ("Space", "W", "Alpha1") or a common short name ("Enter", "Esc", "Up", "1").</summary>
-    public static bool TryKey(string name, out KeyCode code)
-    {
-        code = KeyCode.None;
-        if (string.IsNullOrEmpty(name))
-        {
-            return false;
-        }
-
-        if (name.Length == 1 && char.IsAsciiDigit(name[0]))
-        {
-            code = KeyCode.Alpha0 + (name[0] - '0');
-            return true;
-        }
-
-        switch (name.ToLowerInvariant())
-        {
-            case "enter":
-                code = KeyCode.Return;
-                return true;
-            case "esc":
-                code = KeyCode.Escape;
-                return true;
-            case "up":
-                code = KeyCode.UpArrow;
-                return true;
-            case "down":
-                code = KeyCode.DownArrow;
-                return true;
-            case "left":
-                code = KeyCode.LeftArrow;
-                return true;
-            case "right":
-                code = KeyCode.RightArrow;
-                return true;
-        }
-
-        // Names only: a number would parse as any enum value.
-        return !int.TryParse(name, out _) && Enum.TryParse(name, true, out code) && code != KeyCode.None;
     }
 
     public void Scroll(float amount) => input.Scroll(new Vector2(0f, amount));

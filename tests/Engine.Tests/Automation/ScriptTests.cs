@@ -126,4 +126,25 @@ public sealed class ScriptTests : EngineFixture
         Assert.Empty(s.Commands);
         Assert.Single(s.Errors);
     }
+
+    [Theory]
+    [InlineData("Space", Engine.Input.KeyCode.Space)]
+    [InlineData("w", Engine.Input.KeyCode.W)]
+    [InlineData("Enter", Engine.Input.KeyCode.Return)]
+    [InlineData("esc", Engine.Input.KeyCode.Escape)]
+    [InlineData("Up", Engine.Input.KeyCode.UpArrow)]
+    [InlineData("3", Engine.Input.KeyCode.Alpha3)]
+    [InlineData("Alpha3", Engine.Input.KeyCode.Alpha3)]
+    public void Keys_are_named_in_full_or_short(string name, Engine.Input.KeyCode key)
+    {
+        Assert.True(ScriptKeys.TryParse(name, out var k));
+        Assert.Equal(key, k);
+    }
+
+    [Theory]
+    [InlineData("42")]
+    [InlineData("None")]
+    [InlineData("")]
+    [InlineData("Jump")]
+    public void Numbers_and_unknown_names_are_no_keys(string name) => Assert.False(ScriptKeys.TryParse(name, out _));
 }
