@@ -12,8 +12,9 @@ namespace Engine.Automation;
 /// move X Y                drag X1 Y1 X2 Y2 SECONDS
 /// scroll AMOUNT           screenshot FILE         log TEXT        quit
 /// </code>
-/// Points are screen pixels with the origin at the bottom-left. Lines that cannot be read are reported with their
-/// number and left out.
+/// Points are screen pixels with the origin at the bottom-left; keys are named as in <see cref="ScriptKeys"/>; a
+/// click's path names a widget ("Canvas/Notice_Panel/OkBtn") or a 3-D object. Holds and drags run alongside the
+/// lines after them. Lines that cannot be read are reported with their number and left out.
 /// </summary>
 public sealed class InputScript
 {
