@@ -60,10 +60,7 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Draws over the 3-D picture and the image effects each frame (the UI).</summary>
     public IOverlayRenderer? Overlay { get; set; }
 
-    /// <summary>Reads the window's input into the engine before each frame.</summary>
-    public IDesktopInputSink? Input { get; set; }
-
-    /// <summary>Runs before each frame, after the input was read (scripted runs hook in here).</summary>
+    /// <summary>Runs before each frame, before its input is read (scripted runs hook in here).</summary>
     public event Action? BeforeFrame;
 
     /// <summary>Raised just before the window closes (its fonts and textures go with it).</summary>
@@ -191,7 +188,6 @@ public sealed class DesktopHost : IDisposable
 
         try
         {
-            Input?.ReadFrame();
             BeforeFrame?.Invoke();
         }
         catch (Exception e)
