@@ -1,10 +1,16 @@
+using Engine.Physics;
+
 namespace ZelvoSkillSysytem;
 
 /// <summary>
 /// A unit skills can start from, aim at or damage: monsters, the egg and placed objects derive from it.
+/// Damage and healing reach the unit through <see cref="UnderAttack"/>, <see cref="be_attack"/> and
+/// <see cref="UnderCure"/>, which the unit classes override; the base ignores them.
 /// </summary>
 public class Targetable_Enity : Component
 {
+    private static readonly List<Collider> ColliderBuffer = new();
+
     /// <summary>Where attacks leave the unit; set in the scene editor.</summary>
     public Transform effectAttackPoint;
 
@@ -16,15 +22,62 @@ public class Targetable_Enity : Component
 
     public Enity_Ball ballEnity = new();
 
+    public Collider m_collider;
+
     private Targetable_Enity attackTartget;
 
     public Enity_Ball BallEnity => ballEnity;
+
+    /// <summary>The unit's collider: the one set, else the first active collider on the object or below it.</summary>
+    public Collider Collider
+    {
+        get
+        {
+            if (m_collider.IsAlive())
+            {
+                return m_collider;
+            }
+
+            m_collider = FindActiveCollider(GameObject);
+            return m_collider;
+        }
+
+        set => m_collider = value;
+    }
 
     /// <summary>The unit's current attack target; units that keep it elsewhere override both halves.</summary>
     public virtual Targetable_Enity AttackTartget
     {
         get => attackTartget;
         set => attackTartget = value;
+    }
+
+    /// <summary>
+    /// Size measure of the unit: the length of half the collider's bounds diagonal (x, -y, -z) after the unit's
+    /// rotation and scale. Cached once it is not 0; a unit without collider measures 0.
+    /// </summary>
+    public float MaxColliderDistance
+    {
+        get
+        {
+            if (maxColliderDistance != 0f)
+            {
+                return maxColliderDistance;
+            }
+
+            var col = Collider;
+            if (col == null)
+            {
+                return 0f;
+            }
+
+            var bounds = col.Bounds;
+            var center = bounds.Center;
+            var size = bounds.Size;
+            var corner = center + 0.5f * new Vector3(size.X, -size.Y, -size.Z);
+            maxColliderDistance = Vector3.Distance(Transform.TransformPoint(corner), Transform.TransformPoint(center));
+            return maxColliderDistance;
+        }
     }
 
     /// <summary>The attach point of the kind, or null for kinds that name none.</summary>
@@ -35,4 +88,36 @@ public class Targetable_Enity : Component
         EffectAttachType.Attack => effectAttackPoint,
         _ => null,
     };
+
+    /// <summary>Damage entry of placed objects (tag "tower") and monsters (tag "Monster").</summary>
+    public virtual void UnderAttack(float damage)
+    {
+    }
+
+    /// <summary>Damage entry of the egg (tag "egg"): whole points, the amount truncated toward zero.</summary>
+    public virtual void be_attack(int value)
+    {
+    }
+
+    /// <summary>Healing entry of monsters; raises health within the limit the unit keeps.</summary>
+    public virtual void UnderCure(float value)
+    {
+    }
+
+    private static Collider FindActiveCollider(GameObject go)
+    {
+        go.GetComponentsInChildren(ColliderBuffer);
+        Collider found = null;
+        for (var i = 0; i < ColliderBuffer.Count; i++)
+        {
+            if (ColliderBuffer[i].IsActiveAndEnabled)
+            {
+                found = ColliderBuffer[i];
+                break;
+            }
+        }
+
+        ColliderBuffer.Clear();
+        return found;
+    }
 }
