@@ -14,5 +14,6 @@ public static class GameContent
 
         registered = true;
         StartScene.Register();
+        Effects.SkillEffects.Register();
     }
 }
