@@ -1,0 +1,43 @@
+namespace Engine.Rendering;
+
+/// <summary>Size of the drawing surface in pixels and its density; the host keeps it current.</summary>
+public static class Screen
+{
+    private static int width = 1280;
+    private static int height = 720;
+
+    static Screen()
+    {
+        EngineLoop.RegisterReset(() =>
+        {
+            if (!Application.HasWindow)
+            {
+                width = 1280;
+                height = 720;
+                Dpi = 96f;
+            }
+        });
+    }
+
+    public static int Width
+    {
+        get => width;
+        set => width = Math.Max(1, value);
+    }
+
+    public static int Height
+    {
+        get => height;
+        set => height = Math.Max(1, value);
+    }
+
+    /// <summary>Dots per inch of the display (96 on an ordinary desktop monitor).</summary>
+    public static float Dpi { get; set; } = 96f;
+
+    /// <summary>Sets the size at once (hosts, tests).</summary>
+    public static void SetSize(int w, int h)
+    {
+        Width = w;
+        Height = h;
+    }
+}
