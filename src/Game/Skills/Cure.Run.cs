@@ -41,11 +41,8 @@ public partial class Cure
         var amount = caster.BallEnity.Damage;
         for (var i = 0; i < colliders.Length; i++)
         {
-            var unit = MultipleTar.UnitOf(colliders[i]);
-            if (unit != null && unit.GameObject.Tag == Damage.MonsterTag)
-            {
-                unit.UnderCure(amount);
-            }
+            var monster = colliders[i].IsAlive() ? colliders[i].GameObject.GetComponent<Game.Monsters.MonsterCtrl>() : null;
+            monster?.UnderCure(amount);
         }
     }
 }

@@ -1,4 +1,6 @@
 using System.Globalization;
+using Game.Battlefield;
+using Game.Monsters;
 
 namespace ZelvoSkillSysytem;
 
@@ -41,18 +43,25 @@ public partial class Damage
     internal static Targetable_Enity CasterOf(Entity_Skill sender) =>
         sender?.Owner != null ? sender.Owner.OwnerTargetableEnity : null;
 
-    // Dispatch on the unit's tag; a unit of any other tag takes nothing.
+    // Dispatch on the unit's tag to the damage entry of its kind; a unit of any other tag takes nothing.
     private static float Hurt(Targetable_Enity caster, Targetable_Enity unit)
     {
         var amount = caster != null ? caster.BallEnity.Damage : 0f;
-        var tag = unit.GameObject.Tag;
-        if (tag == EggTag)
+        var go = unit.GameObject;
+        switch (go.Tag)
         {
-            unit.be_attack((int)amount);
-        }
-        else if (tag == TowerTag || tag == MonsterTag)
-        {
-            unit.UnderAttack(amount);
+            case EggTag:
+                // The battlefield's egg; without a battlefield, the egg that was hit.
+                var map = ArMapCtrl.Instance;
+                var egg = map.IsAlive() && map.Egg_Control.IsAlive() ? map.Egg_Control : go.GetComponent<Egg_control>();
+                egg?.be_attack((int)amount);
+                break;
+            case TowerTag:
+                go.GetComponent<PlaceBaseCtrl>()?.UnderAttack(amount);
+                break;
+            case MonsterTag:
+                go.GetComponent<MonsterCtrl>()?.UnderAttack(amount);
+                break;
         }
 
         return amount;

@@ -1,13 +1,11 @@
 using Engine.Physics;
+using Game.Core;
 
 namespace ZelvoSkillSysytem;
 
 // Area selection: the colliders of the chosen unit kinds inside a sphere around the centre unit, layer by layer.
 public partial class MultipleTar
 {
-    public const int TowerLayer = 14;
-    public const int MonsterLayer = 15;
-
     // The layers of one selection, reused; a selection runs on every timer tick.
     private static readonly List<Collider> Found = new();
     private static Collider[] layerBuffer = new Collider[64];
@@ -33,15 +31,10 @@ public partial class MultipleTar
     public static Collider[] GetUnitTyper(UnitType flags, Vector3 center, float radius)
     {
         Found.Clear();
-        // The flag-to-layer rule of the shared utilities, kept here until they are available to the skill code.
-        if ((flags & UnitType.Tower) != 0)
+        var layers = ZelvoUtil.GetUnitTypes(flags);
+        for (var i = 0; i < layers.Count; i++)
         {
-            Query(center, radius, TowerLayer);
-        }
-
-        if ((flags & UnitType.Monster) != 0)
-        {
-            Query(center, radius, MonsterLayer);
+            Query(center, radius, layers[i]);
         }
 
         if (Found.Count == 0)

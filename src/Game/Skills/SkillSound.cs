@@ -1,25 +1,28 @@
+using Game.Core;
+
 namespace ZelvoSkillSysytem;
 
 /// <summary>
-/// Where skill sounds go: a clip path under "Audios/" and a world position. The game's audio manager plugs itself in
-/// here (<c>AudioManager.PlayAClip</c>); until one does, sounds are only logged.
+/// Where skill sounds go: a clip path under "Audios/" played once at a world position through the audio manager.
+/// Tests put a recorder in <see cref="Player"/>.
 /// </summary>
 public static class SkillSound
 {
     public const string Folder = "Audios/";
 
-    /// <summary>Plays the clip at the path once at the position.</summary>
+    /// <summary>Replaces the audio manager when set.</summary>
     public static Action<string, Vector3> Player { get; set; }
 
     public static void Play(string path, Vector3 position)
     {
         var player = Player;
-        if (player == null)
+        if (player != null)
         {
-            Debug.Log("没有音频服务，未播放声音: " + path);
+            player(path, position);
             return;
         }
 
-        player(path, position);
+        // A clip the content did not register is made by the audio manager's synthesiser.
+        AudioManager.Instance.PlayAClip(AudioManager.GetOrMakeClip(path), position);
     }
 }

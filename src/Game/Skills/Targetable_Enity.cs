@@ -4,8 +4,6 @@ namespace ZelvoSkillSysytem;
 
 /// <summary>
 /// A unit skills can start from, aim at or damage: monsters, the egg and placed objects derive from it.
-/// Damage and healing reach the unit through <see cref="UnderAttack"/>, <see cref="be_attack"/> and
-/// <see cref="UnderCure"/>, which the unit classes override; the base ignores them.
 /// </summary>
 public class Targetable_Enity : Component
 {
@@ -88,21 +86,6 @@ public class Targetable_Enity : Component
         EffectAttachType.Attack => effectAttackPoint,
         _ => null,
     };
-
-    /// <summary>Damage entry of placed objects (tag "tower") and monsters (tag "Monster").</summary>
-    public virtual void UnderAttack(float damage)
-    {
-    }
-
-    /// <summary>Damage entry of the egg (tag "egg"): whole points, the amount truncated toward zero.</summary>
-    public virtual void be_attack(int value)
-    {
-    }
-
-    /// <summary>Healing entry of monsters; raises health within the limit the unit keeps.</summary>
-    public virtual void UnderCure(float value)
-    {
-    }
 
     private static Collider FindActiveCollider(GameObject go)
     {

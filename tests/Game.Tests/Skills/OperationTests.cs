@@ -48,8 +48,8 @@ public sealed class OperationTests : GameFixture
     public void DamageGoesByTagTheEggTakesWholePointsAndOtherTagsNothing()
     {
         var ogre = Monster("Ogre", Vector3.Zero);
-        var egg = Unit("Egg", Damage.EggTag, 0, new Vector3(1f, 0f, 0f));
-        var rock = Unit("Rock", "Untagged", 0, new Vector3(2f, 0f, 0f));
+        var egg = Egg("Egg", new Vector3(1f, 0f, 0f));
+        var rock = Unit<TestMonster>("Rock", "Untagged", 0, new Vector3(2f, 0f, 0f));
         var skill = ogre.Learn(98, 7.9f);
         var damage = new Damage();
 
@@ -63,6 +63,29 @@ public sealed class OperationTests : GameFixture
         Assert.Equal(1, egg.EggHits);
         Assert.Equal(100f, rock.Health);
         Assert.True(Log.Contains("Ogre对Rock造成了7.9伤害"));
+    }
+
+    [Fact]
+    public void DamageToAnEggGoesToTheBattlefieldsEgg()
+    {
+        var ogre = Monster("Ogre", Vector3.Zero);
+        var egg = Egg("Egg", new Vector3(1f, 0f, 0f));
+        var decoy = Egg("Decoy", new Vector3(2f, 0f, 0f));
+        var skill = ogre.Learn(98, 3f);
+        var map = new GameObject("map").AddComponent<Game.Battlefield.ArMapCtrl>();
+        map.egg_Control = egg;
+        Game.Battlefield.ArMapCtrl._instance = map;
+        try
+        {
+            new Damage().InvokeOpertionSkill(skill, decoy);
+        }
+        finally
+        {
+            Game.Battlefield.ArMapCtrl._instance = null;
+        }
+
+        Assert.Equal(97f, egg.Health);
+        Assert.Equal(100f, decoy.Health);
     }
 
     [Theory]

@@ -1,5 +1,6 @@
 using Engine.Physics;
 using Game.Configuration;
+using Game.Core;
 using Game.Content.Effects;
 using ZelvoSkillSysytem;
 
@@ -10,12 +11,13 @@ internal static class SkillScene
 {
     public static string ShippedLogicFolder => Path.Combine(AppContext.BaseDirectory, "content", "ToPersistent", "SkillLogicConfig");
 
-    public static TestUnit Unit(string name, string tag, int layer, Vector3 position, float radius = 0.5f)
+    public static T Unit<T>(string name, string tag, int layer, Vector3 position, float radius = 0.5f)
+        where T : Targetable_Enity, new()
     {
         var go = new GameObject(name) { Tag = tag, Layer = layer };
         go.Transform.Position = position;
         go.AddComponent<SphereCollider>().Radius = radius;
-        var unit = go.AddComponent<TestUnit>();
+        var unit = go.AddComponent<T>();
         unit.effectAttackPoint = Point(go, "Attack", new Vector3(0f, 1f, 0f));
         unit.overhead = Point(go, "Head", new Vector3(0f, 1.5f, 0f));
         unit.feet = Point(go, "Feet", Vector3.Zero);
@@ -24,12 +26,14 @@ internal static class SkillScene
         return unit;
     }
 
-    public static TestUnit Monster(string name, Vector3 position, float radius = 0.5f) =>
-        Unit(name, Damage.MonsterTag, MultipleTar.MonsterLayer, position, radius);
+    public static TestMonster Monster(string name, Vector3 position, float radius = 0.5f) =>
+        Unit<TestMonster>(name, Damage.MonsterTag, AppConst.MONSTER_LAYER, position, radius);
 
-    public static TestUnit Tower(string name, Vector3 position, float checkRadius = 0f)
+    public static TestEgg Egg(string name, Vector3 position) => Unit<TestEgg>(name, Damage.EggTag, 0, position);
+
+    public static TestTower Tower(string name, Vector3 position, float checkRadius = 0f)
     {
-        var tower = Unit(name, Damage.TowerTag, MultipleTar.TowerLayer, position);
+        var tower = Unit<TestTower>(name, Damage.TowerTag, AppConst.TOWER_LAYER, position);
         tower.CheckRadius = checkRadius;
         return tower;
     }
