@@ -87,6 +87,16 @@ public class Targetable_Enity : Component
         _ => null,
     };
 
+    /// <summary>
+    /// Disabling the unit stops every routine on it (the skill timers included). Units with their own disable
+    /// handling replace this.
+    /// </summary>
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        StopAllCoroutines();
+    }
+
     private static Collider FindActiveCollider(GameObject go)
     {
         go.GetComponentsInChildren(ColliderBuffer);

@@ -176,6 +176,26 @@ public sealed class OperationTests : GameFixture
     }
 
     [Fact]
+    public void DisablingAUnitThatKeepsTheBaseDisableHandlingStopsItsTimers()
+    {
+        var egg = Egg("egg", Vector3.Zero);
+        var skill = egg.Learn(98, 1f);
+        new CreateThinker
+        {
+            target = new SingleTar { target = SingleTarget.Caster },
+            thinkInvoke = Number(0.5f),
+            continueTime = Number(-1f),
+            invokeEventList = [new ProbeOp("tick")],
+        }.InvokeOpertionSkill(skill);
+
+        Host.RunSeconds(0.55f);
+        egg.Enabled = false;
+        Host.RunSeconds(1f);
+
+        Assert.Single(ProbeOp.Runs);
+    }
+
+    [Fact]
     public void ABadParameterInATriggerEndsThatDispatchAndTheNextEventStillRuns()
     {
         Row(99, 909, "x");
