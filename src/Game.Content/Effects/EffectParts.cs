@@ -1,5 +1,6 @@
 using Engine.Particles;
 using Engine.Physics;
+using Engine.Rendering;
 using ZelvoSkillSysytem;
 
 namespace Game.Content.Effects;
@@ -7,6 +8,44 @@ namespace Game.Content.Effects;
 /// <summary>Building blocks of the skill effects: particle emitters, projectile bodies and pooled one-shot effects.</summary>
 public static class EffectParts
 {
+    private static readonly Dictionary<(Color, bool), Material> Materials = new();
+
+    /// <summary>A primitive shape under <paramref name="parent"/>, scaled to <paramref name="size"/>; glowing shapes light themselves.</summary>
+    public static GameObject Shape(Transform parent, string name, PrimitiveType type, Vector3 localPos, Vector3 size, Color color, bool glow = false, Vector3? euler = null)
+    {
+        var go = Node(parent, name);
+        go.Transform.LocalPosition = localPos;
+        go.Transform.LocalScale = size;
+        if (euler is { } e)
+        {
+            go.Transform.LocalRotation = Quaternion.Euler(e.X, e.Y, e.Z);
+        }
+
+        go.AddComponent<MeshFilter>().SharedMesh = Primitives.Get(type);
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.Material = MaterialOf(color, glow);
+        renderer.CastShadows = false;
+        return go;
+    }
+
+    // One material per colour, shared by every effect, so draws batch.
+    private static Material MaterialOf(Color color, bool glow)
+    {
+        if (!Materials.TryGetValue((color, glow), out var material))
+        {
+            var transparent = color.a < 0.999f;
+            material = new Material("Effect", color)
+            {
+                Transparent = transparent,
+                RenderQueue = transparent ? 3000 : 2000,
+                Emission = glow ? new Color(color.r * 0.8f, color.g * 0.8f, color.b * 0.8f, 1f) : Color.Black,
+            };
+            Materials[(color, glow)] = material;
+        }
+
+        return material;
+    }
+
     /// <summary>A looping emitter whose particles stay behind where they were born, so a moving object draws a trail.</summary>
     public static ParticleSystem Trail(Transform parent, string name, Color head, Color tail, float size, float rate, float life)
     {

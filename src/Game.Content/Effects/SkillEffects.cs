@@ -1,3 +1,5 @@
+using Engine.Rendering;
+
 namespace Game.Content.Effects;
 
 /// <summary>
@@ -40,6 +42,7 @@ public static class SkillEffects
         Resources.RegisterTemplate("Effects/Bone_Arrow", () =>
         {
             var go = EffectParts.Homing("Effects/Bone_Arrow", 0.2f);
+            ArrowBody(go.Transform, EffectParts.Rgb(225, 215, 185), EffectParts.Rgb(245, 240, 225), EffectParts.Rgb(90, 150, 90), false);
             EffectParts.Trail(go.Transform, "Bone", EffectParts.Rgb(235, 228, 200), EffectParts.Rgb(120, 110, 90, 0f), 0.12f, 50f, 0.25f);
             EffectParts.Trail(go.Transform, "Curse", EffectParts.Rgb(140, 255, 140, 0.8f), EffectParts.Rgb(20, 80, 20, 0f), 0.08f, 25f, 0.4f);
             return go;
@@ -47,6 +50,8 @@ public static class SkillEffects
         Resources.RegisterTemplate("Effects/Shaman_Orb", () =>
         {
             var go = EffectParts.Arcing("Effects/Shaman_Orb", 0.3f);
+            EffectParts.Shape(go.Transform, "Core", PrimitiveType.Sphere, Vector3.Zero, new Vector3(0.3f), EffectParts.Rgb(150, 255, 110), true);
+            EffectParts.Shape(go.Transform, "Aura", PrimitiveType.Sphere, Vector3.Zero, new Vector3(0.55f), EffectParts.Rgb(90, 230, 120, 0.35f), true);
             EffectParts.Trail(go.Transform, "Core", EffectParts.Rgb(170, 255, 120), EffectParts.Rgb(40, 160, 60, 0f), 0.3f, 60f, 0.3f);
             EffectParts.Trail(go.Transform, "Sparks", EffectParts.Rgb(230, 255, 200), EffectParts.Rgb(90, 200, 90, 0f), 0.07f, 30f, 0.6f);
             return go;
@@ -54,6 +59,8 @@ public static class SkillEffects
         Resources.RegisterTemplate("Effects/Boulder", () =>
         {
             var go = EffectParts.Arcing("Effects/Boulder", 0.45f);
+            EffectParts.Shape(go.Transform, "Rock", PrimitiveType.Sphere, Vector3.Zero, new Vector3(0.8f, 0.7f, 0.75f), EffectParts.Rgb(115, 100, 85));
+            EffectParts.Shape(go.Transform, "Chunk", PrimitiveType.Cube, new Vector3(0.15f, 0.12f, 0f), new Vector3(0.45f), EffectParts.Rgb(95, 85, 75), false, new Vector3(20f, 35f, 10f));
             EffectParts.Trail(go.Transform, "Rock", EffectParts.Rgb(120, 104, 88), EffectParts.Rgb(90, 80, 70, 0.6f), 0.5f, 40f, 0.12f);
             EffectParts.Trail(go.Transform, "Dust", EffectParts.Rgb(170, 150, 120, 0.6f), EffectParts.Rgb(170, 150, 120, 0f), 0.25f, 20f, 0.8f);
             return go;
@@ -99,6 +106,7 @@ public static class SkillEffects
         var go = EffectParts.Homing(path, 0.2f);
         var color = ArrowTiers[tier];
         var tail = new Color(color.r, color.g, color.b, 0f);
+        ArrowBody(go.Transform, EffectParts.Rgb(140, 100, 60), color, EffectParts.Rgb(230, 230, 230), tier >= 2);
         EffectParts.Trail(go.Transform, "Head", color, tail, 0.1f + 0.02f * tier, 50f + 15f * tier, 0.2f + 0.04f * tier);
         if (tier >= 2)
         {
@@ -112,10 +120,26 @@ public static class SkillEffects
     {
         var go = EffectParts.Arcing(path, 0.3f + 0.03f * tier);
         var fire = ShellTiers[tier];
+        var ball = 0.35f + 0.04f * tier;
+        EffectParts.Shape(go.Transform, "Shell", PrimitiveType.Sphere, Vector3.Zero, new Vector3(ball), tier == 4 ? EffectParts.Rgb(120, 30, 90) : EffectParts.Rgb(45, 45, 50), tier == 4);
+        if (tier >= 2)
+        {
+            EffectParts.Shape(go.Transform, "Band", PrimitiveType.Torus, Vector3.Zero, new Vector3(ball * 1.1f), fire, true);
+        }
+
         EffectParts.Trail(go.Transform, "Ball", EffectParts.Rgb(50, 45, 45), EffectParts.Rgb(40, 40, 40, 0.5f), 0.35f + 0.04f * tier, 40f, 0.1f);
         EffectParts.Trail(go.Transform, "Fire", fire, new Color(fire.r, 0.2f, 0.05f, 0f), 0.18f + 0.03f * tier, 40f + 10f * tier, 0.35f);
         EffectParts.Trail(go.Transform, "Smoke", EffectParts.Rgb(110, 105, 100, 0.5f), EffectParts.Rgb(80, 80, 80, 0f), 0.3f, 15f, 0.9f);
         return go;
+    }
+
+    // The shaft along the flight (forward), a head at the front and fletching at the back.
+    private static void ArrowBody(Transform root, Color shaft, Color head, Color fletching, bool glowingHead)
+    {
+        EffectParts.Shape(root, "Shaft", PrimitiveType.Cylinder, Vector3.Zero, new Vector3(0.05f, 0.3f, 0.05f), shaft, false, new Vector3(90f, 0f, 0f));
+        EffectParts.Shape(root, "Tip", PrimitiveType.Cone, new Vector3(0f, 0f, 0.32f), new Vector3(0.12f, 0.16f, 0.12f), head, glowingHead, new Vector3(90f, 0f, 0f));
+        EffectParts.Shape(root, "Fletch", PrimitiveType.Cube, new Vector3(0f, 0f, -0.26f), new Vector3(0.14f, 0.02f, 0.12f), fletching);
+        EffectParts.Shape(root, "Fletch2", PrimitiveType.Cube, new Vector3(0f, 0f, -0.26f), new Vector3(0.02f, 0.14f, 0.12f), fletching);
     }
 
     private static GameObject Explosion(string path, float scale)
