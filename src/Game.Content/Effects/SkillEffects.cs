@@ -110,7 +110,7 @@ public static class SkillEffects
         EffectParts.Trail(go.Transform, "Head", color, tail, 0.1f + 0.02f * tier, 50f + 15f * tier, 0.2f + 0.04f * tier);
         if (tier >= 2)
         {
-            EffectParts.Trail(go.Transform, "Glow", new Color(color.r, color.g, color.b, 0.5f), tail, 0.25f + 0.05f * tier, 20f, 0.15f);
+            EffectParts.Trail(go.Transform, "Glow", new Color(color.r, color.g, color.b, 0.4f), tail, 0.12f + 0.03f * tier, 20f, 0.15f);
         }
 
         return go;
@@ -127,7 +127,6 @@ public static class SkillEffects
             EffectParts.Shape(go.Transform, "Band", PrimitiveType.Torus, Vector3.Zero, new Vector3(ball * 1.1f), fire, true);
         }
 
-        EffectParts.Trail(go.Transform, "Ball", EffectParts.Rgb(50, 45, 45), EffectParts.Rgb(40, 40, 40, 0.5f), 0.35f + 0.04f * tier, 40f, 0.1f);
         EffectParts.Trail(go.Transform, "Fire", fire, new Color(fire.r, 0.2f, 0.05f, 0f), 0.18f + 0.03f * tier, 40f + 10f * tier, 0.35f);
         EffectParts.Trail(go.Transform, "Smoke", EffectParts.Rgb(110, 105, 100, 0.5f), EffectParts.Rgb(80, 80, 80, 0f), 0.3f, 15f, 0.9f);
         return go;
@@ -145,9 +144,9 @@ public static class SkillEffects
     private static GameObject Explosion(string path, float scale)
     {
         var go = EffectParts.OneShot(path, 1.3f);
-        EffectParts.Burst(go.Transform, "Flash", EffectParts.Rgb(255, 240, 180), EffectParts.Rgb(255, 120, 30, 0f), (int)(30 * scale), 5f * scale, 0.3f * scale, 0.45f);
+        EffectParts.Burst(go.Transform, "Flash", EffectParts.Rgb(255, 240, 180), EffectParts.Rgb(255, 120, 30, 0f), (int)(30 * scale), 3.5f * scale, 0.16f * scale, 0.4f);
         EffectParts.Burst(go.Transform, "Embers", EffectParts.Rgb(255, 140, 40), EffectParts.Rgb(160, 40, 10, 0f), (int)(24 * scale), 6f * scale, 0.09f, 0.9f, 1f, 70f);
-        EffectParts.Burst(go.Transform, "Smoke", EffectParts.Rgb(90, 85, 80, 0.8f), EffectParts.Rgb(60, 60, 60, 0f), (int)(18 * scale), 1.5f * scale, 0.6f * scale, 1.2f, -0.1f);
+        EffectParts.Burst(go.Transform, "Smoke", EffectParts.Rgb(90, 85, 80, 0.7f), EffectParts.Rgb(60, 60, 60, 0f), (int)(18 * scale), 1f * scale, 0.35f * scale, 1.1f, -0.1f);
         return go;
     }
 
