@@ -196,6 +196,25 @@ public sealed class OperationTests : GameFixture
     }
 
     [Fact]
+    public void AnAreaModifierLooksTheAreaUpAndAppliesNothing()
+    {
+        var logic = Logic(910);
+        logic.ModifierDictionary[1] = new ModifierConfig { name = "slow", EventDic = new() };
+        Row(100, 910);
+        var tower = Tower("tower", Vector3.Zero);
+        var monster = Monster("m", new Vector3(1f, 0f, 0f));
+        monster.Learn(98, 1f);
+        var skill = tower.Learn(100, 1f);
+
+        new ApplyModifier { target = new MultipleTar { target = SingleTarget.Target, radio = Number(3f), specifyFilter = UnitType.Monster }, modifierId = 1 }.InvokeOpertionSkill(skill);
+        new ApplyModifier { target = Area(SingleTarget.Caster, 3f), modifierId = 1 }.InvokeOpertionSkill(skill);
+
+        Assert.True(Log.Contains("当前获取中心位置为空，请检查:  910"));
+        Assert.Empty(monster.Host().ModifierAcceptor.modifierDic);
+        Assert.Empty(tower.Host().ModifierAcceptor.modifierDic);
+    }
+
+    [Fact]
     public void ABadParameterInATriggerEndsThatDispatchAndTheNextEventStillRuns()
     {
         Row(99, 909, "x");
