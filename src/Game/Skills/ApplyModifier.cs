@@ -22,11 +22,15 @@ public partial class ApplyModifier : SkillOperation_Base
             return;
         }
 
-        // An area target applies nothing.
         if (target is SingleTar single)
         {
             var acceptor = AcceptorOf(single.GetSingleTar(sender));
             acceptor?.AddModifier(modifierId, config.CreateEntity(sender));
+        }
+        else if (target is MultipleTar area)
+        {
+            // The area is looked up (its centre and radius are checked) but nothing is applied to it.
+            area.GetMultipleTar(sender);
         }
     }
 

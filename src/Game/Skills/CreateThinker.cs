@@ -20,17 +20,45 @@ public partial class CreateThinker : SkillOperation_Base
     [ProtoMember(4), Description("定时执行那些操作")]
     public List<SkillOperation_Base> invokeEventList = new();
 
-    /// <summary>Starts a repeating timer on the resolved unit; it lives as long as that unit stays active.</summary>
+    /// <summary>
+    /// Starts a repeating timer on the resolved unit, or on each unit of an area; a timer lives as long as its unit
+    /// stays active. What the timer runs resolves its own targets from the caster.
+    /// </summary>
     public override void InvokeOpertionSkill(Entity_Skill sender)
     {
-        // An area target starts one timer on each unit found, once area selection is available.
         if (target is SingleTar single)
         {
             var unit = single.GetSingleTar(sender);
             if (unit.IsAlive())
             {
-                unit.StartCoroutine(Think(sender));
+                StartOn(unit, sender);
             }
+        }
+        else if (target is MultipleTar area)
+        {
+            var colliders = area.GetMultipleTar(sender);
+            if (colliders == null)
+            {
+                return;
+            }
+
+            for (var i = 0; i < colliders.Length; i++)
+            {
+                var unit = MultipleTar.UnitOf(colliders[i]);
+                if (unit != null)
+                {
+                    StartOn(unit, sender);
+                }
+            }
+        }
+    }
+
+    // A unit whose object is inactive cannot run routines; it gets no timer.
+    private void StartOn(Targetable_Enity unit, Entity_Skill sender)
+    {
+        if (unit.GameObject.ActiveInHierarchy)
+        {
+            unit.StartCoroutine(Think(sender));
         }
     }
 

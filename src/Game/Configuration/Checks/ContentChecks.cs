@@ -13,6 +13,7 @@ public static class ContentChecks
         new WaveCheck(),
         new TowerUpgradeCheck(),
         new SkillLogicCheck(),
+        new SkillLogicFileCheck(),
         new TermCheck(),
         new SettingsCheck(),
         new RangeCheck(),

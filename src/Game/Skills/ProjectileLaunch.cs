@@ -1,0 +1,100 @@
+using Engine.Physics;
+using Game.Core;
+
+namespace ZelvoSkillSysytem;
+
+/// <summary>What both projectile operations share: the launch steps before the mover takes over, and the arrival.</summary>
+internal static class ProjectileLaunch
+{
+    public const string HitTag = "Hit";
+
+    /// <summary>Runs the start list, takes the projectile from the pool and puts it at the caster's attach point.</summary>
+    public static GameObject Take(Entity_Skill sender, string name, List<SkillOperation_Base> startList, EffectAttachType from)
+    {
+        RunList(startList, sender);
+        var caster = Damage.CasterOf(sender);
+        var point = caster.IsAlive() ? caster.GetEffectTransform(from) : null;
+        if (point == null)
+        {
+            throw new SkillOperationException((caster.IsAlive() ? caster.GameObject.Name : "施法者") + "没有附着点" + from + "，无法发射" + name);
+        }
+
+        if (name == null)
+        {
+            return null;
+        }
+
+        var go = ObjectPoolManager.Instance.GetGoByName(name);
+        if (go != null)
+        {
+            go.Transform.Position = point.Position;
+        }
+
+        return go;
+    }
+
+    /// <summary>A mover of the kind on the projectile, added on first use, with a body that can make contacts.</summary>
+    public static T MoverOf<T>(GameObject go)
+        where T : Component, new()
+    {
+        var mover = go.GetComponent<T>() ?? go.AddComponent<T>();
+        if (go.GetComponent<Rigidbody>() == null)
+        {
+            var body = go.AddComponent<Rigidbody>();
+            body.IsKinematic = true;
+            body.UseGravity = false;
+        }
+
+        if (go.GetComponentInChildren<Collider>() == null)
+        {
+            var sphere = go.AddComponent<SphereCollider>();
+            sphere.Radius = 0.2f;
+            sphere.IsTrigger = true;
+        }
+
+        return mover;
+    }
+
+    /// <summary>Runs the arrival list against the unit on the object; an error ends the list, logged.</summary>
+    public static void Arrive(List<SkillOperation_Base> list, GameObject hit, Entity_Skill sender)
+    {
+        if (list == null)
+        {
+            return;
+        }
+
+        var unit = hit.IsAlive() ? hit.GetComponent<Targetable_Enity>() : null;
+        try
+        {
+            for (var i = 0; i < list.Count; i++)
+            {
+                list[i]?.InvokeOpertionSkill(sender, unit);
+            }
+        }
+        catch (Exception e)
+        {
+            Entity_Skill.ReportFailure(sender, "弹道命中", e);
+        }
+    }
+
+    public static void RunList(List<SkillOperation_Base> list, Entity_Skill sender)
+    {
+        if (list == null)
+        {
+            return;
+        }
+
+        for (var i = 0; i < list.Count; i++)
+        {
+            list[i]?.InvokeOpertionSkill(sender);
+        }
+    }
+
+    public static void GiveBack(GameObject go)
+    {
+        if (go.IsAlive())
+        {
+            ObjectPoolManager.Instance.RemoveGo(go);
+        }
+    }
+}
