@@ -1,11 +1,17 @@
 using Engine;
+using Engine.Automation;
+using Engine.Desktop;
+using Engine.Desktop.UI;
 using Engine.Hosting;
 using Engine.Platform;
 using Game.Content;
 
 namespace App;
 
-/// <summary>Reads the command line, registers the game's content and runs it with the chosen host.</summary>
+/// <summary>
+/// Reads the command line, registers the game's content and runs it: in a window by default, without one with
+/// --headless (or when no display is there). A script and screenshots run the same way in both.
+/// </summary>
 public static class GameLauncher
 {
     public static int Run(string[] args)
@@ -22,12 +28,36 @@ public static class GameLauncher
             return 2;
         }
 
-        Prepare(options);
+        ApplyOptions(options);
+        if (!options.Headless)
+        {
+            if (!DesktopHost.IsDisplayAvailable)
+            {
+                Debug.LogError("没有可用的显示器 (no display): 以无窗口方式运行; use --headless to say so");
+            }
+            else
+            {
+                var host = new DesktopHost(new DesktopHostOptions { Width = options.WindowWidth, Height = options.WindowHeight });
+                if (host.Open())
+                {
+                    return RunDesktop(host, options);
+                }
+            }
+        }
+
+        LoadFirstScene();
         return RunHeadless(options);
     }
 
     /// <summary>Applies the options that do not depend on the host and loads the first scene.</summary>
     public static void Prepare(GameOptions options)
+    {
+        ApplyOptions(options);
+        LoadFirstScene();
+    }
+
+    /// <summary>Applies the options that do not depend on the host.</summary>
+    public static void ApplyOptions(GameOptions options)
     {
         if (options.DataDir != null)
         {
@@ -41,22 +71,56 @@ public static class GameLauncher
 
         Localization.ForcedLanguage = options.Language;
         Application.IsEditor = options.Dev;
+    }
+
+    /// <summary>Registers the content and loads the first scene.</summary>
+    public static void LoadFirstScene()
+    {
         GameContent.RegisterAll();
         SceneManager.LoadSceneImmediate(StartScene.Name);
+    }
+
+    private static int RunDesktop(DesktopHost host, GameOptions options)
+    {
+        // The fonts decide first: without a Chinese font the game must start in English.
+        if (host.CjkFontMissing)
+        {
+            Localization.ForcedLanguage = "English";
+            Localization.CurrentLanguage = "English";
+        }
+
+        var ui = DesktopUi.Attach(host);
+        LoadFirstScene();
+        var driver = new ScriptDriver(host, ui);
+        var shots = new ScreenshotSchedule(options.Screenshots, host.RequestScreenshot);
+        host.ScreenshotWritten += shots.Written;
+        var runner = options.ScriptFile != null ? new ScriptRunner(InputScript.Load(options.ScriptFile), driver) : null;
+        host.BeforeFrame += () =>
+        {
+            runner?.Tick();
+            shots.Tick();
+        };
+        host.Run(options.Frames);
+        return shots.ReportMissing() ? 1 : 0;
     }
 
     private static int RunHeadless(GameOptions options)
     {
         var host = new HeadlessHost();
-        if (options.Frames is { } frames)
+        var runner = options.ScriptFile != null ? new ScriptRunner(InputScript.Load(options.ScriptFile), new ScriptDriver(null, null)) : null;
+        if (options.Screenshots.Count > 0)
         {
-            host.RunFrames(frames);
+            Debug.LogWarning("无窗口运行，不截图 (--screenshot needs a window)");
         }
-        else
+
+        var frames = 0;
+        while (!Application.IsQuitRequested && (options.Frames is not { } max || frames < max))
         {
-            while (!Application.IsQuitRequested)
+            runner?.Tick();
+            host.Step();
+            frames++;
+            if (options.Frames is null)
             {
-                host.Step();
                 Thread.Sleep(Math.Max(0, (int)(1000f / Math.Max(1, Application.TargetFrameRate)) - 1));
             }
         }

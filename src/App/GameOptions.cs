@@ -20,6 +20,11 @@ public sealed class GameOptions
 
     public string? ScriptFile { get; private set; }
 
+    /// <summary>Size of the window in pixels (1280 x 720 unless given).</summary>
+    public int WindowWidth { get; private set; } = 1280;
+
+    public int WindowHeight { get; private set; } = 720;
+
     /// <summary>Screenshots to take: (seconds after start, file).</summary>
     public List<(float Seconds, string File)> Screenshots { get; } = new();
 
@@ -90,6 +95,21 @@ public sealed class GameOptions
                 case "--script":
                     o.ScriptFile = Next();
                     break;
+                case "--size":
+                    var size = Next()?.Split('x', 'X');
+                    if (size is { Length: 2 } && int.TryParse(size[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var w) &&
+                        int.TryParse(size[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var h) &&
+                        w is >= 320 and <= 16384 && h is >= 240 and <= 16384)
+                    {
+                        o.WindowWidth = w;
+                        o.WindowHeight = h;
+                    }
+                    else
+                    {
+                        o.Errors.Add("--size needs WIDTHxHEIGHT, for example 1920x1080");
+                    }
+
+                    break;
                 case "--screenshot":
                     var at = Next();
                     var file = Next();
@@ -114,5 +134,5 @@ public sealed class GameOptions
 
     public const string Usage =
         "usage: DragonEggDefense [--headless] [--frames N] [--data-dir DIR] [--lang Chinese|English] [--seed N] [--dev]\n" +
-        "                        [--script FILE] [--screenshot SECONDS FILE]...";
+        "                        [--size WIDTHxHEIGHT] [--script FILE] [--screenshot SECONDS FILE]...";
 }

@@ -41,6 +41,12 @@ public sealed class Transform : Component
     /// <summary>Set whenever the pose changes; cleared by whoever reads it.</summary>
     public bool HasChanged { get; set; }
 
+    /// <summary>Counts changes of this transform's world pose (its own or a parent's), so caches of the pose can tell they are stale.</summary>
+    internal int PoseVersion { get; private set; }
+
+    /// <summary>Counts every pose change anywhere: when it has not moved, no cached pose needs checking.</summary>
+    internal static int PoseEpoch { get; private set; }
+
     public Vector3 LocalPosition
     {
         get => localPosition;
@@ -426,6 +432,8 @@ public sealed class Transform : Component
     private void MarkDirty()
     {
         HasChanged = true;
+        PoseVersion++;
+        PoseEpoch++;
         if (dirty)
         {
             // Every descendant of a dirty transform is already dirty.

@@ -70,7 +70,7 @@ public static class VectorExtensions
 
         public float SqrMagnitude => v.LengthSquared();
 
-        public bool IsFinite => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+        public bool AllFinite => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
         /// <summary>The vector with y set to 0: distances on the ground plane.</summary>
         public Vector3 Flat => new(v.X, 0, v.Z);

@@ -1,3 +1,5 @@
+using Game.Content.Templates;
+
 namespace Game.Content;
 
 /// <summary>Registers every scene and template of the game with the engine; call once before the first scene loads.</summary>
@@ -13,6 +15,7 @@ public static class GameContent
         }
 
         registered = true;
+        CoreUiTemplates.Register();
         StartScene.Register();
     }
 }

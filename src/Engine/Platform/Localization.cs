@@ -14,6 +14,7 @@ public static class Localization
         {
             currentLanguage = "Chinese";
             ForcedLanguage = null;
+            Terms.Clear();
         });
     }
 
@@ -39,31 +40,121 @@ public static class Localization
         }
     }
 
-    /// <summary>The language of the machine's user, from the environment ("Chinese", "English", ...).</summary>
-    public static string DeviceLanguage
+    /// <summary>
+    /// The language of the machine's user, from the environment (LANGUAGE, LC_ALL, LC_MESSAGES, LANG, then the
+    /// system's UI culture): "Chinese", "French", "Spanish", "Portuguese", "Russian", "Arabic", "German",
+    /// "Japanese", "Korean", else "English".
+    /// </summary>
+    public static string DeviceLanguage => LanguageOf(DeviceLocale());
+
+    /// <summary>The language name of a locale text such as "zh_CN.UTF-8", "de-DE" or "pt".</summary>
+    public static string LanguageOf(string? locale)
     {
-        get
+        var code = (locale ?? string.Empty).Trim().ToLowerInvariant();
+        var cut = code.IndexOfAny(new[] { '_', '-', '.', '@', ':' });
+        if (cut >= 0)
         {
-            var lang = Environment.GetEnvironmentVariable("LANGUAGE") ?? Environment.GetEnvironmentVariable("LC_ALL") ??
-                       Environment.GetEnvironmentVariable("LANG") ?? CultureInfo.CurrentUICulture.Name;
-            lang = lang.ToLowerInvariant();
-            if (lang.StartsWith("zh", StringComparison.Ordinal))
-            {
-                return "Chinese";
-            }
-
-            if (lang.StartsWith("ja", StringComparison.Ordinal))
-            {
-                return "Japanese";
-            }
-
-            if (lang.StartsWith("ko", StringComparison.Ordinal))
-            {
-                return "Korean";
-            }
-
-            return "English";
+            code = code.Substring(0, cut);
         }
+
+        return code switch
+        {
+            "zh" => "Chinese",
+            "fr" => "French",
+            "es" => "Spanish",
+            "pt" => "Portuguese",
+            "ru" => "Russian",
+            "ar" => "Arabic",
+            "de" => "German",
+            "ja" => "Japanese",
+            "ko" => "Korean",
+            _ => "English",
+        };
+    }
+
+    private static string DeviceLocale()
+    {
+        foreach (var name in new[] { "LANGUAGE", "LC_ALL", "LC_MESSAGES", "LANG" })
+        {
+            var value = Environment.GetEnvironmentVariable(name);
+            if (string.IsNullOrWhiteSpace(value))
+            {
+                continue;
+            }
+
+            // LANGUAGE may list several ("zh_CN:en"); the first one counts. "C" and "POSIX" name no language.
+            var first = value.Split(':')[0];
+            if (first.Length == 0 || first == "C" || first.StartsWith("C.", StringComparison.Ordinal) || first == "POSIX")
+            {
+                continue;
+            }
+
+            return first;
+        }
+
+        return CultureInfo.CurrentUICulture.Name;
+    }
+
+    /// <summary>
+    /// Loads a terms table: UTF-8 text, one term per line, cells separated by tabs. The first line names the columns:
+    /// "term" and then one language per column ("Chinese", "English", ...). Empty lines and lines starting with "#"
+    /// are skipped; "\n" in a text is a line break. Returns the number of terms read; problems are logged with the
+    /// file and line, and the rest of the table still loads.
+    /// </summary>
+    public static int LoadTermsFile(string path)
+    {
+        string[] lines;
+        try
+        {
+            lines = File.ReadAllLines(path, System.Text.Encoding.UTF8);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Debug.LogError($"多语言表无法读取: {path}: {e.Message}");
+            return 0;
+        }
+
+        string[]? languages = null;
+        var count = 0;
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var line = lines[i];
+            if (line.Length == 0 || line[0] == '#')
+            {
+                continue;
+            }
+
+            var cells = line.Split('\t');
+            if (languages == null)
+            {
+                if (cells.Length < 2 || cells[0] != "term")
+                {
+                    Debug.LogError($"多语言表的表头应为 term<Tab>语言...: {path} 第{i + 1}行");
+                    return 0;
+                }
+
+                languages = cells;
+                continue;
+            }
+
+            if (cells[0].Length == 0)
+            {
+                Debug.LogError($"多语言表中词条名为空: {path} 第{i + 1}行");
+                continue;
+            }
+
+            for (var c = 1; c < languages.Length && c < cells.Length; c++)
+            {
+                if (cells[c].Length > 0)
+                {
+                    SetTerm(cells[0], languages[c], cells[c].Replace("\\n", "\n", StringComparison.Ordinal));
+                }
+            }
+
+            count++;
+        }
+
+        return count;
     }
 
     /// <summary>Adds or replaces the translations of a term, by language.</summary>

@@ -48,6 +48,30 @@ public sealed class MeshRenderer : Renderer
         set => ownMesh = value;
     }
 
+    /// <summary>The world-space box around the drawn mesh (a zero box at the object's position without a mesh).</summary>
+    public Bounds Bounds
+    {
+        get
+        {
+            var mesh = Mesh;
+            if (mesh is null)
+            {
+                return new Bounds(Transform.Position, Vector3.Zero);
+            }
+
+            var local = mesh.Bounds;
+            var m = Transform.LocalToWorldMatrix;
+            var centre = Vector3.Transform(local.Center, m);
+            var e = local.Extents;
+            // Each world axis gets the extents along the rotated and scaled local axes.
+            var ext = new Vector3(
+                MathF.Abs(m.M11) * e.X + MathF.Abs(m.M21) * e.Y + MathF.Abs(m.M31) * e.Z,
+                MathF.Abs(m.M12) * e.X + MathF.Abs(m.M22) * e.Y + MathF.Abs(m.M32) * e.Z,
+                MathF.Abs(m.M13) * e.X + MathF.Abs(m.M23) * e.Y + MathF.Abs(m.M33) * e.Z);
+            return new Bounds(centre, ext);
+        }
+    }
+
     /// <summary>Whether the renderer casts shadows (kept for content; the desktop renderer draws no shadows).</summary>
     public bool CastShadows { get; set; } = true;
 

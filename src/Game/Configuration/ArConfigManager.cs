@@ -15,6 +15,9 @@ public sealed class ArConfigManager : SingletonComponent<ArConfigManager>
     public static SkillLogicConfig allLogicConfig = new();
     public static bool isInitialize;
 
+    /// <summary>The terms table (term, Chinese, English), relative to the data folder.</summary>
+    public const string TermsFile = "ToPersistent/Localization/Terms.tsv";
+
     static ArConfigManager()
     {
         EngineLoop.RegisterReset(() =>
@@ -92,7 +95,7 @@ public sealed class ArConfigManager : SingletonComponent<ArConfigManager>
             var from = content + "ToPersistent" + line;
             var to = data + "ToPersistent" + line;
             // A line must stay inside the content folder and the data folder: "..", rooted or drive paths are refused.
-            if (!IsInside(from, sourceRoot) || !IsInside(to, dataRoot))
+            if (!IsSafeLine(line) || !IsInside(from, sourceRoot) || !IsInside(to, dataRoot))
             {
                 Debug.LogError("部署清单中的路径越界,已拒绝: " + line);
                 continue;
@@ -132,6 +135,7 @@ public sealed class ArConfigManager : SingletonComponent<ArConfigManager>
         }
 
         ExcleToJson(ZelvoTool.Config.DataPath + "ToPersistent/AllDataConfig");
+        LoadTerms();
         try
         {
             allDataConfig = new AllDataConfig();
@@ -141,14 +145,25 @@ public sealed class ArConfigManager : SingletonComponent<ArConfigManager>
         }
         catch (ConfigLoadException e)
         {
-            // A broken table leaves the game uninitialised; the start menu keeps saying so.
-            Debug.LogError("配置表加载失败: " + e.Message);
+            // A broken table leaves the game uninitialised, with empty tables rather than half-loaded ones; the
+            // start menu keeps saying the data is not initialised.
+            allDataConfig = new AllDataConfig();
+            allLogicConfig = new SkillLogicConfig();
+            Debug.LogError("配置表加载失败, 所有配置表为空: " + e.Message);
             return;
         }
 
         Debug.Log("所有配置文件初始化完成>>>>>>>>>>>>");
         isInitialize = true;
         EventManager.Instance.DispatchEvent(EventManager.ALL_CONFIG_INIT);
+    }
+
+    /// <summary>Reads the terms table into the localization service; a missing table leaves every term untranslated.</summary>
+    public static void LoadTerms()
+    {
+        var path = ZelvoTool.Config.DataPath + TermsFile;
+        var n = Localization.LoadTermsFile(path);
+        Debug.Log("多语言词条加载完成: " + n + "条");
     }
 
     /// <summary>The spreadsheet converter: every table under <paramref name="dataPath"/> into the JSON folder.</summary>
@@ -176,6 +191,24 @@ public sealed class ArConfigManager : SingletonComponent<ArConfigManager>
             Debug.LogError("部署文件失败,部署中止: " + from + ": " + e.Message);
             return false;
         }
+    }
+
+    private static bool IsSafeLine(string line)
+    {
+        if (line.Contains(':', StringComparison.Ordinal) || line.Contains('\0', StringComparison.Ordinal))
+        {
+            return false;
+        }
+
+        foreach (var part in line.Split('/', '\\'))
+        {
+            if (part == "..")
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private static bool IsInside(string path, string root)

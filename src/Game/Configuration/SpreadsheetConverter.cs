@@ -89,12 +89,6 @@ public static class SpreadsheetConverter
 
         var names = namesLine.Split(',');
         var types = typesLine.Split(',');
-        if (types.Length < names.Length)
-        {
-            Debug.LogError($"检查文本{types.Length}列,是否有错 ({Path.GetFileName(file)} 第2行)");
-            return false;
-        }
-
         reader.ReadLine();
         var buffer = new MemoryStream();
         using (var json = new Utf8JsonWriter(buffer, WriterOptions))
@@ -107,7 +101,7 @@ public static class SpreadsheetConverter
                 lineNo++;
                 if (line.Length == 0)
                 {
-                    // A blank line (often the last one of an export) is no row.
+                    // An empty line (often the last one of an export) is no row; a row of empty cells still is.
                     continue;
                 }
 
@@ -120,9 +114,11 @@ public static class SpreadsheetConverter
                         continue;
                     }
 
-                    if (j >= cells.Length)
+                    // A short types line fails like a short row: at the first column that is converted.
+                    if (j >= types.Length || j >= cells.Length)
                     {
-                        Debug.LogError($"检查文本{j}列,是否有错 ({Path.GetFileName(file)} 第{lineNo}行)");
+                        var where = j >= types.Length ? 2 : lineNo;
+                        Debug.LogError("检查文本" + j + "列,是否有错" + $" (文件 {file} 第{where}行 第{j}列 字段 {names[j]})");
                         return false;
                     }
 
@@ -159,7 +155,7 @@ public static class SpreadsheetConverter
 
         if (type == "float" || type == "double")
         {
-            json.WriteRawValue(FormatFloat(ParseFloat(cell, out var f) ? f : 0d));
+            json.WriteRawValue(FormatNumber(ParseFloat(cell, out var f) ? f : 0d, type == "double"));
             return;
         }
 
@@ -185,7 +181,7 @@ public static class SpreadsheetConverter
                 }
                 else if ((type.Contains("float", StringComparison.Ordinal) || type == "double") && ParseFloat(piece, out var pf))
                 {
-                    json.WriteRawValue(FormatFloat(pf));
+                    json.WriteRawValue(FormatNumber(pf, type == "double"));
                 }
                 else if (type.Contains("bool", StringComparison.Ordinal) && bool.TryParse(piece, out var pb))
                 {
@@ -210,11 +206,16 @@ public static class SpreadsheetConverter
     private static bool ParseFloat(string s, out double v) =>
         double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out v) && double.IsFinite(v);
 
-    /// <summary>A JSON number that always has a fractional part (1 is written 1.0).</summary>
-    private static string FormatFloat(double v)
+    /// <summary>
+    /// A JSON number that always has a fractional part (1 is written 1.0). "float" columns keep single precision,
+    /// so 0.1 is written 0.1 and not 0.10000000149011612.
+    /// </summary>
+    internal static string FormatNumber(double v, bool doublePrecision)
     {
-        var text = ((float)v).ToString("R", CultureInfo.InvariantCulture);
-        if (!float.IsFinite((float)v))
+        var text = doublePrecision
+            ? v.ToString("R", CultureInfo.InvariantCulture)
+            : ((float)v).ToString("R", CultureInfo.InvariantCulture);
+        if (!double.IsFinite(doublePrecision ? v : (float)v))
         {
             return "0.0";
         }

@@ -3,6 +3,7 @@ using Engine.Animation;
 using Engine.Particles;
 using Engine.Rendering;
 using Engine.Tweening;
+using Engine.UI;
 
 namespace Game.Core;
 
@@ -15,6 +16,11 @@ public sealed class AnimationManager : SingletonComponent<AnimationManager>
     public static readonly Color lucency = new(1, 1, 1, 0);
     public static readonly Color gry = new(0.9f, 0.9f, 0.9f, 1);
     public Color whithe = new(1, 1, 1, 1);
+
+    /// <summary>Images and texts whose fades <see cref="FadeHideUI"/> and <see cref="FadeInUI"/> started.</summary>
+    public List<Graphic> aniDic = new();
+
+    public List<Graphic> AniDic => aniDic;
 
     protected override void OnEnable()
     {
@@ -212,5 +218,125 @@ public sealed class AnimationManager : SingletonComponent<AnimationManager>
         animator.Evaluate(0f);
         animator.Speed = speed;
         animator.Play(clipName, 0, 0f);
+    }
+
+    /// <summary>Fades the group to transparent; at the end its object is active exactly when <paramref name="isGameHide"/> is true.</summary>
+    public void FadeOutCanvasGroup(CanvasGroup canvas, float time, bool isGameHide, Action call)
+    {
+        if (canvas == null)
+        {
+            return;
+        }
+
+        canvas.DoFade(0f, time).OnComplete(() =>
+        {
+            if (canvas.IsAlive())
+            {
+                canvas.GameObject.SetActive(isGameHide);
+            }
+
+            call?.Invoke();
+        });
+    }
+
+    /// <summary>Activates the group's object when needed and fades it to opaque.</summary>
+    public void FadeInCanvasGroup(CanvasGroup canvas, float time, Action call)
+    {
+        if (canvas == null)
+        {
+            return;
+        }
+
+        if (!canvas.GameObject.ActiveSelf)
+        {
+            canvas.GameObject.SetActive(true);
+        }
+
+        canvas.DoFade(1f, time).OnComplete(call);
+    }
+
+    public void FadeCanvasGroup(CanvasGroup canvas, float endValue, float time, Action call)
+    {
+        if (canvas == null)
+        {
+            return;
+        }
+
+        canvas.DoFade(endValue, time).OnComplete(call);
+    }
+
+    /// <summary>Fades every image and text under <paramref name="go"/> out; <paramref name="call"/> runs once per element.</summary>
+    public void FadeHideUI(GameObject go, float time, Action call)
+    {
+        if (go == null)
+        {
+            return;
+        }
+
+        foreach (var g in FadeTargets(go))
+        {
+            Track(g);
+            g.DoFade(0f, time).OnComplete(call);
+        }
+    }
+
+    /// <summary>Sets every image and text under <paramref name="go"/> transparent and fades it in; returns the last tween.</summary>
+    public Tween FadeInUI(GameObject go, float time, Action call)
+    {
+        if (go == null)
+        {
+            return null;
+        }
+
+        Tween last = null;
+        foreach (var g in FadeTargets(go))
+        {
+            g.Alpha = 0f;
+            Track(g);
+            last = g.DoFade(1f, time).OnComplete(call);
+        }
+
+        return last;
+    }
+
+    /// <summary>Stops the fades started by the two helpers above on the images and texts under <paramref name="go"/>.</summary>
+    public void RemoveAllUIAni(GameObject go)
+    {
+        if (go == null)
+        {
+            return;
+        }
+
+        foreach (var g in FadeTargets(go))
+        {
+            if (aniDic.Remove(g))
+            {
+                Tweens.Kill(g);
+            }
+        }
+    }
+
+    private static List<Graphic> FadeTargets(GameObject go)
+    {
+        var list = new List<Graphic>();
+        foreach (var g in go.GetComponentsInChildren<Graphic>())
+        {
+            if (g is Image or Text)
+            {
+                list.Add(g);
+            }
+        }
+
+        return list;
+    }
+
+    // Destroyed widgets leave the list, and a widget is listed once, so it does not grow over a long run.
+    private void Track(Graphic g)
+    {
+        aniDic.RemoveAll(static x => !x.IsAlive());
+        if (!aniDic.Contains(g))
+        {
+            aniDic.Add(g);
+        }
     }
 }

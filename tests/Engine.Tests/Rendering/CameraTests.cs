@@ -77,4 +77,16 @@ public sealed class CameraTests : EngineFixture
         Assert.Same(first, Camera.Main);
         Assert.NotSame(other, Camera.Main);
     }
+
+    [Fact]
+    public void Renderer_bounds_follow_position_rotation_and_scale()
+    {
+        var go = Primitives.CreateObject(PrimitiveType.Cube);
+        go.Transform.Position = new Vector3(1, 2, 3);
+        go.Transform.LocalScale = new Vector3(2, 1, 1);
+        go.Transform.Rotation = Quaternion.Euler(0, 90, 0);
+        var b = go.GetComponent<MeshRenderer>()!.Bounds;
+        Assert.True(Vector3.Distance(b.Center, new Vector3(1, 2, 3)) < 1e-4f);
+        Assert.True(Vector3.Distance(b.Size, new Vector3(1, 1, 2)) < 1e-4f, b.ToString());
+    }
 }

@@ -1,0 +1,21 @@
+namespace Engine.Desktop;
+
+/// <summary>How the desktop window opens.</summary>
+public sealed class DesktopHostOptions
+{
+    public int Width { get; set; } = 1280;
+
+    public int Height { get; set; } = 720;
+
+    /// <summary>A fixed title; null takes "龙蛋守卫" or "Dragon Egg Defense" by the current language.</summary>
+    public string? Title { get; set; }
+
+    /// <summary>Opens the window without showing it (benchmarks).</summary>
+    public bool Hidden { get; set; }
+
+    /// <summary>Multisampled edges.</summary>
+    public bool Antialias { get; set; } = true;
+
+    /// <summary>Starts the audio device (off for benchmarks).</summary>
+    public bool Audio { get; set; } = true;
+}

@@ -1,0 +1,371 @@
+using Engine.Particles;
+using Engine.Rendering;
+using Raylib_cs;
+using EngineMesh = Engine.Rendering.Mesh;
+using RlMaterial = Raylib_cs.Material;
+
+namespace Engine.Desktop.Rendering;
+
+/// <summary>
+/// Draws the scene for every enabled camera: opaque surfaces in instanced batches of one mesh and one surface kind,
+/// then transparent surfaces and particles back to front, then the image effects. The engine is left-handed and
+/// raylib right-handed, so every pose is mirrored in z on the way (the picture itself is not mirrored).
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1f, 1f, -1f);
+    private static readonly Comparison<TransparentItem> BackToFront = static (a, b) =>
+        a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue) : b.Distance.CompareTo(a.Distance);
+
+    private static readonly Comparison<Camera> ByDepth = static (a, b) => a.Depth.CompareTo(b.Depth);
+
+    private readonly GpuMeshCache meshes = new();
+    private readonly LitShader shader;
+    private readonly Dictionary<BatchKey, Batch> batches = new();
+    private readonly List<Batch> usedBatches = new();
+    private readonly List<TransparentItem> transparent = new();
+    private readonly List<Camera> cameras = new();
+    private readonly FullScreenPass pass = new();
+    private readonly Matrix4x4[] single = new Matrix4x4[1];
+    private Matrix4x4[] particleMatrices = new Matrix4x4[256];
+    private readonly TextureCache textures;
+    private RlMaterial material;
+    private Texture2D whiteTexture;
+
+    public SceneRenderer(TextureCache textures)
+    {
+        this.textures = textures;
+        shader = new LitShader();
+        if (!shader.Ok)
+        {
+            Debug.LogError("光照着色器编译失败，三维物体按默认着色器绘制");
+        }
+
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = shader.Shader;
+        unsafe
+        {
+            whiteTexture = material.Maps[(int)MaterialMapIndex.Diffuse].Texture;
+        }
+    }
+
+    /// <summary>Instanced draw calls of the last frame.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Objects drawn in the last frame.</summary>
+    public int ObjectsDrawn { get; private set; }
+
+    /// <summary>Clears the screen and draws every camera's view and the image effects.</summary>
+    public void Render(int width, int height)
+    {
+        DrawCalls = 0;
+        ObjectsDrawn = 0;
+        cameras.Clear();
+        var all = Camera.AllCameras;
+        for (var i = 0; i < all.Count; i++)
+        {
+            cameras.Add(all[i]);
+        }
+
+        cameras.Sort(ByDepth);
+        if (cameras.Count == 0 || cameras[0].ClearFlags != CameraClearFlags.SolidColor)
+        {
+            Raylib.ClearBackground(DesktopColors.ToRaylib(RenderSettings.FallbackClearColor));
+        }
+
+        foreach (var cam in cameras)
+        {
+            DrawCamera(cam, width, height);
+        }
+
+        pass.Width = width;
+        pass.Height = height;
+        var effects = ImageEffect.InDrawOrder;
+        for (var i = 0; i < effects.Count; i++)
+        {
+            try
+            {
+                effects[i].Render(pass);
+            }
+            catch (Exception e)
+            {
+                Debug.LogException(e);
+            }
+        }
+    }
+
+    private void DrawCamera(Camera cam, int width, int height)
+    {
+        if (cam.ClearFlags == CameraClearFlags.SolidColor)
+        {
+            Raylib.ClearBackground(DesktopColors.ToRaylib(cam.BackgroundColor));
+        }
+        else if (cam.ClearFlags == CameraClearFlags.Depth)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.ClearScreenBuffers();
+        }
+
+        var t = cam.Transform;
+        var pos = t.Position;
+        var rl = new Camera3D
+        {
+            Position = MirrorPoint(pos),
+            Target = MirrorPoint(pos + t.Forward),
+            Up = MirrorPoint(t.Up),
+            FovY = cam.FieldOfView,
+            Projection = CameraProjection.Perspective,
+        };
+
+        Rlgl.SetClipPlanes(cam.NearClipPlane, cam.FarClipPlane);
+        Raylib.BeginMode3D(rl);
+        try
+        {
+            SetLight();
+            CollectRenderers(cam, pos);
+            DrawOpaque();
+            Rlgl.DisableDepthMask();
+            DrawTransparent();
+            DrawParticles(cam);
+        }
+        finally
+        {
+            Rlgl.EnableDepthMask();
+            Raylib.EndMode3D();
+        }
+    }
+
+    private void SetLight()
+    {
+        var sun = Light.Sun;
+        var dir = sun != null ? sun.Direction : Vector3.Normalize(new Vector3(-0.3f, -1f, 0.5f));
+        var col = sun != null ? sun.Color * sun.Intensity : Color.Black;
+        var amb = RenderSettings.AmbientLight;
+        shader.SetLight(MirrorPoint(dir), new Vector3(col.r, col.g, col.b), new Vector3(amb.r, amb.g, amb.b));
+    }
+
+    private void CollectRenderers(Camera cam, Vector3 camPos)
+    {
+        foreach (var b in usedBatches)
+        {
+            b.Count = 0;
+        }
+
+        usedBatches.Clear();
+        transparent.Clear();
+        var list = MeshRenderer.AllActive;
+        var mask = cam.CullingMask;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var r = list[i];
+            if (!r.Visible || (mask & (1 << (r.GameObject.Layer & 31))) == 0)
+            {
+                continue;
+            }
+
+            var mesh = r.Mesh;
+            if (mesh is null)
+            {
+                continue;
+            }
+
+            var m = r.Material;
+            var color = m?.Color ?? Color.White;
+            var world = r.Transform.LocalToWorldMatrix;
+            var queue = m?.RenderQueue ?? 2000;
+            if (m != null && (m.Transparent || queue >= 3000 || color.a < 0.999f))
+            {
+                if (color.a <= 0.001f)
+                {
+                    continue;
+                }
+
+                var centre = Vector3.Transform(mesh.Bounds.Center, world);
+                transparent.Add(new TransparentItem(r, queue, Vector3.DistanceSquared(centre, camPos)));
+                continue;
+            }
+
+            var key = new BatchKey(mesh, m?.Unlit ?? false, m?.Emission ?? Color.Black, m?.TexturePath);
+            if (!batches.TryGetValue(key, out var batch))
+            {
+                batch = new Batch(key);
+                batches[key] = batch;
+            }
+
+            if (batch.Count == 0)
+            {
+                usedBatches.Add(batch);
+            }
+
+            batch.Add(Pack(world, color));
+        }
+    }
+
+    private void DrawOpaque()
+    {
+        foreach (var b in usedBatches)
+        {
+            if (!meshes.TryGet(b.Key.Mesh, out var gpu))
+            {
+                continue;
+            }
+
+            shader.SetSurface(new Vector3(b.Key.Emission.r, b.Key.Emission.g, b.Key.Emission.b), b.Key.Unlit);
+            UseTexture(b.Key.TexturePath);
+            Raylib.DrawMeshInstanced(gpu, material, b.Matrices, b.Count);
+            DrawCalls++;
+            ObjectsDrawn += b.Count;
+        }
+    }
+
+    private void DrawTransparent()
+    {
+        transparent.Sort(BackToFront);
+        foreach (var item in transparent)
+        {
+            var r = item.Renderer;
+            var mesh = r.Mesh;
+            if (mesh is null || !meshes.TryGet(mesh, out var gpu))
+            {
+                continue;
+            }
+
+            var m = r.Material!;
+            shader.SetSurface(new Vector3(m.Emission.r, m.Emission.g, m.Emission.b), m.Unlit);
+            UseTexture(m.TexturePath);
+            single[0] = Pack(r.Transform.LocalToWorldMatrix, m.Color);
+            Raylib.DrawMeshInstanced(gpu, material, single, 1);
+            DrawCalls++;
+            ObjectsDrawn++;
+        }
+    }
+
+    private void DrawParticles(Camera cam)
+    {
+        var systems = ParticleSystem.AllAlive;
+        if (systems.Count == 0 || !meshes.TryGet(Primitives.Get(PrimitiveType.Quad), out var quad))
+        {
+            return;
+        }
+
+        var facing = Matrix4x4.CreateFromQuaternion(cam.Transform.Rotation);
+        shader.SetSurface(Vector3.Zero, true);
+        UseTexture(null);
+        for (var s = 0; s < systems.Count; s++)
+        {
+            var ps = systems[s];
+            if ((cam.CullingMask & (1 << (ps.GameObject.Layer & 31))) == 0)
+            {
+                continue;
+            }
+
+            var particles = ps.Particles;
+            if (particles.Length == 0)
+            {
+                continue;
+            }
+
+            if (particleMatrices.Length < particles.Length)
+            {
+                particleMatrices = new Matrix4x4[Math.Max(particles.Length, particleMatrices.Length * 2)];
+            }
+
+            for (var i = 0; i < particles.Length; i++)
+            {
+                ref readonly var p = ref particles[i];
+                var world = Matrix4x4.CreateScale(p.Size) * facing * Matrix4x4.CreateTranslation(p.Position);
+                particleMatrices[i] = Pack(world, p.Color);
+            }
+
+            Raylib.DrawMeshInstanced(quad, material, particleMatrices, particles.Length);
+            DrawCalls++;
+            ObjectsDrawn += particles.Length;
+        }
+    }
+
+    private unsafe void UseTexture(string? path)
+    {
+        var tex = whiteTexture;
+        if (path != null && textures.TryGet(path, out var t))
+        {
+            tex = t;
+        }
+
+        material.Maps[(int)MaterialMapIndex.Diffuse].Texture = tex;
+    }
+
+    /// <summary>The engine's world matrix as raylib wants it (mirrored, transposed) with the colour in its bottom row.</summary>
+    private static Matrix4x4 Pack(Matrix4x4 world, Color c)
+    {
+        var m = Matrix4x4.Transpose(world * Mirror);
+        m.M41 = c.r;
+        m.M42 = c.g;
+        m.M43 = c.b;
+        m.M44 = c.a;
+        return m;
+    }
+
+    private static Vector3 MirrorPoint(Vector3 p) => new(p.X, p.Y, -p.Z);
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        shader.Dispose();
+    }
+
+    private readonly record struct BatchKey(EngineMesh Mesh, bool Unlit, Color Emission, string? TexturePath)
+    {
+        public bool Equals(BatchKey other) =>
+            ReferenceEquals(Mesh, other.Mesh) && Unlit == other.Unlit && Emission == other.Emission &&
+            string.Equals(TexturePath, other.TexturePath, StringComparison.Ordinal);
+
+        public override int GetHashCode() =>
+            HashCode.Combine(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(Mesh), Unlit, Emission, TexturePath);
+    }
+
+    private readonly record struct TransparentItem(MeshRenderer Renderer, int Queue, float Distance);
+
+    private sealed class Batch
+    {
+        public Batch(BatchKey key) => Key = key;
+
+        public BatchKey Key { get; }
+
+        public Matrix4x4[] Matrices { get; private set; } = new Matrix4x4[16];
+
+        public int Count { get; set; }
+
+        public void Add(in Matrix4x4 m)
+        {
+            if (Count == Matrices.Length)
+            {
+                var grown = new Matrix4x4[Matrices.Length * 2];
+                Array.Copy(Matrices, grown, Count);
+                Matrices = grown;
+            }
+
+            Matrices[Count++] = m;
+        }
+    }
+
+    private sealed class FullScreenPass : IFullScreenPass
+    {
+        public int Width { get; set; }
+
+        public int Height { get; set; }
+
+        public void Fill(Color color) => Raylib.DrawRectangle(0, 0, Width, Height, DesktopColors.ToRaylib(color));
+
+        public void Vignette(Color color, float inner)
+        {
+            var edge = DesktopColors.ToRaylib(color);
+            var clear = DesktopColors.ToRaylib(color.WithAlpha(0f));
+            var bw = (int)(Width * Math.Clamp(1f - inner, 0.05f, 0.5f));
+            var bh = (int)(Height * Math.Clamp(1f - inner, 0.05f, 0.5f));
+            Raylib.DrawRectangleGradientH(0, 0, bw, Height, edge, clear);
+            Raylib.DrawRectangleGradientH(Width - bw, 0, bw, Height, clear, edge);
+            Raylib.DrawRectangleGradientV(0, 0, Width, bh, edge, clear);
+            Raylib.DrawRectangleGradientV(0, Height - bh, Width, bh, clear, edge);
+        }
+    }
+}

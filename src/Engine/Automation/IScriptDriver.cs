@@ -1,0 +1,20 @@
+namespace Engine.Automation;
+
+/// <summary>What a script acts on: the host's input source, its widgets, its screenshots.</summary>
+public interface IScriptDriver
+{
+    /// <summary>The centre of the widget (or object) at a path in screen pixels, origin bottom-left; false when there is none.</summary>
+    bool TryGetScreenPoint(string path, out Vector2 point);
+
+    /// <summary>Puts the pointer (the mouse, the first touch) at a point with its button up or down.</summary>
+    void SetPointer(Vector2 point, bool pressed);
+
+    /// <summary>Puts a key down or up; false when the key's name is unknown.</summary>
+    bool SetKey(string key, bool down);
+
+    void Scroll(float amount);
+
+    void Screenshot(string file);
+
+    void Quit();
+}

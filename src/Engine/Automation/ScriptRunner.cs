@@ -1,0 +1,169 @@
+namespace Engine.Automation;
+
+/// <summary>
+/// Plays an <see cref="InputScript"/> into a driver. Call <see cref="Tick"/> once before each frame; times are
+/// real seconds since the first tick. A path that names nothing, or a key with an unknown name, is logged and the
+/// script goes on.
+/// </summary>
+public sealed class ScriptRunner
+{
+    private readonly InputScript script;
+    private readonly IScriptDriver driver;
+    private readonly List<(string Key, float Until)> holds = new();
+    private readonly List<string> releaseNextFrame = new();
+    private float? start;
+    private int next;
+    private Vector2 pointer;
+    private bool pointerDown;
+    private bool releasePointer;
+    private ScriptCommand? drag;
+
+    public ScriptRunner(InputScript script, IScriptDriver driver)
+    {
+        this.script = script;
+        this.driver = driver;
+        foreach (var e in script.Errors)
+        {
+            Debug.LogError("输入脚本: " + e);
+        }
+    }
+
+    /// <summary>True when every line has run and nothing is held any more.</summary>
+    public bool IsFinished => next >= script.Commands.Count && holds.Count == 0 && releaseNextFrame.Count == 0 &&
+                              !releasePointer && drag is null;
+
+    /// <summary>Seconds since the script started.</summary>
+    public float Elapsed => start is { } s ? Time.UnscaledTime - s : 0f;
+
+    public void Tick()
+    {
+        start ??= Time.UnscaledTime;
+        var now = Elapsed;
+        EndPending(now);
+        while (next < script.Commands.Count && script.Commands[next].At <= now + 1e-4f)
+        {
+            var c = script.Commands[next++];
+            try
+            {
+                Run(c, now);
+            }
+            catch (Exception e)
+            {
+                Debug.LogException(e);
+            }
+        }
+    }
+
+    private void EndPending(float now)
+    {
+        if (releasePointer)
+        {
+            releasePointer = false;
+            pointerDown = false;
+            driver.SetPointer(pointer, false);
+        }
+
+        foreach (var k in releaseNextFrame)
+        {
+            driver.SetKey(k, false);
+        }
+
+        releaseNextFrame.Clear();
+        for (var i = holds.Count - 1; i >= 0; i--)
+        {
+            if (now + 1e-4f >= holds[i].Until)
+            {
+                driver.SetKey(holds[i].Key, false);
+                holds.RemoveAt(i);
+            }
+        }
+
+        if (drag != null)
+        {
+            var k = drag.Seconds <= 0f ? 1f : Math.Clamp((now - drag.At) / drag.Seconds, 0f, 1f);
+            pointer = Vector2.Lerp(drag.From, drag.To, k);
+            if (k >= 1f)
+            {
+                drag = null;
+                driver.SetPointer(pointer, true);
+                releasePointer = true;
+            }
+            else
+            {
+                driver.SetPointer(pointer, true);
+            }
+        }
+    }
+
+    private void Run(ScriptCommand c, float now)
+    {
+        switch (c.Kind)
+        {
+            case ScriptCommandKind.Click:
+                if (!driver.TryGetScreenPoint(c.Text, out var p))
+                {
+                    Debug.LogWarning($"输入脚本第 {c.Line} 行: 找不到 '{c.Text}'，跳过点击");
+                    return;
+                }
+
+                pointer = p;
+                pointerDown = true;
+                driver.SetPointer(p, true);
+                releasePointer = true;
+                break;
+            case ScriptCommandKind.Press:
+                if (KeyDown(c))
+                {
+                    releaseNextFrame.Add(c.Text);
+                }
+
+                break;
+            case ScriptCommandKind.Hold:
+                if (KeyDown(c))
+                {
+                    holds.Add((c.Text, now + c.Seconds));
+                }
+
+                break;
+            case ScriptCommandKind.KeyDown:
+                KeyDown(c);
+                break;
+            case ScriptCommandKind.KeyUp:
+                driver.SetKey(c.Text, false);
+                break;
+            case ScriptCommandKind.Move:
+                pointer = c.To;
+                driver.SetPointer(pointer, pointerDown);
+                break;
+            case ScriptCommandKind.Drag:
+                pointer = c.From;
+                pointerDown = true;
+                drag = c;
+                driver.SetPointer(pointer, true);
+                break;
+            case ScriptCommandKind.Scroll:
+                driver.Scroll(c.Seconds);
+                break;
+            case ScriptCommandKind.Screenshot:
+                driver.Screenshot(c.Text);
+                break;
+            case ScriptCommandKind.Log:
+                Debug.Log("输入脚本: " + c.Text);
+                break;
+            case ScriptCommandKind.Quit:
+                driver.Quit();
+                break;
+        }
+    }
+
+    private bool KeyDown(ScriptCommand c)
+    {
+        if (driver.SetKey(c.Text, true))
+        {
+            return true;
+        }
+
+        Debug.LogWarning($"输入脚本第 {c.Line} 行: 未知按键 '{c.Text}'");
+        return false;
+    }
+}

@@ -1,0 +1,369 @@
+namespace Engine.Navigation;
+
+/// <summary>
+/// Walks its object over the navigation mesh to a destination: plans a smoothed path, accelerates up to
+/// <see cref="Speed"/>, turns at <see cref="AngularSpeed"/>, brakes to stop within <see cref="StoppingDistance"/>,
+/// and keeps apart from other agents. Plans are made at once (<see cref="PathPending"/> is always false) and made
+/// again when the mesh is re-carved and every second on the way. The path is held in the mesh's frame, so an agent
+/// whose battlefield moves keeps its way.
+/// </summary>
+public sealed class NavMeshAgent : Component
+{
+    private const float CornerReach = 0.1f;
+    private const float ReplanInterval = 1f;
+    private static int replanSpread;
+
+    /// <summary>Spreads the agents' regular re-planning over the second; reset so runs repeat exactly.</summary>
+    internal static void ResetSpread() => replanSpread = 0;
+    private readonly List<Vector3> corners = new();
+    private NavMeshData? data;
+    private int cornerIndex;
+    private Vector3 destinationLocal;
+    private Vector3 requestedLocal;
+    private bool hasDestination;
+    private bool hasPath;
+    private bool isStopped;
+    private Vector3 velocityLocal;
+    private float replanTimer;
+    private int meshVersion;
+
+    public float Speed { get; set; } = 3.5f;
+
+    public float Acceleration { get; set; } = 8f;
+
+    /// <summary>Degrees per second.</summary>
+    public float AngularSpeed { get; set; } = 120f;
+
+    public float StoppingDistance { get; set; }
+
+    public float Radius { get; set; } = 0.5f;
+
+    public float Height { get; set; } = 2f;
+
+    /// <summary>Height of the object's origin above the mesh.</summary>
+    public float BaseOffset { get; set; }
+
+    /// <summary>Slow down before the end of the path rather than overshoot it.</summary>
+    public bool AutoBraking { get; set; } = true;
+
+    public bool UpdatePosition { get; set; } = true;
+
+    public bool UpdateRotation { get; set; } = true;
+
+    /// <summary>Keep apart from other agents.</summary>
+    public bool AvoidOtherAgents { get; set; } = true;
+
+    public int AreaMask { get; set; } = NavMesh.AllAreas;
+
+    /// <summary>Whether the agent stands on a navigation mesh.</summary>
+    public bool IsOnNavMesh => data != null && NavMesh.Datas.Contains(data);
+
+    public NavMeshPathStatus PathStatus { get; private set; } = NavMeshPathStatus.Complete;
+
+    /// <summary>True from a successful plan until the agent reaches the end of it (or the path is reset).</summary>
+    public bool HasPath => hasPath;
+
+    /// <summary>Plans are made at once.</summary>
+    public bool PathPending => false;
+
+    /// <summary>
+    /// The destination on the mesh (the point of the mesh nearest to the one asked for); the agent's own position
+    /// when none is set. Setting it is <see cref="SetDestination"/>.
+    /// </summary>
+    public Vector3 Destination
+    {
+        get => hasDestination && data != null ? data.ToWorld(destinationLocal) + Up * BaseOffset : Transform.Position;
+        set => SetDestination(value);
+    }
+
+    /// <summary>The end of the current path (for a partial path, short of <see cref="Destination"/>).</summary>
+    public Vector3 PathEndPosition => corners.Count > 0 && data != null ? data.ToWorld(corners[^1]) : Transform.Position;
+
+    /// <summary>The corner the agent is walking to.</summary>
+    public Vector3 SteeringTarget => hasPath && data != null && cornerIndex < corners.Count ? data.ToWorld(corners[cornerIndex]) : Transform.Position;
+
+    /// <summary>Stopped agents halt at once, keep their path and destination, and stand still until resumed.</summary>
+    public bool IsStopped
+    {
+        get => isStopped;
+        set => isStopped = value;
+    }
+
+    /// <summary>Distance left along the path; 0 without a path.</summary>
+    public float RemainingDistance
+    {
+        get
+        {
+            if (!hasPath || data == null || cornerIndex >= corners.Count)
+            {
+                return 0f;
+            }
+
+            var here = data.ToLocal(Transform.Position - Up * BaseOffset);
+            var sum = Flat(corners[cornerIndex] - here);
+            for (var i = cornerIndex + 1; i < corners.Count; i++)
+            {
+                sum += Flat(corners[i] - corners[i - 1]);
+            }
+
+            return sum;
+        }
+    }
+
+    /// <summary>Current velocity in world units per second.</summary>
+    public Vector3 Velocity
+    {
+        get => data != null ? data.DirectionToWorld(velocityLocal) : Vector3.Zero;
+        set => velocityLocal = data != null && Finite(value) ? data.DirectionToLocal(value) : Vector3.Zero;
+    }
+
+    internal bool Separates => AvoidOtherAgents && IsActiveAndEnabled && data != null;
+
+    /// <summary>How readily this agent gives way: walking agents more than standing ones.</summary>
+    internal float Mobility => hasPath && !isStopped ? 1f : 0.25f;
+
+    private Vector3 Up => data != null ? data.DirectionToWorld(Vector3.UnitY) : Vector3.UnitY;
+
+    public void Stop() => isStopped = true;
+
+    public void Resume() => isStopped = false;
+
+    /// <summary>
+    /// Plans a path to <paramref name="target"/>, taken to the nearest mesh point. False (and status invalid) when
+    /// the agent is not on a mesh or the point is not a number; an unreachable target gives a partial path.
+    /// </summary>
+    public bool SetDestination(Vector3 target)
+    {
+        if (!Finite(target))
+        {
+            return false;
+        }
+
+        if (!IsActiveAndEnabled)
+        {
+            Debug.LogError("\"SetDestination\" can only be called on an active agent that has been placed on a NavMesh.");
+            return false;
+        }
+
+        NavigationSystem.UpdateCarving();
+        if (!EnsureOnMesh())
+        {
+            PathStatus = NavMeshPathStatus.Invalid;
+            hasPath = false;
+            return false;
+        }
+
+        requestedLocal = data!.ToLocal(target);
+        if (!data.FindNearest(requestedLocal, float.PositiveInfinity, out _, out destinationLocal, out _))
+        {
+            PathStatus = NavMeshPathStatus.Invalid;
+            hasPath = false;
+            return false;
+        }
+
+        hasDestination = true;
+        return Replan();
+    }
+
+    /// <summary>Plans a path without following it.</summary>
+    public bool CalculatePath(Vector3 target, NavMeshPath path) => NavMesh.CalculatePath(Transform.Position, target, AreaMask, path);
+
+    /// <summary>Moves the agent at once to the mesh point nearest to <paramref name="position"/>, dropping its path.</summary>
+    public bool Warp(Vector3 position)
+    {
+        if (!Finite(position))
+        {
+            return false;
+        }
+
+        NavigationSystem.UpdateCarving();
+        var d = NavMesh.FindData(position, AreaMask, float.PositiveInfinity, out _, out var local);
+        if (d is null)
+        {
+            return false;
+        }
+
+        data = d;
+        meshVersion = d.Version;
+        ResetPath();
+        Transform.Position = d.ToWorld(local) + Up * BaseOffset;
+        return true;
+    }
+
+    /// <summary>Forgets the path and the destination.</summary>
+    public void ResetPath()
+    {
+        hasPath = false;
+        hasDestination = false;
+        corners.Clear();
+        cornerIndex = 0;
+        velocityLocal = Vector3.Zero;
+    }
+
+    protected internal override void OnEnable()
+    {
+        base.OnEnable();
+        NavigationSystem.AddAgent(this);
+        data = null;
+        ResetPath();
+        PathStatus = NavMeshPathStatus.Complete;
+        replanTimer = ReplanInterval * (replanSpread++ % 10) / 10f;
+        if (EnsureOnMesh() && UpdatePosition)
+        {
+            // Standing on the mesh from the start, as an agent placed in a scene would.
+            var local = data!.ToLocal(Transform.Position - Up * BaseOffset);
+            if (data.Constrain(local, out var onMesh, out _))
+            {
+                Transform.Position = data.ToWorld(onMesh) + Up * BaseOffset;
+            }
+        }
+    }
+
+    protected internal override void OnDisable()
+    {
+        base.OnDisable();
+        NavigationSystem.RemoveAgent(this);
+        ResetPath();
+    }
+
+    private bool EnsureOnMesh()
+    {
+        if (data != null && NavMesh.Datas.Contains(data))
+        {
+            return true;
+        }
+
+        data = NavMesh.FindData(Transform.Position, AreaMask, NavMesh.StartSnapDistance + BaseOffset, out _, out _);
+        // A path planned on another mesh is planned again on this one.
+        meshVersion = -1;
+
+        return data != null;
+    }
+
+    private bool Replan()
+    {
+        if (data == null || !hasDestination)
+        {
+            return false;
+        }
+
+        var here = data.ToLocal(Transform.Position - Up * BaseOffset);
+        if (!data.Constrain(here, out var start, out var startRect))
+        {
+            PathStatus = NavMeshPathStatus.Invalid;
+            hasPath = false;
+            return false;
+        }
+
+        PathStatus = NavMesh.Plan(data, start, startRect, requestedLocal, corners);
+        meshVersion = data.Version;
+        hasPath = PathStatus != NavMeshPathStatus.Invalid && corners.Count > 0;
+        cornerIndex = corners.Count > 1 ? 1 : 0;
+        return hasPath;
+    }
+
+    internal void Tick(float dt, Vector3 pushWorld)
+    {
+        if (!IsActiveAndEnabled)
+        {
+            return;
+        }
+
+        if (!EnsureOnMesh())
+        {
+            if (hasPath)
+            {
+                hasPath = false;
+                PathStatus = NavMeshPathStatus.Invalid;
+            }
+
+            return;
+        }
+
+        var d = data!;
+        if (hasPath)
+        {
+            replanTimer -= dt;
+            if (meshVersion != d.Version || replanTimer <= 0f)
+            {
+                replanTimer = ReplanInterval;
+                Replan();
+            }
+        }
+
+        var here = d.ToLocal(Transform.Position - Up * BaseOffset);
+        var desired = Vector3.Zero;
+        if (hasPath)
+        {
+            while (cornerIndex < corners.Count - 1 && Flat(corners[cornerIndex] - here) < CornerReach)
+            {
+                cornerIndex++;
+            }
+
+            var remaining = RemainingFrom(here);
+            if (cornerIndex >= corners.Count - 1 && remaining <= MathF.Max(StoppingDistance, 0.05f))
+            {
+                // Arrived: the path is done.
+                hasPath = false;
+            }
+            else if (!isStopped)
+            {
+                var to = corners[cornerIndex] - here;
+                to.Y = 0f;
+                var len = to.Length();
+                var speed = MathF.Max(0f, Speed);
+                if (AutoBraking)
+                {
+                    var brake = MathF.Sqrt(2f * MathF.Max(0.1f, Acceleration) * MathF.Max(0f, remaining - StoppingDistance)) + 0.1f;
+                    speed = MathF.Min(speed, brake);
+                }
+
+                if (len > 1e-5f)
+                {
+                    desired = to / len * speed;
+                }
+            }
+        }
+
+        // A stopped agent halts where it is rather than sliding on.
+        velocityLocal = isStopped ? Vector3.Zero : Vector3.MoveTowards(velocityLocal, desired, MathF.Max(0.1f, Acceleration) * dt);
+        var move = velocityLocal * dt + d.DirectionToLocal(pushWorld);
+        move.Y = 0f;
+        if (!UpdatePosition || (move.LengthSquared() < 1e-12f && d.RectAt(here) >= 0))
+        {
+            return;
+        }
+
+        var next = here + move;
+        if (d.Constrain(next, out var onMesh, out _))
+        {
+            Transform.Position = d.ToWorld(onMesh) + Up * BaseOffset;
+        }
+
+        if (UpdateRotation && velocityLocal.LengthSquared() > 0.01f)
+        {
+            var face = Quaternion.LookRotation(d.DirectionToWorld(new Vector3(velocityLocal.X, 0, velocityLocal.Z)), Up);
+            Transform.Rotation = Quaternion.RotateTowards(Transform.Rotation, face, MathF.Max(0f, AngularSpeed) * dt);
+        }
+    }
+
+    private float RemainingFrom(Vector3 here)
+    {
+        if (cornerIndex >= corners.Count)
+        {
+            return 0f;
+        }
+
+        var sum = Flat(corners[cornerIndex] - here);
+        for (var i = cornerIndex + 1; i < corners.Count; i++)
+        {
+            sum += Flat(corners[i] - corners[i - 1]);
+        }
+
+        return sum;
+    }
+
+    private static float Flat(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);
+
+    private static bool Finite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+}

@@ -1,0 +1,718 @@
+using Engine.Rendering;
+
+namespace Engine.Physics;
+
+/// <summary>
+/// The engine's physics state: live colliders in a spatial grid, rigid bodies, and the contacts of the last step.
+/// Queries see every collider as it stands at the moment of the query.
+/// </summary>
+internal static class PhysicsWorld
+{
+    private static readonly List<Collider> Colliders = new();
+    private static readonly List<Rigidbody> Bodies = new();
+    private static readonly List<Collider> Candidates = new(64);
+    private static readonly List<Collider> Found = new(64);
+    private static readonly List<Collider> OwnColliders = new(8);
+    private static readonly List<Component> Handlers = new(8);
+    private static readonly List<PendingContact> Enters = new(32);
+    private static readonly List<PendingContact> Exits = new(32);
+    private static readonly Collision CollisionA = new();
+    private static readonly Collision CollisionB = new();
+    private static Dictionary<long, PendingContact> previous = new();
+    private static Dictionary<long, PendingContact> current = new();
+    private static SpatialGrid grid = new(4f);
+    private static int lastEpoch = int.MinValue;
+    private static bool shapesChanged;
+    private static int keyCounter;
+    private static long seqCounter;
+    private static int stamp;
+
+    /// <summary>Longest move in one step that is swept for contacts.</summary>
+    private const float MaxSweep = 6f;
+
+    static PhysicsWorld()
+    {
+        EngineLoop.PhysicsStep += Step;
+        EngineLoop.RegisterReset(Reset);
+    }
+
+    /// <summary>Changes whenever a rigid body comes or goes, so colliders look up their body again.</summary>
+    internal static int BodyEpoch { get; private set; }
+
+    internal static int ColliderCount => Colliders.Count;
+
+    internal static void Add(Collider c)
+    {
+        if (c.IsLive)
+        {
+            return;
+        }
+
+        c.Key = ++keyCounter;
+        if (keyCounter == int.MaxValue)
+        {
+            keyCounter = 0;
+        }
+
+        c.Seq = ++seqCounter;
+        c.ListIndex = Colliders.Count;
+        Colliders.Add(c);
+        c.Refresh();
+        grid.Insert(c);
+    }
+
+    internal static void Remove(Collider c)
+    {
+        if (!c.IsLive)
+        {
+            return;
+        }
+
+        grid.Remove(c);
+        var i = c.ListIndex;
+        var last = Colliders.Count - 1;
+        if (i >= 0 && i <= last && Colliders[i] == c)
+        {
+            Colliders[i] = Colliders[last];
+            Colliders[i].ListIndex = i;
+            Colliders.RemoveAt(last);
+        }
+
+        c.ListIndex = -1;
+        c.Key = 0;
+    }
+
+    internal static void AddBody(Rigidbody rb)
+    {
+        if (!Bodies.Contains(rb))
+        {
+            Bodies.Add(rb);
+        }
+
+        BodyEpoch++;
+    }
+
+    internal static void RemoveBody(Rigidbody rb)
+    {
+        Bodies.Remove(rb);
+        BodyEpoch++;
+    }
+
+    internal static void ShapeChanged() => shapesChanged = true;
+
+    /// <summary>Brings every collider's world shape and grid cells up to date; free when nothing moved.</summary>
+    internal static void Sync()
+    {
+        if (!shapesChanged && lastEpoch == Transform.PoseEpoch)
+        {
+            return;
+        }
+
+        shapesChanged = false;
+        for (var i = 0; i < Colliders.Count; i++)
+        {
+            var c = Colliders[i];
+            // Bounds may have been refreshed by a direct read since the last sync: compare cells, not bounds.
+            c.Refresh();
+            grid.Update(c);
+        }
+
+        lastEpoch = Transform.PoseEpoch;
+    }
+
+    private static bool Accepts(Collider c, int layerMask) =>
+        (layerMask & (1 << (c.Layer & 31))) != 0 && c.Layer is >= 0 and < 32 && (!c.IsTrigger || Physics.QueriesHitTriggers);
+
+    /// <summary>
+    /// Casts a ray (unit direction) through the grid. With <paramref name="all"/> null it stops at the nearest hit;
+    /// otherwise every hit is added to <paramref name="all"/>.
+    /// </summary>
+    internal static bool Raycast(Vector3 o, Vector3 d, float maxDistance, int layerMask, out RaycastHit nearest, List<RaycastHit>? all)
+    {
+        nearest = default;
+        Sync();
+        var s = ++stamp;
+        var best = maxDistance;
+        var hitAny = false;
+        var large = grid.Large;
+        for (var i = 0; i < large.Count; i++)
+        {
+            TestRay(large[i], o, d, s, layerMask, ref best, ref hitAny, ref nearest, all);
+        }
+
+        if (grid.HasCells)
+        {
+            var cs = grid.CellSize;
+            var x0 = grid.MinCx * cs;
+            var x1 = (grid.MaxCx + 1) * cs;
+            var z0 = grid.MinCz * cs;
+            var z1 = (grid.MaxCz + 1) * cs;
+            var tEnter = 0f;
+            var tExit = maxDistance;
+            if (ClipSlab(o.X, d.X, x0, x1, ref tEnter, ref tExit) && ClipSlab(o.Z, d.Z, z0, z1, ref tEnter, ref tExit))
+            {
+                var p = o + d * tEnter;
+                var cx = Math.Clamp(grid.Cell(p.X), grid.MinCx, grid.MaxCx);
+                var cz = Math.Clamp(grid.Cell(p.Z), grid.MinCz, grid.MaxCz);
+                var stepX = d.X > 0 ? 1 : -1;
+                var stepZ = d.Z > 0 ? 1 : -1;
+                var tMaxX = MathF.Abs(d.X) < 1e-12f ? float.PositiveInfinity : ((cx + (stepX > 0 ? 1 : 0)) * cs - o.X) / d.X;
+                var tMaxZ = MathF.Abs(d.Z) < 1e-12f ? float.PositiveInfinity : ((cz + (stepZ > 0 ? 1 : 0)) * cs - o.Z) / d.Z;
+                var tDeltaX = MathF.Abs(d.X) < 1e-12f ? float.PositiveInfinity : cs / MathF.Abs(d.X);
+                var tDeltaZ = MathF.Abs(d.Z) < 1e-12f ? float.PositiveInfinity : cs / MathF.Abs(d.Z);
+                var guard = (grid.MaxCx - grid.MinCx + 2) + (grid.MaxCz - grid.MinCz + 2) + 4;
+                while (guard-- > 0)
+                {
+                    var list = grid.TryGetCell(cx, cz);
+                    if (list != null)
+                    {
+                        for (var i = 0; i < list.Count; i++)
+                        {
+                            TestRay(list[i], o, d, s, layerMask, ref best, ref hitAny, ref nearest, all);
+                        }
+                    }
+
+                    var cellExit = MathF.Min(tMaxX, tMaxZ);
+                    if ((all is null && hitAny && best <= cellExit) || cellExit > tExit)
+                    {
+                        break;
+                    }
+
+                    if (tMaxX < tMaxZ)
+                    {
+                        cx += stepX;
+                        tMaxX += tDeltaX;
+                        if (cx < grid.MinCx || cx > grid.MaxCx)
+                        {
+                            break;
+                        }
+                    }
+                    else
+                    {
+                        cz += stepZ;
+                        tMaxZ += tDeltaZ;
+                        if (cz < grid.MinCz || cz > grid.MaxCz)
+                        {
+                            break;
+                        }
+                    }
+                }
+            }
+        }
+
+        return hitAny;
+    }
+
+    private static bool ClipSlab(float o, float d, float lo, float hi, ref float tEnter, ref float tExit)
+    {
+        if (MathF.Abs(d) < 1e-12f)
+        {
+            return o >= lo && o <= hi;
+        }
+
+        var t1 = (lo - o) / d;
+        var t2 = (hi - o) / d;
+        if (t1 > t2)
+        {
+            (t1, t2) = (t2, t1);
+        }
+
+        tEnter = MathF.Max(tEnter, t1);
+        tExit = MathF.Min(tExit, t2);
+        return tEnter <= tExit;
+    }
+
+    private static void TestRay(Collider c, Vector3 o, Vector3 d, int s, int layerMask, ref float best, ref bool hitAny, ref RaycastHit nearest, List<RaycastHit>? all)
+    {
+        if (c.Stamp == s)
+        {
+            return;
+        }
+
+        c.Stamp = s;
+        if (!Accepts(c, layerMask))
+        {
+            return;
+        }
+
+        var limit = all is null ? best : best;
+        if (!c.CachedBounds.IntersectRay(new Ray(o, d), out var tb) || tb > limit)
+        {
+            return;
+        }
+
+        if (!c.RaycastWorld(o, d, limit, out var t, out var n))
+        {
+            return;
+        }
+
+        var hit = new RaycastHit { Point = o + d * t, Normal = n, Distance = t, Collider = c };
+        if (all != null)
+        {
+            all.Add(hit);
+            hitAny = true;
+            return;
+        }
+
+        if (!hitAny || t < best || (t == best && c.Seq < nearest.Collider.Seq))
+        {
+            best = t;
+            nearest = hit;
+            hitAny = true;
+        }
+    }
+
+    /// <summary>Fills <paramref name="into"/> (cleared first) with the colliders meeting the sphere, oldest first.</summary>
+    internal static void OverlapSphere(Vector3 c, float r, int layerMask, List<Collider> into)
+    {
+        into.Clear();
+        Sync();
+        Candidates.Clear();
+        grid.Query(new Bounds(c, new Vector3(r)), ++stamp, Candidates);
+        for (var i = 0; i < Candidates.Count; i++)
+        {
+            var col = Candidates[i];
+            if (!Accepts(col, layerMask))
+            {
+                continue;
+            }
+
+            var b = col.CachedBounds;
+            if (b.SqrDistance(c) > r * r || !col.OverlapsSphereWorld(c, r))
+            {
+                continue;
+            }
+
+            // Insertion by registration order keeps the result independent of the grid's layout.
+            var j = into.Count;
+            into.Add(col);
+            while (j > 0 && into[j - 1].Seq > col.Seq)
+            {
+                into[j] = into[j - 1];
+                j--;
+            }
+
+            into[j] = col;
+        }
+    }
+
+    internal static List<Collider> FoundBuffer => Found;
+
+    /// <summary>One physics step: bodies move and settle, then contacts are found and reported.</summary>
+    internal static void Step()
+    {
+        var dt = Time.FixedDeltaTime;
+        for (var i = 0; i < Bodies.Count; i++)
+        {
+            Bodies[i].Integrate(dt);
+        }
+
+        Sync();
+        DetectContacts();
+        Deliver();
+    }
+
+    /// <summary>Pushes a dynamic body's colliders out of the static and kinematic colliders around them.</summary>
+    internal static void Resolve(Rigidbody rb, float dt)
+    {
+        rb.GameObject.GetComponentsInChildren(OwnColliders);
+        for (var iteration = 0; iteration < 4; iteration++)
+        {
+            var bestDepth = 0f;
+            var bestNormal = Vector3.Zero;
+            for (var k = 0; k < OwnColliders.Count; k++)
+            {
+                var own = OwnColliders[k];
+                if (!own.IsLive || own.IsTrigger || own.AttachedRigidbody != rb)
+                {
+                    continue;
+                }
+
+                own.Refresh();
+                if (!own.TryGetConvex(out var cv))
+                {
+                    continue;
+                }
+
+                var box = own.CachedBounds;
+                box = box.Expanded(1f);
+                Candidates.Clear();
+                grid.Query(box, ++stamp, Candidates);
+                for (var i = 0; i < Candidates.Count; i++)
+                {
+                    var other = Candidates[i];
+                    if (other == own || other.IsTrigger || !other.IsLive)
+                    {
+                        continue;
+                    }
+
+                    var orb = other.AttachedRigidbody;
+                    if (orb == rb || (orb != null && !orb.IsKinematic))
+                    {
+                        continue;
+                    }
+
+                    other.Refresh();
+                    if (!other.CachedBounds.Intersects(box))
+                    {
+                        continue;
+                    }
+
+                    ProbeShape(cv, other, ref bestDepth, ref bestNormal);
+                }
+            }
+
+            if (bestDepth <= 1e-5f)
+            {
+                return;
+            }
+
+            rb.ApplyContact(bestNormal, bestDepth, dt);
+        }
+    }
+
+    private static void ProbeShape(in Convex cv, Collider other, ref float bestDepth, ref Vector3 bestNormal)
+    {
+        switch (cv.Kind)
+        {
+            case Convex.SphereKind:
+                Probe(other, cv.A, cv.Radius, ref bestDepth, ref bestNormal);
+                break;
+            case Convex.CapsuleKind:
+                Probe(other, cv.A, cv.Radius, ref bestDepth, ref bestNormal);
+                Probe(other, cv.B, cv.Radius, ref bestDepth, ref bestNormal);
+                Probe(other, (cv.A + cv.B) * 0.5f, cv.Radius, ref bestDepth, ref bestNormal);
+                break;
+            case Convex.BoxKind:
+                var h = cv.Half;
+                Probe(other, cv.A, MathF.Min(h.X, MathF.Min(h.Y, h.Z)), ref bestDepth, ref bestNormal);
+                for (var sx = -1; sx <= 1; sx += 2)
+                {
+                    for (var sy = -1; sy <= 1; sy += 2)
+                    {
+                        for (var sz = -1; sz <= 1; sz += 2)
+                        {
+                            var p = cv.A + cv.AxisX * (h.X * sx) + cv.AxisY * (h.Y * sy) + cv.AxisZ * (h.Z * sz);
+                            Probe(other, p, 0f, ref bestDepth, ref bestNormal);
+                        }
+                    }
+                }
+
+                break;
+        }
+    }
+
+    private static void Probe(Collider other, Vector3 c, float r, ref float bestDepth, ref Vector3 bestNormal)
+    {
+        if (other.PenetrationSphere(c, r, out var n, out var depth) && depth > bestDepth)
+        {
+            bestDepth = depth;
+            bestNormal = n;
+        }
+    }
+
+    private static void DetectContacts()
+    {
+        (previous, current) = (current, previous);
+        current.Clear();
+        Enters.Clear();
+        Exits.Clear();
+        for (var i = 0; i < Colliders.Count; i++)
+        {
+            var a = Colliders[i];
+            var rbA = a.AttachedRigidbody;
+            if (rbA == null)
+            {
+                continue;
+            }
+
+            // A body that moved further than its own size since the last step is swept, so it cannot pass
+            // through what lay between (a jump of more than a few units is a teleport, not a flight).
+            var box = a.CachedBounds;
+            var sweep = Vector3.Zero;
+            if (a.HasPreviousCenter)
+            {
+                var moved = box.Center - a.PreviousCenter;
+                var len = moved.Length();
+                var ext = box.Extents;
+                var size = MathF.Max(0.02f, MathF.Min(ext.X, MathF.Min(ext.Y, ext.Z)));
+                if (len > size && len <= MaxSweep)
+                {
+                    sweep = moved;
+                    box = box.Encapsulate(new Bounds(a.PreviousCenter, box.Extents));
+                }
+            }
+
+            Candidates.Clear();
+            grid.Query(box, ++stamp, Candidates);
+            for (var j = 0; j < Candidates.Count; j++)
+            {
+                var b = Candidates[j];
+                if (b == a || !box.Intersects(b.CachedBounds))
+                {
+                    continue;
+                }
+
+                var rbB = b.AttachedRigidbody;
+                // Each pair of bodies is looked at once, from its older collider.
+                if (rbB == rbA || (rbB != null && b.Seq < a.Seq))
+                {
+                    continue;
+                }
+
+                if (!(sweep == Vector3.Zero ? Overlaps(a, b) : SweptOverlaps(a, b, sweep)))
+                {
+                    continue;
+                }
+
+                var first = a.Seq < b.Seq ? a : b;
+                var second = first == a ? b : a;
+                var key = ((long)first.Key << 32) | (uint)second.Key;
+                var pc = new PendingContact(first, second, first.Key, second.Key, a.IsTrigger || b.IsTrigger);
+                if (current.TryAdd(key, pc) && !previous.ContainsKey(key))
+                {
+                    Enters.Add(pc);
+                }
+            }
+        }
+
+        foreach (var pair in previous)
+        {
+            if (!current.ContainsKey(pair.Key))
+            {
+                Exits.Add(pair.Value);
+            }
+        }
+
+        for (var i = 0; i < Colliders.Count; i++)
+        {
+            var c = Colliders[i];
+            c.PreviousCenter = c.CachedBounds.Center;
+            c.HasPreviousCenter = true;
+        }
+    }
+
+    /// <summary>Overlap anywhere along the last step's move of <paramref name="a"/>, sampled at half its size.</summary>
+    private static bool SweptOverlaps(Collider a, Collider b, Vector3 moved)
+    {
+        if (Overlaps(a, b))
+        {
+            return true;
+        }
+
+        if (!a.TryGetConvex(out var ca))
+        {
+            return false;
+        }
+
+        var ext = a.CachedBounds.Extents;
+        var size = MathF.Max(0.02f, MathF.Min(ext.X, MathF.Min(ext.Y, ext.Z)));
+        var samples = Math.Clamp((int)MathF.Ceiling(moved.Length() / size), 1, 64);
+        var bc = b.TryGetConvex(out var cb);
+        for (var s = 1; s <= samples; s++)
+        {
+            var back = -moved * (s / (float)samples);
+            var moved2 = ca.Translated(back);
+            if (bc)
+            {
+                if (Gjk.Intersects(moved2, cb))
+                {
+                    return true;
+                }
+            }
+            else if (b is MeshCollider mesh)
+            {
+                var box = new Bounds(a.CachedBounds.Center + back, a.CachedBounds.Extents);
+                for (var t = 0; t < mesh.TriangleCount; t++)
+                {
+                    if (!mesh.TriangleOverlaps(t, box))
+                    {
+                        continue;
+                    }
+
+                    mesh.GetTriangle(t, out var p, out var q, out var r);
+                    if (Gjk.Intersects(Convex.Triangle(p, q, r), moved2))
+                    {
+                        return true;
+                    }
+                }
+            }
+        }
+
+        return false;
+    }
+
+    private static bool Overlaps(Collider a, Collider b)
+    {
+        var ac = a.TryGetConvex(out var ca);
+        var bc = b.TryGetConvex(out var cb);
+        if (ac && bc)
+        {
+            return Gjk.Intersects(ca, cb);
+        }
+
+        if (ac == bc)
+        {
+            // Two meshes never touch: meshes are static ground.
+            return false;
+        }
+
+        var mesh = (MeshCollider)(ac ? b : a);
+        var convex = ac ? ca : cb;
+        var box = (ac ? a : b).CachedBounds;
+        for (var t = 0; t < mesh.TriangleCount; t++)
+        {
+            if (!mesh.TriangleOverlaps(t, box))
+            {
+                continue;
+            }
+
+            mesh.GetTriangle(t, out var p, out var q, out var r);
+            if (Gjk.Intersects(Convex.Triangle(p, q, r), convex))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static void Deliver()
+    {
+        // Handlers may enable, disable or pool objects: contacts are read from the lists made before any ran.
+        for (var i = 0; i < Enters.Count; i++)
+        {
+            var pc = Enters[i];
+            // A side that was pooled or reused since the contact was found takes no part in it any more.
+            if (pc.A.Key != pc.KeyA || pc.B.Key != pc.KeyB)
+            {
+                continue;
+            }
+
+            ContactGeometry(pc.A, pc.B, out var point, out var normal);
+            Notify(pc, pc.A, pc.KeyA, pc.B, point, normal, enter: true);
+            Notify(pc, pc.B, pc.KeyB, pc.A, point, -normal, enter: true);
+        }
+
+        for (var i = 0; i < Exits.Count; i++)
+        {
+            var pc = Exits[i];
+            if (pc.A.Key != pc.KeyA || pc.B.Key != pc.KeyB)
+            {
+                continue;
+            }
+
+            ContactGeometry(pc.A, pc.B, out var point, out var normal);
+            Notify(pc, pc.A, pc.KeyA, pc.B, point, normal, enter: false);
+            Notify(pc, pc.B, pc.KeyB, pc.A, point, -normal, enter: false);
+        }
+    }
+
+    private static void ContactGeometry(Collider a, Collider b, out Vector3 point, out Vector3 normal)
+    {
+        var pa = a.ClosestPointWorld(b.CachedBounds.Center);
+        var pb = b.ClosestPointWorld(pa);
+        point = (pa + pb) * 0.5f;
+        normal = (a.CachedBounds.Center - pb).Normalized;
+        if (normal == Vector3.Zero)
+        {
+            normal = (a.CachedBounds.Center - b.CachedBounds.Center).Normalized;
+        }
+
+        if (normal == Vector3.Zero)
+        {
+            normal = Vector3.UnitY;
+        }
+    }
+
+    private static void Notify(in PendingContact pc, Collider self, int selfKey, Collider other, Vector3 point, Vector3 normal, bool enter)
+    {
+        if (self.Key != selfKey || !self.GameObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        Handlers.Clear();
+        var own = self.GameObject.ComponentList;
+        for (var i = 0; i < own.Count; i++)
+        {
+            Handlers.Add(own[i]);
+        }
+
+        var rb = self.AttachedRigidbody;
+        if (rb != null && rb.GameObject != self.GameObject)
+        {
+            var more = rb.GameObject.ComponentList;
+            for (var i = 0; i < more.Count; i++)
+            {
+                Handlers.Add(more[i]);
+            }
+        }
+
+        Collision? collision = null;
+        if (!pc.IsTrigger)
+        {
+            collision = self == pc.A ? CollisionA : CollisionB;
+            var rel = (other.AttachedRigidbody?.Velocity ?? Vector3.Zero) - (rb?.Velocity ?? Vector3.Zero);
+            collision.Set(self, other, point, normal, rel);
+        }
+
+        // Copied first: a handler may add or remove components.
+        var count = Handlers.Count;
+        for (var i = 0; i < count && i < Handlers.Count; i++)
+        {
+            var comp = Handlers[i];
+            if (!comp.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            try
+            {
+                if (pc.IsTrigger)
+                {
+                    if (enter && comp is ITriggerEnterHandler te)
+                    {
+                        te.OnTriggerEnter(other);
+                    }
+                    else if (!enter && comp is ITriggerExitHandler tx)
+                    {
+                        tx.OnTriggerExit(other);
+                    }
+                }
+                else if (enter && comp is ICollisionEnterHandler ce)
+                {
+                    ce.OnCollisionEnter(collision!);
+                }
+                else if (!enter && comp is ICollisionExitHandler cx)
+                {
+                    cx.OnCollisionExit(collision!);
+                }
+            }
+            catch (Exception e)
+            {
+                Debug.LogException(e);
+            }
+        }
+
+        Handlers.Clear();
+    }
+
+    private static void Reset()
+    {
+        Colliders.Clear();
+        Bodies.Clear();
+        grid.Clear();
+        previous.Clear();
+        current.Clear();
+        Enters.Clear();
+        Exits.Clear();
+        Candidates.Clear();
+        lastEpoch = int.MinValue;
+        shapesChanged = false;
+        BodyEpoch++;
+        Physics.ResetSettings();
+    }
+
+    private readonly record struct PendingContact(Collider A, Collider B, int KeyA, int KeyB, bool IsTrigger);
+}

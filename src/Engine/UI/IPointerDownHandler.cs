@@ -1,0 +1,7 @@
+namespace Engine.UI;
+
+/// <summary>Called when a press starts on the object.</summary>
+public interface IPointerDownHandler
+{
+    void OnPointerDown(PointerEventData eventData);
+}

@@ -1,0 +1,284 @@
+using System.Text;
+
+namespace Engine.UI;
+
+/// <summary>
+/// A text: font size in canvas units, colour, alignment, wrapping, overflow, line spacing and the rich-text tags of
+/// <see cref="RichText"/>. Layout happens in screen pixels at the canvas's scale, so text stays sharp at any window
+/// size; <see cref="PreferredWidth"/>/<see cref="PreferredHeight"/> are in canvas units.
+/// </summary>
+public sealed class Text : Graphic, IHasText, ILayoutElement
+{
+    private readonly StringBuilder plainBuilder = new();
+    private readonly List<TextSpan> spans = new();
+    private readonly TextLayout drawLayout = new();
+    private readonly TextLayout measureLayout = new();
+    private string content = string.Empty;
+    private string plain = string.Empty;
+    private bool parsed;
+    private int version;
+    private LayoutKey drawKey;
+    private LayoutKey measureKey;
+    private int fontSize = 24;
+    private float lineSpacing = 1f;
+    private bool richText = true;
+
+    /// <summary>The text, tags included.</summary>
+    public string Content
+    {
+        get => content;
+        set
+        {
+            value ??= string.Empty;
+            if (!string.Equals(value, content, StringComparison.Ordinal))
+            {
+                content = value;
+                Invalidate();
+            }
+        }
+    }
+
+    string IHasText.Text
+    {
+        get => Content;
+        set => Content = value;
+    }
+
+    /// <summary>Font size in canvas units.</summary>
+    public int FontSize
+    {
+        get => fontSize;
+        set
+        {
+            var v = Math.Max(1, value);
+            if (v != fontSize)
+            {
+                fontSize = v;
+                Invalidate();
+            }
+        }
+    }
+
+    public FontStyle FontStyle { get; set; } = FontStyle.Normal;
+
+    public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
+
+    public HorizontalWrapMode HorizontalOverflow { get; set; } = HorizontalWrapMode.Wrap;
+
+    public VerticalWrapMode VerticalOverflow { get; set; } = VerticalWrapMode.Truncate;
+
+    /// <summary>Multiplier of the line height.</summary>
+    public float LineSpacing
+    {
+        get => lineSpacing;
+        set
+        {
+            var v = float.IsFinite(value) && value > 0 ? value : 1f;
+            if (v != lineSpacing)
+            {
+                lineSpacing = v;
+                Invalidate();
+            }
+        }
+    }
+
+    /// <summary>Whether tags are read as tags (otherwise shown as written).</summary>
+    public bool SupportRichText
+    {
+        get => richText;
+        set
+        {
+            if (value != richText)
+            {
+                richText = value;
+                Invalidate();
+            }
+        }
+    }
+
+    /// <summary>Colour of an outline drawn behind the letters (none when its alpha is 0); helps text read over pictures.</summary>
+    public Color OutlineColor { get; set; } = Color.Clear;
+
+    /// <summary>Outline distance in canvas units.</summary>
+    public float OutlineDistance { get; set; } = 1.5f;
+
+    /// <summary>The text without tags.</summary>
+    public string PlainText
+    {
+        get
+        {
+            Parse();
+            return plain;
+        }
+    }
+
+    /// <summary>The spans the tags made (empty without rich text).</summary>
+    public IReadOnlyList<TextSpan> Spans
+    {
+        get
+        {
+            Parse();
+            return spans;
+        }
+    }
+
+    /// <summary>Width of the text on unwrapped lines, canvas units.</summary>
+    public float PreferredWidth => Measure(float.PositiveInfinity).Width;
+
+    /// <summary>Height of the text wrapped at the current width (when wrapping), canvas units.</summary>
+    public float PreferredHeight =>
+        Measure(HorizontalOverflow == HorizontalWrapMode.Wrap ? RectTransform.Size.X : float.PositiveInfinity).Height;
+
+    float ILayoutElement.MinWidth => 0;
+
+    float ILayoutElement.MinHeight => 0;
+
+    float ILayoutElement.FlexibleWidth => -1;
+
+    float ILayoutElement.FlexibleHeight => -1;
+
+    /// <summary>Layout in canvas units at <paramref name="maxWidth"/> (infinity for none).</summary>
+    public TextLayout Measure(float maxWidth)
+    {
+        Parse();
+        var key = new LayoutKey(version, UiSystem.MeasurerVersion, 1f, maxWidth, FontStyle);
+        if (!key.Equals(measureKey))
+        {
+            measureKey = key;
+            measureLayout.Build(plain, spans, fontSize, FontStyle, 1f, maxWidth, lineSpacing, UiSystem.Measurer);
+        }
+
+        return measureLayout;
+    }
+
+    protected internal override void Paint(IUiPainter painter, in UiPaintContext context)
+    {
+        var rect = context.ScreenRect;
+        var baseColor = DrawColor(context.Alpha);
+        if (baseColor.a <= 0f && OutlineColor.a <= 0f)
+        {
+            return;
+        }
+
+        Parse();
+        if (plain.Length == 0)
+        {
+            return;
+        }
+
+        var scale = context.PixelScale > 0 ? context.PixelScale : 1f;
+        var maxWidth = HorizontalOverflow == HorizontalWrapMode.Wrap ? rect.Width : float.PositiveInfinity;
+        var key = new LayoutKey(version, UiSystem.MeasurerVersion, scale, maxWidth, FontStyle);
+        if (!key.Equals(drawKey))
+        {
+            drawKey = key;
+            drawLayout.Build(plain, spans, fontSize, FontStyle, scale, maxWidth, lineSpacing, UiSystem.Measurer);
+        }
+
+        var outline = OutlineColor * TintColor;
+        outline.a *= context.Alpha;
+        if (outline.a > 0f)
+        {
+            var d = MathF.Max(1f, MathF.Round(OutlineDistance * scale));
+            DrawLines(painter, rect, context, new Vector2(-d, 0), outline);
+            DrawLines(painter, rect, context, new Vector2(d, 0), outline);
+            DrawLines(painter, rect, context, new Vector2(0, -d), outline);
+            DrawLines(painter, rect, context, new Vector2(0, d), outline);
+        }
+
+        DrawLines(painter, rect, context, Vector2.Zero, null);
+    }
+
+    private void DrawLines(IUiPainter painter, Rect rect, in UiPaintContext context, Vector2 offset, Color? forced)
+    {
+        var layout = drawLayout;
+        var column = (int)Alignment % 3;
+        var row = (int)Alignment / 3;
+        var total = layout.Height;
+        var top = row switch
+        {
+            0 => rect.YMax,
+            1 => rect.Center.Y + total * 0.5f,
+            _ => rect.YMin + total,
+        };
+        var truncate = VerticalOverflow == VerticalWrapMode.Truncate;
+        var lineTop = top;
+        var lines = layout.Lines;
+        var runs = layout.Runs;
+        for (var li = 0; li < lines.Count; li++)
+        {
+            var line = lines[li];
+            var lineBottom = lineTop - line.ContentHeight;
+            // Truncation drops lines that do not fit wholly, but the first line always shows.
+            if (truncate && li > 0 && lineBottom < rect.YMin - 0.5f)
+            {
+                break;
+            }
+
+            var left = column switch
+            {
+                0 => rect.XMin,
+                1 => rect.XMin + (rect.Width - line.Width) * 0.5f,
+                _ => rect.XMax - line.Width,
+            };
+            for (var ri = line.FirstRun; ri < line.FirstRun + line.RunCount; ri++)
+            {
+                var run = runs[ri];
+                Color color;
+                if (forced.HasValue)
+                {
+                    color = forced.Value;
+                }
+                else if (run.Color.HasValue)
+                {
+                    color = run.Color.Value * TintColor;
+                    color.a *= Color.a * context.Alpha;
+                }
+                else
+                {
+                    color = DrawColor(context.Alpha);
+                }
+
+                if (color.a <= 0f)
+                {
+                    continue;
+                }
+
+                var runTop = lineTop - (line.ContentHeight - UiSystem.Measurer.LineHeight(run.PixelSize));
+                // Whole pixels keep glyphs sharp.
+                var at = new Vector2(MathF.Round(left + run.X + offset.X), MathF.Round(runTop + offset.Y));
+                painter.DrawText(plain.AsSpan(run.Start, run.Length), at, run.PixelSize, color, run.Style);
+            }
+
+            lineTop -= line.Height;
+        }
+    }
+
+    private void Invalidate()
+    {
+        parsed = false;
+        version++;
+    }
+
+    private void Parse()
+    {
+        if (parsed)
+        {
+            return;
+        }
+
+        parsed = true;
+        if (richText && content.Contains('<'))
+        {
+            RichText.Parse(content, plainBuilder, spans);
+            plain = plainBuilder.ToString();
+        }
+        else
+        {
+            spans.Clear();
+            plain = content;
+        }
+    }
+
+    private readonly record struct LayoutKey(int Version, int Measurer, float Scale, float Width, FontStyle Style);
+}

@@ -1,0 +1,22 @@
+namespace Game.Content.Templates;
+
+/// <summary>The colours and sizes the game's panels share, so screens look of a piece.</summary>
+public static class UiPalette
+{
+    public static readonly Color Dim = new(0f, 0f, 0f, 0.55f);
+    public static readonly Color Panel = new(0.12f, 0.15f, 0.21f, 0.97f);
+    public static readonly Color PanelEdge = new(0.96f, 0.76f, 0.32f, 1f);
+    public static readonly Color TextMain = new(0.97f, 0.96f, 0.92f, 1f);
+    public static readonly Color TextShadow = new(0f, 0f, 0f, 0.75f);
+    public static readonly Color Confirm = new(0.27f, 0.66f, 0.36f, 1f);
+    public static readonly Color Cancel = new(0.78f, 0.32f, 0.29f, 1f);
+    public static readonly Color Neutral = new(0.32f, 0.36f, 0.45f, 1f);
+    public static readonly Color Plate = new(0.05f, 0.06f, 0.09f, 0.82f);
+    public static readonly Color HintText = new(1f, 0.93f, 0.62f, 1f);
+
+    /// <summary>Canvas orders: panels below notices, hints and toasts above, the busy indicator and console on top.</summary>
+    public const int NoticeOrder = 500;
+    public const int ToastOrder = 1000;
+    public const int LoadingOrder = 1100;
+    public const int ConsoleOrder = 2000;
+}

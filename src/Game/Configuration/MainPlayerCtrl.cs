@@ -1,0 +1,309 @@
+using System.Globalization;
+using Engine.Platform;
+using Game.Core;
+
+namespace Game.Configuration;
+
+/// <summary>
+/// The player's profile (coins, diamonds, skins, map copies), saved as JSON under "PLAYERVO", and what the current
+/// run needs: the map being played with its wave rows, the equipped skin and the resurrections left.
+/// </summary>
+public sealed class MainPlayerCtrl : SingletonComponent<MainPlayerCtrl>
+{
+    /// <summary>Where a profile that could not be read is kept, followed by the time it was found.</summary>
+    public const string BrokenKeyPrefix = "PLAYERVO.broken.";
+
+    public PlayerVo playerVo;
+    public int resurgenceNum;
+    public Action buyItemSuccee;
+    public Action equipItemSuccee;
+
+    private StoreItemVo curEquipSkin;
+    private MapVo mapVo;
+    private List<LevelVo> levelLists;
+
+    // Coins and diamonds are saved at the end of the frame they changed in: a desktop game can be killed at any time.
+    private bool moneyChanged;
+
+    public int Coin
+    {
+        get => playerVo.coin;
+        set
+        {
+            playerVo.coin = value;
+            moneyChanged = true;
+            EventManager.Instance.DispatchEvent(EventManager.UPDATE_COIN);
+        }
+    }
+
+    public int Diamond
+    {
+        get => playerVo.diamond;
+        set
+        {
+            playerVo.diamond = value;
+            moneyChanged = true;
+            EventManager.Instance.DispatchEvent(EventManager.UPDATE_COIN);
+        }
+    }
+
+    public PlayerVo PlayerVo => playerVo;
+
+    public List<StoreItemVo> HaveItems => playerVo.haveItems;
+
+    public List<LevelVo> LevelLists => levelLists;
+
+    /// <summary>The position of the current map in the profile's list (by identity), or -1.</summary>
+    public int CurMapIndex
+    {
+        get
+        {
+            if (mapVo == null)
+            {
+                return -1;
+            }
+
+            var maps = playerVo.maps;
+            for (var i = 0; i < maps.Count; i++)
+            {
+                if (ReferenceEquals(maps[i], mapVo))
+                {
+                    return i;
+                }
+            }
+
+            return -1;
+        }
+    }
+
+    /// <summary>The map being played; choosing another map gathers its wave rows from the level table.</summary>
+    public MapVo MapVo
+    {
+        get => mapVo;
+        set
+        {
+            if (value == null)
+            {
+                mapVo = null;
+                return;
+            }
+
+            if (mapVo == null || mapVo.id != value.id)
+            {
+                levelLists.Clear();
+                var rows = ArConfigManager.AllDataConfig.LevelData.GetAllData();
+                foreach (var row in rows)
+                {
+                    if (row != null && row.map_id == value.id)
+                    {
+                        levelLists.Add(row);
+                    }
+                }
+            }
+
+            mapVo = value;
+        }
+    }
+
+    public StoreItemVo CurEquipSkin
+    {
+        get => curEquipSkin;
+        set
+        {
+            curEquipSkin = value;
+            equipItemSuccee?.Invoke();
+            Debug.Log("玩家装备皮肤成功" + value?.id + ">>>>>>>执行玩家装备皮肤成功的事件的事件回调");
+        }
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (!ReferenceEquals(sInstance, this))
+        {
+            return;
+        }
+
+        levelLists ??= new List<LevelVo>();
+        playerVo = LoadProfile();
+    }
+
+    protected override void LateUpdate()
+    {
+        base.LateUpdate();
+        if (moneyChanged)
+        {
+            SaveData();
+        }
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        base.OnApplicationPause(paused);
+        if (!paused)
+        {
+            SaveData();
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        if (playerVo != null && ReferenceEquals(sInstance, this))
+        {
+            SaveData();
+        }
+    }
+
+    /// <summary>Pays <paramref name="use"/> coins when there are enough; otherwise refuses with a hint.</summary>
+    public bool UseCoin(int use)
+    {
+        if (playerVo.coin >= use)
+        {
+            Coin -= use;
+            return true;
+        }
+
+        ProfileHints.Refuse("当前金币不足", "Gold shortage");
+        return false;
+    }
+
+    /// <summary>
+    /// Pays diamonds when there are enough. Otherwise refuses and, when the shortfall is smaller than what the player
+    /// holds, offers a rewarded video for it ("NotEnoughDimand" with 1.1 times the shortfall).
+    /// </summary>
+    public bool UseDiamond(int useDiamon)
+    {
+        if (playerVo.diamond >= useDiamon)
+        {
+            Diamond -= useDiamon;
+            return true;
+        }
+
+        ProfileHints.Refuse("当前钻石不足!", "Diamond shortage");
+        if (playerVo.diamond < 1)
+        {
+            return false;
+        }
+
+        var shortfall = useDiamon - playerVo.diamond;
+        if (shortfall / playerVo.diamond > 0)
+        {
+            return false;
+        }
+
+        var offer = (int)(shortfall * 1.1f);
+        EventManager.Instance.DispatchEvent(nameof(TriggerEvent.NotEnoughDimand), TriggerEvent.NotEnoughDimand, offer);
+        return false;
+    }
+
+    /// <summary>Exchanges diamonds for coins.</summary>
+    public void ChangeDiamond(int useDiamon, int getCoin)
+    {
+        if (!UseDiamond(useDiamon))
+        {
+            return;
+        }
+
+        Coin += getCoin;
+        var n = getCoin.ToString(CultureInfo.InvariantCulture);
+        ProfileHints.Success("交换成功,获得" + n + "金币", "Successful exchange,get" + n + "gold coins", ProfileHints.ItemGoldChange);
+    }
+
+    public MapVo GetPlayerMap(int id)
+    {
+        foreach (var map in playerVo.maps)
+        {
+            if (map.id == id)
+            {
+                return map;
+            }
+        }
+
+        return null;
+    }
+
+    public bool IsHaveMap(MapVo vo) => vo != null && GetPlayerMap(vo.id) != null;
+
+    public void AddMap(MapVo vo)
+    {
+        if (vo == null || IsHaveMap(vo))
+        {
+            return;
+        }
+
+        playerVo.maps.Add(vo);
+        SaveData();
+    }
+
+    /// <summary>Replaces the player's copy of a map by a fresh table copy, keeping only whether it is owned.</summary>
+    public void UpdadateMapData(MapVo vo)
+    {
+        if (vo == null)
+        {
+            return;
+        }
+
+        var old = GetPlayerMap(vo.id);
+        if (old != null)
+        {
+            vo.isHave = old.isHave;
+            playerVo.maps.Remove(old);
+        }
+
+        playerVo.maps.Add(vo);
+        SaveData();
+    }
+
+    /// <summary>Takes a skin into the profile unless one of that id is owned; costs nothing and does not save.</summary>
+    public void BuyOneItem(StoreItemVo item)
+    {
+        if (item == null)
+        {
+            return;
+        }
+
+        foreach (var owned in playerVo.haveItems)
+        {
+            if (owned.id == item.id)
+            {
+                return;
+            }
+        }
+
+        playerVo.haveItems.Add(item);
+        item.isEquip = true;
+        buyItemSuccee?.Invoke();
+        Debug.Log("玩家购买皮肤成功" + item.id + ">>>>>>>执行玩家购买皮肤成功的事件回调");
+    }
+
+    /// <summary>Writes the profile under "PLAYERVO"; the settings store reaches the disk at the end of the frame.</summary>
+    public void SaveData()
+    {
+        PlayerPrefs.SetString(AppConst.PLAYERVO, PlayerVoJson.Write(playerVo));
+        moneyChanged = false;
+    }
+
+    private static PlayerVo LoadProfile()
+    {
+        var text = PlayerPrefs.GetString(AppConst.PLAYERVO, string.Empty);
+        if (string.IsNullOrEmpty(text))
+        {
+            return new PlayerVo();
+        }
+
+        var vo = PlayerVoJson.Read(text, out var error);
+        if (vo != null)
+        {
+            return vo;
+        }
+
+        // A profile we cannot read is kept aside untouched, so nothing the player earned is overwritten.
+        var aside = BrokenKeyPrefix + DateTime.UtcNow.ToString("yyyyMMddHHmmssfff", CultureInfo.InvariantCulture);
+        PlayerPrefs.SetString(aside, text);
+        var fresh = new PlayerVo();
+        PlayerPrefs.SetString(AppConst.PLAYERVO, PlayerVoJson.Write(fresh));
+        Debug.LogError("玩家存档无法解析(" + error + "),原存档已另存到设置项 " + aside + ",已创建新存档");
+        return fresh;
+    }
+}

@@ -1,0 +1,43 @@
+using System.ComponentModel;
+using ProtoBuf;
+
+namespace ZelvoSkillSysytem;
+
+/// <summary>应用Modifier修改器（记录标签 500）。</summary>
+[ProtoContract, Description("应用Modifier修改器")]
+public partial class ApplyModifier : SkillOperation_Base
+{
+    [ProtoMember(1), Description("给目标Modifier")]
+    public TargetUnit target;
+
+    [ProtoMember(2), Description("Modifier修改器Id")]
+    public int modifierId;
+
+    /// <summary>Attaches the logic's modifier to a single target through its host's modifier container.</summary>
+    public override void InvokeOpertionSkill(Entity_Skill sender)
+    {
+        var config = sender?.LogicBase?.GetModifierById(modifierId);
+        if (config == null)
+        {
+            return;
+        }
+
+        // An area target applies nothing.
+        if (target is SingleTar single)
+        {
+            var acceptor = AcceptorOf(single.GetSingleTar(sender));
+            acceptor?.AddModifier(modifierId, config.CreateEntity(sender));
+        }
+    }
+
+    internal static ModifierAcceptor AcceptorOf(Targetable_Enity unit)
+    {
+        if (unit == null || !unit.IsAlive())
+        {
+            return null;
+        }
+
+        var host = unit.GetComponent<ObjectSkill_Ctrl>();
+        return host != null ? host.ModifierAcceptor : null;
+    }
+}

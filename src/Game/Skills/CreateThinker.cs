@@ -1,0 +1,117 @@
+using System.Collections;
+using System.ComponentModel;
+using ProtoBuf;
+
+namespace ZelvoSkillSysytem;
+
+/// <summary>创建Thinker(定时器)（记录标签 800）。</summary>
+[ProtoContract, Description("创建Thinker(定时器)")]
+public partial class CreateThinker : SkillOperation_Base
+{
+    [ProtoMember(1), Description("给谁添加的计时器")]
+    public TargetUnit target;
+
+    [ProtoMember(2), Description("Think间隔")]
+    public DataOriginal thinkInvoke = new();
+
+    [ProtoMember(3), Description("持续时间")]
+    public DataOriginal continueTime = new();
+
+    [ProtoMember(4), Description("定时执行那些操作")]
+    public List<SkillOperation_Base> invokeEventList = new();
+
+    /// <summary>Starts a repeating timer on the resolved unit; it lives as long as that unit stays active.</summary>
+    public override void InvokeOpertionSkill(Entity_Skill sender)
+    {
+        // An area target starts one timer on each unit found, once area selection is available.
+        if (target is SingleTar single)
+        {
+            var unit = single.GetSingleTar(sender);
+            if (unit.IsAlive())
+            {
+                unit.StartCoroutine(Think(sender));
+            }
+        }
+    }
+
+    // Runs the list every interval (read anew each cycle) until the duration is used up; a duration of -1 or
+    // less never ends. An error in the list ends this timer only.
+    private IEnumerator Think(Entity_Skill sender)
+    {
+        if (!TryReadNumber(continueTime, sender, out var duration))
+        {
+            yield break;
+        }
+
+        var elapsed = 0f;
+        WaitForSeconds wait = null;
+        while (duration <= -1f || elapsed < duration)
+        {
+            if (!TryReadNumber(thinkInvoke, sender, out var interval))
+            {
+                yield break;
+            }
+
+            if (interval > 0f)
+            {
+                // One wait object per interval length, so a steady timer allocates nothing per tick.
+                if (wait == null || wait.Seconds != interval)
+                {
+                    wait = new WaitForSeconds(interval);
+                }
+
+                yield return wait;
+            }
+            else
+            {
+                yield return null;
+            }
+
+            if (!RunList(sender))
+            {
+                yield break;
+            }
+
+            elapsed += interval;
+        }
+    }
+
+    private static bool TryReadNumber(DataOriginal data, Entity_Skill sender, out float value)
+    {
+        try
+        {
+            value = data?.ReadNumber(sender) ?? 0f;
+            return true;
+        }
+        catch (Exception e)
+        {
+            Entity_Skill.ReportFailure(sender, "定时器", e);
+            value = 0f;
+            return false;
+        }
+    }
+
+    private bool RunList(Entity_Skill sender)
+    {
+        var list = invokeEventList;
+        if (list == null)
+        {
+            return true;
+        }
+
+        try
+        {
+            for (var i = 0; i < list.Count; i++)
+            {
+                list[i]?.InvokeOpertionSkill(sender);
+            }
+
+            return true;
+        }
+        catch (Exception e)
+        {
+            Entity_Skill.ReportFailure(sender, "定时器", e);
+            return false;
+        }
+    }
+}

@@ -1,0 +1,9 @@
+using ProtoBuf;
+
+namespace ZelvoSkillSysytem;
+
+/// <summary>A table value with no fields: the key alone says what it is.</summary>
+[ProtoContract]
+public class ModifierState_Base
+{
+}

@@ -1,0 +1,9 @@
+using ProtoBuf;
+
+namespace ZelvoSkillSysytem;
+
+[ProtoContract]
+public class SkillTrigger_OnSkillLevelUp : SkillTrigger_Base
+{
+    public override EventTriggerType Type => EventTriggerType.OnLevelUpSkill;
+}

@@ -1,0 +1,145 @@
+using Engine.Navigation;
+
+namespace Engine.Tests.Navigation;
+
+public sealed class NavMeshAgentTests : EngineFixture
+{
+    [Fact]
+    public void WalksToItsDestinationAndArrives()
+    {
+        Battlefield.Make();
+        var agent = Battlefield.Agent(new Vector3(-10, 0, -10));
+        agent.Speed = 4f;
+        agent.StoppingDistance = 0.5f;
+        Assert.True(agent.SetDestination(new Vector3(10, 0, 5)));
+        Assert.True(agent.HasPath);
+        Assert.False(agent.PathPending);
+        Assert.Equal(NavMeshPathStatus.Complete, agent.PathStatus);
+        Assert.Equal(new Vector3(10, 0, 5), agent.Destination);
+        var start = agent.RemainingDistance;
+        Assert.Equal(Vector3.Distance(new Vector3(-10, 0, -10), new Vector3(10, 0, 5)), start, 2);
+        Frames(30);
+        Assert.True(agent.Velocity.Length() > 1f);
+        Assert.True(agent.RemainingDistance < start);
+        Assert.True(Host.RunUntil(() => !agent.HasPath, 60 * 15));
+        Assert.InRange(Vector3.Distance(agent.Transform.Position, agent.Destination), 0f, 0.55f);
+        Assert.Equal(NavMeshPathStatus.Complete, agent.PathStatus);
+        Frames(30);
+        Assert.True(agent.Velocity.Length() < 0.05f);
+    }
+
+    [Fact]
+    public void StopKeepsTheDestinationAndResumeGoesOn()
+    {
+        Battlefield.Make();
+        var agent = Battlefield.Agent(new Vector3(-10, 0, 0));
+        agent.SetDestination(new Vector3(10, 0, 0));
+        Frames(30);
+        agent.IsStopped = true;
+        Frames(60);
+        var held = agent.Transform.Position;
+        Frames(30);
+        Assert.Equal(held, agent.Transform.Position);
+        Assert.True(agent.HasPath);
+        Assert.Equal(new Vector3(10, 0, 0), agent.Destination);
+        agent.IsStopped = false;
+        Assert.True(Host.RunUntil(() => !agent.HasPath, 60 * 15));
+    }
+
+    [Fact]
+    public void UnreachableDestinationGivesAPartialPathToTheNearestPoint()
+    {
+        Battlefield.Make();
+        var wall = Battlefield.Obstacle(new Vector3(0, 0.5f, 0), new Vector3(2, 1, 60));
+        var agent = Battlefield.Agent(new Vector3(-10, 0, 3));
+        Assert.True(agent.SetDestination(new Vector3(10, 0, 3)));
+        Assert.Equal(NavMeshPathStatus.Partial, agent.PathStatus);
+        Assert.True(Host.RunUntil(() => !agent.HasPath, 60 * 15));
+        var p = agent.Transform.Position;
+        Assert.InRange(p.X, -2.5f, -1.4f);
+        Assert.False(Battlefield.Inside(wall, p));
+        Assert.Equal(NavMeshPathStatus.Partial, agent.PathStatus);
+
+        // Taking the wall away makes the same destination reachable.
+        wall.Enabled = false;
+        Assert.True(agent.SetDestination(new Vector3(10, 0, 3)));
+        Assert.Equal(NavMeshPathStatus.Complete, agent.PathStatus);
+    }
+
+    [Fact]
+    public void AgentsOffTheMeshOrBadDestinationsAreRefused()
+    {
+        var lone = Battlefield.Agent(Vector3.Zero);
+        Assert.False(lone.SetDestination(new Vector3(5, 0, 5)));
+        Assert.Equal(NavMeshPathStatus.Invalid, lone.PathStatus);
+        Assert.False(lone.IsOnNavMesh);
+
+        Battlefield.Make();
+        var agent = Battlefield.Agent(new Vector3(0, 0, 0));
+        Assert.False(agent.SetDestination(new Vector3(float.NaN, 0, 0)));
+        Assert.False(agent.Warp(new Vector3(float.PositiveInfinity, 0, 0)));
+        var far = Battlefield.Agent(new Vector3(0, 0, 200));
+        Assert.False(far.SetDestination(Vector3.Zero));
+        Assert.Equal(NavMeshPathStatus.Invalid, far.PathStatus);
+
+        // A destination off the mesh is taken to the mesh.
+        Assert.True(agent.SetDestination(new Vector3(0, 0, 300)));
+        Assert.Equal(19.5f, agent.Destination.Z, 2);
+        Assert.Equal(NavMeshPathStatus.Partial, agent.PathStatus);
+        Frames(5);
+    }
+
+    [Fact]
+    public void WarpAndReEnablePlaceTheAgentOnTheMesh()
+    {
+        Battlefield.Make();
+        var agent = Battlefield.Agent(new Vector3(0, 1, 0));
+        Assert.Equal(0f, agent.Transform.Position.Y, 4);
+        agent.SetDestination(new Vector3(5, 0, 5));
+        Assert.True(agent.Warp(new Vector3(-5, 3, 30)));
+        Assert.False(agent.HasPath);
+        Assert.Equal(new Vector3(-5, 0, 19.5f), agent.Transform.Position);
+        agent.Enabled = false;
+        agent.Transform.Position = new Vector3(3, 0.2f, 3);
+        agent.Enabled = true;
+        Assert.Equal(new Vector3(3, 0, 3), agent.Transform.Position);
+        Assert.True(agent.IsOnNavMesh);
+    }
+
+    [Fact]
+    public void FollowsTheBattlefieldWhenItMoves()
+    {
+        var surface = Battlefield.Make();
+        var agent = Battlefield.Agent(new Vector3(-10, 0, 0), surface.Transform);
+        agent.SetDestination(new Vector3(10, 0, 0));
+        Frames(60);
+        surface.Transform.Position = new Vector3(100, 5, 0);
+        Assert.Equal(new Vector3(110, 5, 0), agent.Destination);
+        Assert.True(Host.RunUntil(() => !agent.HasPath, 60 * 15));
+        Assert.True(Vector3.Distance(agent.Transform.Position, new Vector3(110, 5, 0)) < 0.1f);
+    }
+
+    [Fact]
+    public void AgentsKeepApartAtACommonGoal()
+    {
+        Battlefield.Make();
+        var agents = new List<NavMeshAgent>();
+        for (var i = 0; i < 6; i++)
+        {
+            var a = Battlefield.Agent(new Vector3(-10 + i * 0.1f, 0, -5 + i * 2));
+            a.Radius = 0.4f;
+            a.SetDestination(new Vector3(8, 0, 0));
+            agents.Add(a);
+        }
+
+        Frames(60 * 10);
+        for (var i = 0; i < agents.Count; i++)
+        {
+            Assert.True(Vector3.Distance(agents[i].Transform.Position, new Vector3(8, 0, 0)) < 2.5f);
+            for (var j = i + 1; j < agents.Count; j++)
+            {
+                Assert.True(Vector3.Distance(agents[i].Transform.Position, agents[j].Transform.Position) > 0.5f);
+            }
+        }
+    }
+}

@@ -1,0 +1,101 @@
+namespace Engine.Tests.Scene;
+
+public sealed class SceneAndTemplateTests : EngineFixture
+{
+    private sealed class SeesField : Component
+    {
+        public int Value;
+        public int SeenInAwake = -1;
+
+        protected internal override void Awake() => SeenInAwake = Value;
+    }
+
+    public override void Dispose()
+    {
+        SceneManager.ClearRegistrations();
+        Resources.Clear();
+        base.Dispose();
+    }
+
+    [Fact]
+    public void TemplateInstancesAreNamedAfterThePathAndWakeWithTheirFieldsSet()
+    {
+        Resources.RegisterTemplate("UI/Notice_Panel", () =>
+        {
+            var root = new GameObject("panel");
+            var child = new GameObject("Bg");
+            child.Transform.SetParent(root.Transform);
+            child.AddComponent<SeesField>().Value = 7;
+            return root;
+        });
+        var parent = new GameObject("Canvas").Transform;
+        var go = Resources.Load("UI/Notice_Panel")!.Instantiate(parent)!;
+        Assert.Equal("UI/Notice_Panel", go.Name);
+        Assert.Same(parent, go.Transform.Parent);
+        Assert.Equal(7, go.Transform.Find("Bg")!.GameObject.GetComponent<SeesField>()!.SeenInAwake);
+
+        var placed = EngineObject.Instantiate(Resources.Load("UI/Notice_Panel"), new Vector3(1, 2, 3), Quaternion.Euler(0, 90, 0))!;
+        Assert.Equal(new Vector3(1, 2, 3), placed.Transform.Position);
+        Assert.Null(placed.Transform.Parent);
+    }
+
+    [Fact]
+    public void MissingTemplateIsReportedAndYieldsNothing()
+    {
+        Assert.Null(Resources.Load("Nope/Missing"));
+        Assert.Null(EngineObject.Instantiate(Resources.Load("Nope/Missing")));
+        Assert.Contains(Log.Errors, e => e.Contains("Nope/Missing", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void SceneLoadReplacesTheSceneAtTheEndOfTheFrameAndKeepsSurvivors()
+    {
+        var loaded = new List<string>();
+        SceneManager.SceneLoaded += s => loaded.Add(s.Name);
+        SceneManager.Register("A", () => new GameObject("a-thing"));
+        SceneManager.Register("B", () => new GameObject("b-thing").AddComponent<SeesField>().Value = 3);
+        SceneManager.LoadSceneImmediate("A");
+        var keeper = new GameObject("keeper");
+        EngineObject.DontDestroyOnLoad(keeper);
+        var op = SceneManager.LoadScene("B");
+        Assert.Equal("A", SceneManager.ActiveSceneName);
+        Assert.False(op.IsDone);
+        Frames(1);
+        Assert.True(op.IsDone);
+        Assert.Equal("B", SceneManager.ActiveSceneName);
+        Assert.Null(GameObject.Find("a-thing"));
+        Assert.Equal(3, GameObject.Find("b-thing")!.GetComponent<SeesField>()!.SeenInAwake);
+        Assert.False(keeper.IsDestroyed);
+        Assert.Equal(new[] { "A", "B" }, loaded);
+    }
+
+    [Fact]
+    public void AsyncLoadReportsProgressAndWaitsForActivation()
+    {
+        SceneManager.Register("A", () => { });
+        SceneManager.Register("B", () => new GameObject("b-thing"));
+        SceneManager.LoadSceneImmediate("A");
+        var op = SceneManager.LoadSceneAsync("B");
+        op.AllowSceneActivation = false;
+        var progress = new List<float>();
+        for (var i = 0; i < 20; i++)
+        {
+            Frames(1);
+            progress.Add(op.Progress);
+        }
+
+        Assert.False(op.IsDone);
+        Assert.Equal(0.9f, progress[^1], 3);
+        Assert.True(progress.SequenceEqual(progress.OrderBy(p => p)));
+        op.AllowSceneActivation = true;
+        Frames(1);
+        Assert.True(op.IsDone);
+        Assert.Equal(1f, op.Progress);
+        Assert.Equal("B", SceneManager.ActiveSceneName);
+
+        var bad = SceneManager.LoadSceneAsync("Nowhere");
+        Assert.True(bad.IsDone);
+        Assert.True(bad.Failed);
+        Assert.Equal("B", SceneManager.ActiveSceneName);
+    }
+}

@@ -1,0 +1,93 @@
+using System.Text;
+using Engine.UI;
+
+namespace Engine.Tests.UI;
+
+public sealed class TextTests : UiTestBase
+{
+    [Fact]
+    public void Console_lines_parse_into_coloured_sized_spans()
+    {
+        var plain = new StringBuilder();
+        var spans = new List<TextSpan>();
+        RichText.Parse("<color=#dbdb70><size=20>warn</size></color>\n<color=red>x</color>y", plain, spans);
+
+        Assert.Equal("warn\nxy", plain.ToString());
+        Assert.Equal(4, spans.Count);
+        Assert.Equal((0, 4), (spans[0].Start, spans[0].Length));
+        Assert.Equal(20f, spans[0].Size);
+        Assert.True(Color.TryParseHtml("#dbdb70", out var warn));
+        Assert.Equal(warn, spans[0].Color);
+        Assert.Null(spans[1].Color);
+        Assert.Equal(new Color(1, 0, 0), spans[2].Color);
+        Assert.Null(spans[3].Color);
+    }
+
+    [Theory]
+    [InlineData("a < b > c", "a < b > c")]
+    [InlineData("<foo>bar</foo>", "<foo>bar</foo>")]
+    [InlineData("<color=nosuch>x</color>", "<color=nosuch>x")]
+    [InlineData("</color>x</size>", "x")]
+    [InlineData("<size=-3>x", "<size=-3>x")]
+    [InlineData("<b>bold</b> <color=#FF000080>half</color>", "bold half")]
+    public void What_is_not_a_known_tag_stays_text(string source, string expected)
+    {
+        var plain = new StringBuilder();
+        RichText.Parse(source, plain, new List<TextSpan>());
+        Assert.Equal(expected, plain.ToString());
+    }
+
+    [Fact]
+    public void Wrapped_text_breaks_words_and_cjk_and_reports_preferred_sizes()
+    {
+        var canvas = MakeCanvas();
+        var text = UiFactory.CreateText("T", canvas.Transform, "hello world hello world", 20, Color.White, TextAnchor.UpperLeft,
+            new Vector2(120, 30));
+        var m = UiSystem.Measurer;
+        var one = text.Measure(float.PositiveInfinity);
+        Assert.Single(one.Lines);
+        Assert.Equal(m.MeasureWidth("hello world hello world", 20), text.PreferredWidth, 3);
+        var wrapped = text.Measure(120);
+        Assert.True(wrapped.Lines.Count >= 2);
+        Assert.All(wrapped.Lines, l => Assert.True(l.Width <= 120.01f));
+        Assert.Equal(text.PreferredHeight, wrapped.Height, 3);
+
+        text.Content = "当前金币不足当前金币不足";
+        var cjk = text.Measure(100);
+        Assert.Equal(3, cjk.Lines.Count);
+        Assert.Equal(100, cjk.Lines[0].Width, 3);
+    }
+
+    [Fact]
+    public void Drawn_text_scales_with_the_canvas_and_truncates_lines_that_do_not_fit()
+    {
+        Engine.Rendering.Screen.SetSize(2560, 1440);
+        var canvas = MakeCanvas();
+        var text = UiFactory.CreateText("T", canvas.Transform, "one\ntwo\nthree", 20, Color.White, TextAnchor.UpperLeft,
+            new Vector2(200, 50));
+        var painter = new RecordingPainter();
+        UiSystem.Draw(painter);
+        // 20 units at a scale of 2 are 40 pixels; 50 units hold two lines of 24.
+        Assert.Equal(new[] { "one", "two" }, painter.Texts.Select(t => t.Text));
+        Assert.All(painter.Texts, t => Assert.Equal(40f, t.Size));
+        text.VerticalOverflow = VerticalWrapMode.Overflow;
+        painter = new RecordingPainter();
+        UiSystem.Draw(painter);
+        Assert.Equal(3, painter.Texts.Count);
+    }
+
+    [Fact]
+    public void Alignment_places_lines_in_the_rectangle()
+    {
+        var canvas = MakeCanvas();
+        var text = UiFactory.CreateText("T", canvas.Transform, "ab", 10, Color.White, TextAnchor.LowerRight, new Vector2(100, 100));
+        text.RectTransform.Place(Vector2.Zero, new Vector2(100, 100), Vector2.Zero);
+        var painter = new RecordingPainter();
+        UiSystem.Draw(painter);
+        var run = Assert.Single(painter.Texts);
+        var w = UiSystem.Measurer.MeasureWidth("ab", 10);
+        var h = UiSystem.Measurer.LineHeight(10);
+        Assert.Equal(MathF.Round(100 - w), run.TopLeft.X);
+        Assert.Equal(MathF.Round(h), run.TopLeft.Y);
+    }
+}
