@@ -9,4 +9,9 @@ public class Egg_control : Targetable_Enity
     public virtual void be_attack(int value)
     {
     }
+
+    /// <summary>Adds a game-over listener.</summary>
+    public virtual void GameOver(Action listener)
+    {
+    }
 }
