@@ -17,5 +17,6 @@ public static class GameContent
         registered = true;
         CoreUiTemplates.Register();
         StartScene.Register();
+        ArContent.Register();
     }
 }

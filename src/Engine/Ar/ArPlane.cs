@@ -8,8 +8,6 @@ namespace Engine.Ar;
 /// </summary>
 public sealed class ArPlane : Component
 {
-    private const float GridStep = 0.1f;
-    private const float LineWidth = 0.006f;
     private static readonly List<ArPlane> Live = new();
     private MeshRenderer? fill;
     private MeshRenderer? grid;
@@ -29,6 +27,12 @@ public sealed class ArPlane : Component
     public Vector3 Center => Transform.Position;
 
     public Vector3 Normal => Transform.Up;
+
+    /// <summary>Spacing of the grid lines in world units (a tenth of a metre in a room measured in metres).</summary>
+    public float GridStep { get; set; } = 0.1f;
+
+    /// <summary>Width of a grid line in world units.</summary>
+    public float LineWidth { get; set; } = 0.006f;
 
     /// <summary>Whether the plane overlay is drawn.</summary>
     public bool ShowVisual { get; set; } = true;
@@ -116,7 +120,7 @@ public sealed class ArPlane : Component
         return mesh;
     }
 
-    private static Mesh GridMesh(Vector2 size)
+    private Mesh GridMesh(Vector2 size)
     {
         var mesh = new Mesh("ArPlaneGrid");
         var (verts, tris) = (new List<Vector3>(), new List<int>());

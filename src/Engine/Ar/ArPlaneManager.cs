@@ -25,6 +25,11 @@ public sealed class ArPlaneManager : Component
     /// <summary>Share of the surface's size a plane grows by per second of looking.</summary>
     public float GrowthPerSecond { get; set; } = 0.8f;
 
+    /// <summary>Grid spacing and line width of the planes' overlay, in world units.</summary>
+    public float GridStep { get; set; } = 0.1f;
+
+    public float GridLineWidth { get; set; } = 0.006f;
+
     /// <summary>Whether detected planes show their overlay.</summary>
     public bool ShowPlanes { get; set; } = true;
 
@@ -126,6 +131,8 @@ public sealed class ArPlaneManager : Component
         plane.Surface = surface;
         plane.Size = surface.Size * StartShare;
         plane.ShowVisual = ShowPlanes;
+        plane.GridStep = GridStep;
+        plane.LineWidth = GridLineWidth;
         PlaneAdded?.Invoke(plane);
         return plane;
     }
