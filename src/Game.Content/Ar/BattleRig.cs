@@ -75,6 +75,7 @@ public static class BattleRig
 
         var driver = canvas.GameObject.AddComponent<ScanPanelDriver>();
         driver.main = main;
+        driver.planes = planes;
         BuildScanPanel(canvas.Transform, driver);
         main.normalAction.AddListener(driver.Show);
         return main;
@@ -101,20 +102,18 @@ public static class BattleRig
     {
         var panelRect = UiFactory.CreateStretched(AppConst.SCAN_PANEL, canvas);
 
-        var reticle = UiFactory.CreateImage("Reticle", panelRect.Transform, Color.Clear, new Vector2(46, 46));
+        var reticle = UiFactory.CreateImage("Reticle", panelRect.Transform, new Color(1f, 1f, 1f, 0.22f), new Vector2(44, 44));
         reticle.Shape = ImageShape.Ellipse;
-        reticle.OutlineWidth = 3;
-        reticle.OutlineColor = new Color(1f, 1f, 1f, 0.85f);
         reticle.RaycastTarget = false;
         var dot = UiFactory.CreateImage("Dot", reticle.Transform, new Color(1f, 1f, 1f, 0.9f), new Vector2(8, 8));
         dot.Shape = ImageShape.Ellipse;
         dot.RaycastTarget = false;
 
-        var down = UiFactory.CreateImage("Down_Notice", panelRect.Transform, UiPalette.Plate, new Vector2(620, 190));
+        var down = UiFactory.CreateImage("Down_Notice", panelRect.Transform, UiPalette.Plate, new Vector2(560, 180));
         down.Shape = ImageShape.RoundedRectangle;
         down.CornerRadius = 20;
         down.RaycastTarget = false;
-        down.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(620, 190), new Vector2(0, 150));
+        down.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(560, 180), new Vector2(0, 120));
         // The surface the phone sweeps over, drawn as a flat grid.
         var floor = UiFactory.CreateImage("Surface", down.Transform, new Color(0.55f, 0.85f, 1f, 0.18f), new Vector2(240, 26));
         floor.Shape = ImageShape.RoundedRectangle;
@@ -136,23 +135,23 @@ public static class BattleRig
         driver.phone = phone.RectTransform;
         var downText = UiFactory.CreateText("Text", down.Transform,
             ZelvoUtil.GetCorrectLanguage("请缓慢移动设备，扫描桌面或地面", "Slowly sweep the view over a table or the floor"), 28, UiPalette.HintText,
-            TextAnchor.MiddleCenter, new Vector2(580, 44));
+            TextAnchor.MiddleCenter, new Vector2(520, 44));
         downText.OutlineColor = UiPalette.TextShadow;
-        downText.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(580, 44), new Vector2(0, 34));
+        downText.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(520, 44), new Vector2(0, 30));
 
-        var up = UiFactory.CreateImage("Up_Tip", panelRect.Transform, UiPalette.Plate, new Vector2(640, 72));
+        var up = UiFactory.CreateImage("Up_Tip", panelRect.Transform, UiPalette.Plate, new Vector2(560, 72));
         up.Shape = ImageShape.RoundedRectangle;
         up.CornerRadius = 18;
         up.RaycastTarget = false;
-        up.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(640, 72), new Vector2(0, -56));
+        up.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(560, 72), new Vector2(0, -52));
         var tick = UiFactory.CreateImage("Found", up.Transform, new Color(0.35f, 0.85f, 0.45f, 1f), new Vector2(26, 26));
         tick.Shape = ImageShape.Ellipse;
         tick.RaycastTarget = false;
         tick.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(26, 26), new Vector2(36, 0));
         var upText = UiFactory.CreateText("Text", up.Transform,
             ZelvoUtil.GetCorrectLanguage("已找到平面，点击「放置战场」", "Surface found: press Place to set the battlefield down"), 28,
-            UiPalette.TextMain, TextAnchor.MiddleCenter, new Vector2(560, 60));
-        upText.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(560, 60), new Vector2(20, 0));
+            UiPalette.TextMain, TextAnchor.MiddleCenter, new Vector2(480, 60));
+        upText.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(480, 60), new Vector2(22, 0));
 
         driver.panel = panelRect.GameObject.AddComponent<ScanViewPanel>();
         driver.reticle = reticle.GameObject;

@@ -1,3 +1,4 @@
+using Engine.Ar;
 using Engine.UI;
 using Game.Battlefield;
 
@@ -15,6 +16,9 @@ public sealed class ScanPanelDriver : Component
     public GameObject reticle;
     public bool shown;
 
+    /// <summary>Plane overlays show while scanning only; the battlefield stands on a clean table.</summary>
+    public ArPlaneManager planes;
+
     /// <summary>Listener of the placement controller's start-up: from then on the panel follows the state.</summary>
     public void Show() => shown = true;
 
@@ -27,6 +31,11 @@ public sealed class ScanPanelDriver : Component
         }
 
         var scanning = shown && main.ar_statu == AR_statu.recognizing;
+        if (planes.IsAlive())
+        {
+            planes.ShowPlanes = main.ar_statu == AR_statu.recognizing;
+        }
+
         SetActive(panel.GameObject, scanning);
         SetActive(reticle, scanning && !main.placementPoseIsValid);
         if (!scanning)

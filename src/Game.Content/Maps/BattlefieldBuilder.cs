@@ -56,7 +56,7 @@ public static class BattlefieldBuilder
 
         foreach (var at in map.Trees)
         {
-            Tree(t, at, theme, map.Sprinkle);
+            Tree(t, at, theme, map.SnowyTrees ? map.Theme.Accent : null);
         }
 
         foreach (var (from, to) in map.Fences)

@@ -11,7 +11,7 @@ public sealed class MapLayout
     public required MapTheme Theme { get; init; }
 
     /// <summary>Where the egg's pedestal stands.</summary>
-    public Vector2 Egg { get; init; } = new(0, -8);
+    public Vector2 Egg { get; init; } = new(0, -7);
 
     /// <summary>Monster gates: position on the edge and the way they face (degrees about y, 0 = towards -z).</summary>
     public required (Vector2 At, float Facing)[] Gates { get; init; }
@@ -37,6 +37,9 @@ public sealed class MapLayout
 
     /// <summary>Decoration seed: tufts, flowers and pebbles differ per map but never between runs.</summary>
     public int Seed { get; init; }
+
+    /// <summary>Snow on the tree tops.</summary>
+    public bool SnowyTrees { get; init; }
 
     /// <summary>Extra colour on the ground: lava cracks, snow drifts, flowers.</summary>
     public Color? Sprinkle { get; init; }

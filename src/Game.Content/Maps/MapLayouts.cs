@@ -27,7 +27,7 @@ public static class MapLayouts
             Trees = [V(-17, 9), V(-15, 10.8f), V(17.5f, 10), V(15, -10.5f), V(-9, -11), V(9, -11), V(18, 4)],
             Fences = [(V(2, 10), V(7, 11.5f)), (V(-18, -4), V(-11, -4)), (V(11, -3), V(17, -3))],
             Mountains = [(V(0, 8.5f), 4.5f), (V(16, 0.5f), 4f), (V(-15, -3), 3.2f)],
-            Daises = [V(-7, 4.5f), V(7, 4.5f), V(-4.5f, -4.5f), V(4.5f, -4.5f), V(0, 2.5f), V(-10, -6)],
+            Daises = [V(-7, 4.5f), V(7, 4.5f), V(-6, -3), V(6, -3), V(0, 2.5f), V(-10, -7)],
         },
 
         // 迷雾森林: dense woods leave a winding lane; gates far, left and right.
@@ -46,7 +46,7 @@ public static class MapLayouts
                 V(5, 6.5f), V(13, 1), V(16, 1.5f), V(17, -3), V(18, -9), V(14, -11), V(8, -10), V(-8, -10), V(-12, -11), V(-17, -10), V(-15, -7.5f), V(9, -5)],
             Fences = [(V(-8, 2.5f), V(-13, 0))],
             Mountains = [(V(8, 8), 4f), (V(-12, -7), 3.5f)],
-            Daises = [V(-5.5f, 3), V(2, 5), V(6, 1.5f), V(-4.5f, -4.5f), V(4.5f, -4.5f)],
+            Daises = [V(-5.5f, 3), V(2, 5), V(6.5f, 1.5f), V(-6, -3), V(6, -3.5f)],
         },
 
         // 赤沙峡谷: canyon walls of red rock funnel four gates into two gorges.
@@ -64,7 +64,7 @@ public static class MapLayouts
                 (V(16, 5), 2.4f), (V(13, 1.5f), 2f), (V(-12, -8), 2.6f), (V(12, -8), 2.6f), (V(-17, -10), 2.2f), (V(17, -10), 2.2f)],
             Trees = [V(-7, -11), V(7, -11)],
             Mountains = [(V(-7, 1.5f), 3.6f), (V(7, 1.5f), 3.6f), (V(0, 1), 3f)],
-            Daises = [V(-5, -5), V(5, -5), V(-10, 6), V(10, 6), V(-9, -4)],
+            Daises = [V(-6.5f, -3.5f), V(6.5f, -3.5f), V(-10, 6), V(10, 6), V(-7, -10.5f)],
         },
 
         // 冰封湖泊: a frozen meadow split by a cold river with two bridges.
@@ -76,14 +76,15 @@ public static class MapLayouts
                 Shapes.Rgb(150, 170, 190), Shapes.Rgb(110, 126, 148), Shapes.Rgb(70, 130, 110), Shapes.Rgb(44, 100, 90),
                 Shapes.Rgb(110, 190, 240, 0.8f), Shapes.Rgb(120, 200, 255, 0.8f), Shapes.Rgb(255, 255, 255)),
             Sprinkle = Shapes.Rgb(255, 255, 255),
+            SnowyTrees = true,
             Gates = [(V(-8, 13), Far), (V(8, 13), Far), (V(20, 8), Right)],
             Paths = [[V(-8, 10.4f), V(-9, 2), V(-3, -3), V(0, -5)], [V(8, 10.4f), V(9, 2), V(3, -3), V(0, -5)], [V(17.4f, 8), V(9, 7)]],
-            Water = [(V(-15.25f, 2), V(9.5f, 3.2f)), (V(0, 2), V(15f, 3.2f)), (V(15.25f, 2), V(9.5f, 3.2f))],
-            Bridges = [(V(-9, 2), V(3.2f, 4.6f), 0), (V(9, 2), V(3.2f, 4.6f), 0)],
+            Water = [(V(-15.5f, 2), V(9f, 3.2f)), (V(0, 2), V(14f, 3.2f)), (V(15.5f, 2), V(9f, 3.2f))],
+            Bridges = [(V(-9, 2), V(4.4f, 4.6f), 0), (V(9, 2), V(4.4f, 4.6f), 0)],
             Rocks = [(V(-14, 8), 2f), (V(3, 7.5f), 1.8f), (V(15, -7), 2f)],
             Trees = [V(-17, 10.5f), V(-12, 11), V(-3, 10.5f), V(13, 11), V(-17, -6), V(-14, -10), V(12, -10.5f), V(18, -3)],
             Mountains = [(V(0, 8.5f), 4f), (V(-16, -2.5f), 3.4f), (V(14, -2), 3.4f)],
-            Daises = [V(-5, 5.5f), V(5, 5.5f), V(-5, -2), V(5, -2), V(-4.5f, -7), V(4.5f, -7)],
+            Daises = [V(-5, 5.5f), V(5, 5.5f), V(-5.5f, -2), V(5.5f, -2), V(-8.5f, -8.5f), V(8.5f, -8.5f)],
         },
 
         // 熔岩火山: black basalt cut by lava, four gates, bridges the only crossings.
@@ -97,11 +98,11 @@ public static class MapLayouts
             Sprinkle = Shapes.Rgb(255, 120, 40),
             Gates = [(V(-15, 13), Far), (V(0, 13), Far), (V(15, 13), Far), (V(-20, -6), Left)],
             Paths = [[V(-15, 10.4f), V(-12, 5), V(-12, 0), V(-4, -4), V(0, -5)], [V(0, 10.4f), V(0, 7), V(6, 5), V(6, 0), V(0, -5)], [V(15, 10.4f), V(13, 5), V(6, 5)], [V(-17.4f, -6), V(-4, -4)]],
-            Water = [(V(-16.5f, 2.5f), V(7f, 2.6f)), (V(-3, 2.5f), V(14f, 2.6f)), (V(13.5f, 2.5f), V(13f, 2.6f))],
-            Bridges = [(V(-11.5f, 2.5f), V(3.2f, 4f), 0), (V(5.5f, 2.5f), V(3.2f, 4f), 0)],
+            Water = [(V(-17, 2.5f), V(6f, 2.6f)), (V(-2.5f, 2.5f), V(13f, 2.6f)), (V(14, 2.5f), V(12f, 2.6f))],
+            Bridges = [(V(-11.5f, 2.5f), V(5.4f, 4f), 0), (V(6, 2.5f), V(4.4f, 4f), 0)],
             Rocks = [(V(-6, 8), 2.4f), (V(9, 9), 2.2f), (V(-17, 8.5f), 2f), (V(17, -8), 2.2f), (V(10, -9), 1.8f)],
             Mountains = [(V(-6, -1), 3.6f), (V(14, -3.5f), 4.2f), (V(-14, -9.5f), 3.2f)],
-            Daises = [V(-9, 6.5f), V(3, 8), V(-8, -5), V(3, -2), V(9, -1), V(-3.5f, -8)],
+            Daises = [V(-9, 6.5f), V(3, 8), V(-8, -5), V(4, -2), V(9.5f, -1), V(-9, -9.5f)],
         },
 
         // 巨龙之巅: a stone summit ringed by peaks; four gates and fences that split the final approach.
@@ -117,9 +118,9 @@ public static class MapLayouts
             Paths = [[V(-10, 10.4f), V(-6, 4), V(-2, -1), V(0, -5)], [V(10, 10.4f), V(6, 4), V(2, -1), V(0, -5)], [V(-17.4f, -3), V(-6, -3), V(-2, -1)], [V(17.4f, -3), V(6, -3), V(2, -1)]],
             Rocks = [(V(0, 6), 2.4f), (V(-14, 3), 2f), (V(14, 3), 2f), (V(-3, 11), 1.8f), (V(3, 11), 1.8f)],
             Trees = [V(-17, -10), V(17, -10), V(-12, -11), V(12, -11)],
-            Fences = [(V(-6, -6.5f), V(-3.5f, -10.5f)), (V(6, -6.5f), V(3.5f, -10.5f)), (V(-12, 8), V(-16, 6))],
+            Fences = [(V(-9, -9), V(-7, -12.5f)), (V(9, -9), V(7, -12.5f)), (V(-12, 8), V(-16, 6))],
             Mountains = [(V(-16, 10), 4f), (V(16, 10), 4f), (V(-12, -7.5f), 3.6f), (V(12, -7.5f), 3.6f)],
-            Daises = [V(-8, 1), V(8, 1), V(0, 1.5f), V(-4, -5), V(4, -5), V(-3, 7), V(3, 7)],
+            Daises = [V(-8, 1), V(8, 1), V(0, 1.5f), V(-6.5f, -3.5f), V(6.5f, -3.5f), V(-3, 7), V(3, 7)],
         },
     ];
 }
