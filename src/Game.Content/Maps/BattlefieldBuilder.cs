@@ -109,12 +109,12 @@ public static class BattlefieldBuilder
 
     private static void Ground(Transform t, MapTheme theme)
     {
-        var ground = Shapes.Box(t, "Ground", new Vector3(0, GroundTop / 2, 0), new Vector3(HalfWidth * 2, GroundTop, HalfDepth * 2), theme.Grass);
+        // The collider is the whole slab; its sides show earth under a lip of turf.
+        var ground = Shapes.Box(t, "Ground", new Vector3(0, GroundTop / 2, 0), new Vector3(HalfWidth * 2, GroundTop, HalfDepth * 2), theme.Earth);
         ground.Layer = AppConst.PLANE_LAYER;
         ground.AddComponent<BoxCollider>();
-        // Earth shows on the sides under a lip of turf.
-        Shapes.Box(t, "Earth", new Vector3(0, (GroundTop - 0.25f) / 2, 0), new Vector3(HalfWidth * 2 + 0.2f, GroundTop - 0.25f, HalfDepth * 2 + 0.2f), theme.Earth);
-        Shapes.Box(t, "Bedrock", new Vector3(0, 0.12f, 0), new Vector3(HalfWidth * 2 + 0.5f, 0.24f, HalfDepth * 2 + 0.5f), theme.RockDark);
+        Shapes.Box(t, "Grass", new Vector3(0, GroundTop - 0.14f, 0), new Vector3(HalfWidth * 2 + 0.2f, 0.3f, HalfDepth * 2 + 0.2f), theme.Grass);
+        Shapes.Box(t, "Bedrock", new Vector3(0, 0.12f, 0), new Vector3(HalfWidth * 2 + 0.4f, 0.24f, HalfDepth * 2 + 0.4f), theme.RockDark);
         // A checker of two greens breaks the flat top, as mown grass does.
         for (var x = -4; x < 4; x++)
         {
@@ -122,7 +122,7 @@ public static class BattlefieldBuilder
             {
                 if (((x + z) & 1) == 0)
                 {
-                    Shapes.Box(t, "Turf", new Vector3(x * 5f + 2.5f, GroundTop + 0.005f, z * 5.2f), new Vector3(5f, 0.01f, 5.2f), theme.GrassDark);
+                    Shapes.Box(t, "Turf", new Vector3(x * 5f + 2.5f, GroundTop + 0.02f, z * 5.2f), new Vector3(5f, 0.01f, 5.2f), theme.GrassDark);
                 }
             }
         }
@@ -143,7 +143,7 @@ public static class BattlefieldBuilder
 
             var mid = (a + b) / 2;
             var yaw = MathF.Atan2(d.X, d.Y) * Mathf.Rad2Deg;
-            Shapes.Box(t, "Road", new Vector3(mid.X, GroundTop + 0.015f, mid.Y), new Vector3(2.4f, 0.02f, len + 2.4f), colour, new Vector3(0, yaw, 0));
+            Shapes.Box(t, "Road", new Vector3(mid.X, GroundTop + 0.035f, mid.Y), new Vector3(2.4f, 0.02f, len + 2.4f), colour, new Vector3(0, yaw, 0));
         }
     }
 
