@@ -256,38 +256,42 @@ public static class BattlefieldBuilder
         Shapes.Part(dais.Transform, "Rune", PrimitiveType.Cylinder, new Vector3(0, 1.1f, 0), new Vector3(0.3f, 0.03f, 0.3f), theme.Portal);
     }
 
+    /// <summary>
+    /// The egg with its pedestal, origin at the pedestal's foot on the ground: the egg's own model when it is
+    /// registered, else a stand-in of the same size. Its foot is cut out of the mesh only narrowly, so attackers
+    /// can stand all round it within the egg's reach.
+    /// </summary>
     private static void Egg(Transform t, Vector2 at, MapTheme theme)
     {
-        var pedestal = Shapes.Part(t, "Pedestal", PrimitiveType.Cylinder, new Vector3(at.X, GroundTop + 0.3f, at.Y), new Vector3(5f, 0.3f, 5f), Shapes.Rgb(170, 164, 156));
-        var obstacle = pedestal.AddComponent<NavMeshObstacle>();
-        obstacle.Size = new Vector3(1f, 2f, 1f);
-        var p = pedestal.Transform;
-        Shapes.Part(p, "Step", PrimitiveType.Cylinder, new Vector3(0, 1.6f, 0), new Vector3(0.74f, 0.8f, 0.74f), Shapes.Rgb(196, 190, 180));
-        Shapes.Part(p, "Ring", PrimitiveType.Torus, new Vector3(0, 2.5f, 0), new Vector3(0.66f, 1.2f, 0.66f), Shapes.Rgb(230, 186, 72));
-        Shapes.Part(p, "Nest", PrimitiveType.Sphere, new Vector3(0, 2.7f, 0), new Vector3(0.62f, 0.7f, 0.62f), Shapes.Rgb(120, 86, 52));
-        var eggPos = new Vector3(at.X, GroundTop + 1.4f, at.Y);
+        var foot = new Vector3(at.X, GroundTop, at.Y);
+        var block = Shapes.Node(t, "Egg_Block", foot).AddComponent<NavMeshObstacle>();
+        block.Size = new Vector3(2.8f, 2f, 2.8f);
+        block.Center = new Vector3(0, 1f, 0);
         var template = Resources.Exists(EggTemplate) ? Resources.Load(EggTemplate) : null;
-        var egg = template?.Instantiate(eggPos, Quaternion.Identity, t);
-        if (egg != null)
+        if (template?.Instantiate(foot, Quaternion.Identity, t) != null)
         {
             return;
         }
 
-        // Until the egg's own model arrives: a speckled egg with the egg's controller.
-        var placeholder = Shapes.Node(t, "Dragon_Egg", eggPos);
-        placeholder.Tag = ArMapCtrl.EggTag;
-        var collider = placeholder.AddComponent<BoxCollider>();
-        collider.Size = new Vector3(2.4f, 3.2f, 2.4f);
-        collider.Center = new Vector3(0, 1.6f, 0);
-        placeholder.AddComponent<Egg_control>();
-        var e = placeholder.Transform;
-        Shapes.Part(e, "Shell", PrimitiveType.Sphere, new Vector3(0, 1.6f, 0), new Vector3(2.4f, 3.2f, 2.4f), Shapes.Rgb(244, 232, 200));
+        var egg = Shapes.Node(t, "Dragon_Egg", foot);
+        egg.Tag = ArMapCtrl.EggTag;
+        var collider = egg.AddComponent<BoxCollider>();
+        collider.Size = new Vector3(3.2f, 5.6f, 3.2f);
+        collider.Center = new Vector3(0, 2.8f, 0);
+        egg.AddComponent<Egg_control>();
+        var e = egg.Transform;
+        Shapes.Part(e, "Pedestal_Foot", PrimitiveType.Cylinder, new Vector3(0, 0.22f, 0), new Vector3(3.2f, 0.22f, 3.2f), Shapes.Rgb(150, 144, 136));
+        Shapes.Part(e, "Pedestal_Column", PrimitiveType.Cylinder, new Vector3(0, 1.0f, 0), new Vector3(2.0f, 0.6f, 2.0f), Shapes.Rgb(196, 190, 180));
+        Shapes.Part(e, "Pedestal_Band", PrimitiveType.Torus, new Vector3(0, 1.62f, 0), new Vector3(2.4f, 1.4f, 2.4f), Shapes.Rgb(230, 186, 72));
+        Shapes.Part(e, "Nest", PrimitiveType.Sphere, new Vector3(0, 1.95f, 0), new Vector3(2.2f, 0.8f, 2.2f), Shapes.Rgb(120, 86, 52));
+        const float cy = 3.3f;
+        Shapes.Part(e, "Shell", PrimitiveType.Sphere, new Vector3(0, cy, 0), new Vector3(1.9f, 2.6f, 1.9f), Shapes.Rgb(244, 232, 200));
         for (var i = 0; i < 9; i++)
         {
             var a = i * 137.5f * Mathf.Deg2Rad;
-            var y = 0.7f + (i % 3) * 0.8f;
-            var r = 1.2f * MathF.Sqrt(MathF.Max(0.05f, 1f - MathF.Pow((y - 1.6f) / 1.6f, 2)));
-            Shapes.Part(e, "Spot", PrimitiveType.Sphere, new Vector3(MathF.Sin(a) * r, y, MathF.Cos(a) * r), new Vector3(0.5f, 0.6f, 0.5f), theme.Accent);
+            var y = cy - 0.8f + (i % 3) * 0.65f;
+            var r = 0.93f * MathF.Sqrt(MathF.Max(0.05f, 1f - MathF.Pow((y - cy) / 1.3f, 2)));
+            Shapes.Part(e, "Spot", PrimitiveType.Sphere, new Vector3(MathF.Sin(a) * r, y, MathF.Cos(a) * r), new Vector3(0.38f, 0.46f, 0.38f), theme.Accent);
         }
     }
 

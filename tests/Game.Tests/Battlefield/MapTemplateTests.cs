@@ -94,6 +94,23 @@ public sealed class MapTemplateTests : BattleFixture
         }
     }
 
+    [Theory]
+    [MemberData(nameof(Maps))]
+    public void AttackersCanStandAllRoundTheEggWithinItsReach(string path)
+    {
+        Resources.Load(path)!.Instantiate(Vector3.Zero, Quaternion.Identity);
+        Frames(2);
+        var egg = GameObject.FindWithTag(ArMapCtrl.EggTag)!.Transform.Position;
+        Assert.Equal(BattlefieldBuilder.GroundTop, egg.Y, 3);
+        for (var i = 0; i < 8; i++)
+        {
+            var a = i * MathF.PI / 4;
+            var spot = egg + new Vector3(MathF.Sin(a), 0, MathF.Cos(a)) * 2.8f;
+            Assert.True(NavMesh.SamplePosition(spot, out var hit, 0.4f, NavMesh.AllAreas), $"no ground {i * 45} degrees round the egg");
+            Assert.True(Vector3.Distance(hit.Position, egg) < 3.4f);
+        }
+    }
+
     [Fact]
     public void ObstaclesAreCutOutOfTheWalkableGround()
     {
