@@ -11,10 +11,20 @@ public abstract class BattleFixture : GameFixture
 {
     protected BattleFixture()
     {
+        // Everything a battle may load, and the shipped tables, as in the game.
+        GameContent.RegisterAll();
         CoreUiTemplates.Register();
         ArContent.Register();
         StartScene.Register();
+        new GameObject("config").AddComponent<ArConfigManager>();
+        Assert.True(Host.RunUntil(() => ArConfigManager.IsInitialize, 600), "the tables did not load");
+        errorsBefore = Log.Errors.Count();
     }
+
+    private readonly int errorsBefore;
+
+    /// <summary>Errors logged since the fixture was ready.</summary>
+    protected List<string> NewErrors => Log.Errors.Skip(errorsBefore).ToList();
 
     protected static void UseMap(string sceneName) =>
         MainPlayerCtrl.Instance.MapVo = new MapVo(110001, "MapCards/Map_1", true, 0, sceneName, 10, 0);

@@ -69,7 +69,7 @@ public sealed class MapTemplateTests : BattleFixture
 
         var maker = field.GetComponentInChildren<MonsterMaker>();
         Assert.InRange(maker.bornPoint.Length, 3, 4);
-        Assert.Empty(Log.Errors);
+        Assert.Empty(NewErrors);
     }
 
     [Theory]

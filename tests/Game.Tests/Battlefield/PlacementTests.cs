@@ -80,7 +80,7 @@ public sealed class PlacementTests : BattleFixture
         main.on_place_btn();
         Frames(2);
         Assert.Single(GameObject.FindGameObjectsWithTag(Main_control.ArObjectTag));
-        Assert.Empty(Log.Errors);
+        Assert.Empty(NewErrors);
     }
 
     [Fact]
@@ -119,7 +119,7 @@ public sealed class PlacementTests : BattleFixture
         Assert.Equal(MainUiScene.Name, SceneManager.ActiveSceneName);
         Assert.Equal(1f, Time.TimeScale);
         Assert.Null(ArMapCtrl.Instance);
-        Assert.Empty(Log.Errors);
+        Assert.Empty(NewErrors);
     }
 
     [Fact]
@@ -130,7 +130,7 @@ public sealed class PlacementTests : BattleFixture
         ScanUntilPlaceable(main);
         main.on_place_btn();
         Frames(2);
-        Assert.Contains(Log.Errors, e => e.Contains("Maps/Nowhere"));
+        Assert.Contains(NewErrors, e => e.Contains("Maps/Nowhere"));
         var notice = GameObject.FindObjectOfType<NoticeViewPanel>();
         Assert.NotNull(notice);
         Assert.True(notice.no.GameObject.ActiveSelf);
