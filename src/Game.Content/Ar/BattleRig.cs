@@ -64,9 +64,10 @@ public static class BattleRig
         main.placementIndicator = indicator;
         main.noticeParent = canvas.Transform;
 
-        var back = Button(canvas.Transform, "Button_Back", ZelvoUtil.GetCorrectLanguage("返回", "Back"), new Vector2(0, 1), new Vector2(150, 64), new Vector2(95, -52), UiPalette.Neutral);
+        // The top of the screen belongs to the battle's HUD (coins, waves); placement keeps to the bottom.
+        var back = Button(canvas.Transform, "Button_Back", ZelvoUtil.GetCorrectLanguage("返回", "Back"), new Vector2(0, 0), new Vector2(150, 64), new Vector2(95, 52), UiPalette.Neutral);
         back.OnClick.AddListener(main.on_back_btn);
-        var reset = Button(canvas.Transform, "Button_Reset", ZelvoUtil.GetCorrectLanguage("重置", "Reset"), new Vector2(1, 1), new Vector2(150, 64), new Vector2(-95, -52), UiPalette.Cancel);
+        var reset = Button(canvas.Transform, "Button_Reset", ZelvoUtil.GetCorrectLanguage("重置", "Reset"), new Vector2(1, 0), new Vector2(150, 64), new Vector2(-95, 52), UiPalette.Cancel);
         reset.OnClick.AddListener(main.on_reset_btn);
         main.reset_btn_object = reset.GameObject;
         var place = Button(canvas.Transform, "Button_Place", ZelvoUtil.GetCorrectLanguage("放置战场", "Place"), new Vector2(0.5f, 0), new Vector2(300, 92), new Vector2(0, 70), UiPalette.Confirm, 38);
