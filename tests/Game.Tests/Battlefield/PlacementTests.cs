@@ -123,6 +123,28 @@ public sealed class PlacementTests : BattleFixture
     }
 
     [Fact]
+    public void ResetDuringAWaveClearsTheFieldAndTheNextBattleStartsFresh()
+    {
+        UseMap("Maps/Map_1");
+        var main = OpenBattle();
+        ScanUntilPlaceable(main);
+        main.on_place_btn();
+        // Past the 20 s count-down: wave 1 is coming out of the gates.
+        Host.RunSeconds(24f);
+        var first = ArMapCtrl.Instance;
+        main.on_reset_btn();
+        Frames(2);
+        Assert.Null(Battlefield());
+        Assert.Empty(GameObject.FindGameObjectsWithTag("Monster"));
+        Assert.Null(GameObject.Find(ArMapCtrl.HpCanvasPath));
+        Assert.True(Host.RunUntil(() => main.place_btn_object.ActiveSelf, 120));
+        main.on_place_btn();
+        Frames(2);
+        Assert.NotSame(first, ArMapCtrl.Instance);
+        Assert.Empty(NewErrors);
+    }
+
+    [Fact]
     public void AMissingTemplateIsReportedAndOffersAWayBack()
     {
         UseMap("Maps/Nowhere");
