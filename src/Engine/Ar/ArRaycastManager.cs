@@ -5,6 +5,9 @@ namespace Engine.Ar;
 /// <summary>Ray casts from a screen point against the detected planes, nearest first.</summary>
 public sealed class ArRaycastManager : Component
 {
+    // One comparer for every cast: a lambda handed to Sort would wrap it anew each frame.
+    private static readonly Comparer<ArRaycastHit> ByDistance = Comparer<ArRaycastHit>.Create(static (a, b) => a.Distance.CompareTo(b.Distance));
+
     /// <summary>Fills <paramref name="hits"/> (cleared first) and says whether there was any.</summary>
     public bool Raycast(Vector2 screenPoint, List<ArRaycastHit> hits, TrackableType types = TrackableType.PlaneWithinPolygon)
     {
@@ -37,7 +40,7 @@ public sealed class ArRaycastManager : Component
             }
         }
 
-        hits.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+        hits.Sort(ByDistance);
         return hits.Count > 0;
     }
 }
