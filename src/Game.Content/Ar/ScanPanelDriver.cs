@@ -30,7 +30,8 @@ public sealed class ScanPanelDriver : Component
             return;
         }
 
-        var scanning = shown && main.ar_statu == AR_statu.recognizing;
+        // A device without AR support has nothing to scan with: only the notice and its way out remain.
+        var scanning = shown && main.ar_statu == AR_statu.recognizing && ArSession.State != ArSessionState.Unsupported;
         if (planes.IsAlive())
         {
             planes.ShowPlanes = main.ar_statu == AR_statu.recognizing;
