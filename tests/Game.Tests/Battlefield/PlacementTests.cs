@@ -43,6 +43,25 @@ public sealed class PlacementTests : BattleFixture
     }
 
     [Fact]
+    public void TheScanPanelAsksForASweepThenToPlaceAndStepsAsideForTheBattle()
+    {
+        UseMap("Maps/Map_1");
+        var main = OpenBattle();
+        var panel = UIAllManager.Instance.GetAUIView<ScanViewPanel>(AppConst.SCAN_PANEL);
+        Assert.NotNull(panel);
+        Frames(1);
+        Assert.True(panel.down_Notice.GameObject.ActiveSelf);
+        Assert.False(panel.up_tip.GameObject.ActiveSelf);
+        ScanUntilPlaceable(main);
+        Assert.False(panel.down_Notice.GameObject.ActiveSelf);
+        Assert.True(panel.up_tip.GameObject.ActiveSelf);
+        main.on_place_btn();
+        Frames(2);
+        Assert.False(panel.GameObject.ActiveSelf);
+        Assert.All(ArPlane.All, p => Assert.False(p.ShowVisual));
+    }
+
+    [Fact]
     public void ResetDestroysTheBattlefieldEmptiesThePoolsAndScansAgain()
     {
         UseMap("Maps/Map_1");
