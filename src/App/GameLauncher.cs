@@ -71,13 +71,27 @@ public static class GameLauncher
 
         Localization.ForcedLanguage = options.Language;
         Application.IsEditor = options.Dev;
+        firstScene = options.Scene;
     }
+
+    private static string? firstScene;
 
     /// <summary>Registers the content and loads the first scene.</summary>
     public static void LoadFirstScene()
     {
         GameContent.RegisterAll();
         SceneManager.LoadSceneImmediate(StartScene.Name);
+        if (!string.IsNullOrEmpty(firstScene))
+        {
+            if (SceneManager.Exists(firstScene))
+            {
+                SceneManager.LoadScene(firstScene);
+            }
+            else
+            {
+                Debug.LogError("没有这个场景 (no such scene): " + firstScene);
+            }
+        }
     }
 
     private static int RunDesktop(DesktopHost host, GameOptions options)

@@ -20,6 +20,9 @@ public sealed class GameOptions
 
     public string? ScriptFile { get; private set; }
 
+    /// <summary>A scene to open right after the first one (its managers stay), for scripted runs.</summary>
+    public string? Scene { get; private set; }
+
     /// <summary>Size of the window in pixels (1280 x 720 unless given).</summary>
     public int WindowWidth { get; private set; } = 1280;
 
@@ -95,6 +98,9 @@ public sealed class GameOptions
                 case "--script":
                     o.ScriptFile = Next();
                     break;
+                case "--scene":
+                    o.Scene = Next();
+                    break;
                 case "--size":
                     var size = Next()?.Split('x', 'X');
                     if (size is { Length: 2 } && int.TryParse(size[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var w) &&
@@ -134,5 +140,5 @@ public sealed class GameOptions
 
     public const string Usage =
         "usage: DragonEggDefense [--headless] [--frames N] [--data-dir DIR] [--lang Chinese|English] [--seed N] [--dev]\n" +
-        "                        [--size WIDTHxHEIGHT] [--script FILE] [--screenshot SECONDS FILE]...";
+        "                        [--size WIDTHxHEIGHT] [--script FILE] [--scene NAME] [--screenshot SECONDS FILE]...";
 }

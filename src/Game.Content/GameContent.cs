@@ -18,5 +18,6 @@ public static class GameContent
         CoreUiTemplates.Register();
         StartScene.Register();
         Effects.SkillEffects.Register();
+        ArContent.Register();
     }
 }

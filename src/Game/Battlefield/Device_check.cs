@@ -1,0 +1,61 @@
+using System.Collections;
+using Engine.Ar;
+using Engine.Platform;
+
+namespace Game.Battlefield;
+
+/// <summary>
+/// Checks the device's AR support when the battle scene opens: an unsupported device gets a must-confirm box that
+/// leads to the fireworks menu; otherwise the AR session is switched on.
+/// </summary>
+public sealed class Device_check : Component
+{
+    public const string MenuScene = "main_ui";
+
+    public ArSession m_Session;
+
+    protected override void Start()
+    {
+        base.Start();
+        StartCoroutine(CheckRoutine(), "CheckRoutine");
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        ArSession.StateChanged -= ARSession_stateChanged;
+    }
+
+    private IEnumerator CheckRoutine()
+    {
+        ArSession.StateChanged += ARSession_stateChanged;
+        if (ArSession.State is ArSessionState.None or ArSessionState.CheckingAvailability)
+        {
+            yield return ArSession.CheckAvailability();
+        }
+
+        if (ArSession.State == ArSessionState.Unsupported)
+        {
+            Canvas_confirm_box.confirm_box(
+                Localization.Translate("提示"),
+                Localization.Translate("对不起，您的设备不支持AR功能，请更换其他设备"),
+                Localization.Translate("取消"),
+                Localization.Translate("确定"),
+                true,
+                () => SceneManager.LoadSceneAsync(MenuScene),
+                () => { });
+        }
+        else if (m_Session.IsAlive())
+        {
+            m_Session.Enabled = true;
+        }
+        else
+        {
+            Debug.LogError("Device_check: 没有设置AR会话 m_Session");
+        }
+    }
+
+    public void ARSession_stateChanged(ArSessionState state)
+    {
+    }
+}
