@@ -1,4 +1,6 @@
+using Game.Content.Battlefield;
 using Game.Content.Templates;
+using Game.Content.Ui;
 
 namespace Game.Content;
 
@@ -16,6 +18,9 @@ public static class GameContent
 
         registered = true;
         CoreUiTemplates.Register();
+        EggTemplates.Register();
+        HudTemplates.Register();
         StartScene.Register();
+        LoadingScene.Register();
     }
 }
