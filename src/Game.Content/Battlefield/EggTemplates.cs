@@ -89,11 +89,7 @@ public static class EggTemplates
         bg.OutlineColor = UiPalette.PanelEdge;
         bg.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(520, 470), new Vector2(-40, 0));
 
-        var icon = UiFactory.CreateImage("Image_Egg", bg.Transform, Shapes.Rgb(176, 38, 30), new Vector2(54, 70));
-        icon.Shape = ImageShape.Ellipse;
-        icon.OutlineWidth = 3;
-        icon.OutlineColor = Shapes.Rgb(246, 196, 84);
-        icon.RaycastTarget = false;
+        var icon = UiDisc.Create("Image_Egg", bg.Transform, new Vector2(54, 70), Shapes.Rgb(176, 38, 30), Shapes.Rgb(246, 196, 84), 3);
         icon.RectTransform.Place(new Vector2(0f, 1f), new Vector2(54, 70), new Vector2(28, -20));
         var title = UiFactory.CreateText("Text_Title", bg.Transform, ZelvoUtil.GetCorrectLanguage("龙蛋", "Dragon Egg"), 40,
             UiPalette.PanelEdge, TextAnchor.MiddleLeft, new Vector2(360, 60));
@@ -137,11 +133,7 @@ public static class EggTemplates
         rect.Place(new Vector2(0.5f, 0f), new Vector2(200, 100), pos);
         var labelText = button.Transform.Find("Text").GameObject.GetComponent<Text>();
         labelText.RectTransform.Stretch(8, 46, 8, 6);
-        var coin = UiFactory.CreateImage("Image_Coin", button.Transform, Shapes.Rgb(250, 200, 60), new Vector2(26, 26));
-        coin.Shape = ImageShape.Ellipse;
-        coin.OutlineWidth = 2;
-        coin.OutlineColor = Shapes.Rgb(180, 120, 20);
-        coin.RaycastTarget = false;
+        var coin = UiDisc.Create("Image_Coin", button.Transform, new Vector2(26, 26), Shapes.Rgb(250, 200, 60), Shapes.Rgb(180, 120, 20), 2);
         coin.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(26, 26), new Vector2(-40, 12));
         var cost = UiFactory.CreateText(costName, button.Transform, "0", 28, Shapes.Rgb(255, 236, 160), TextAnchor.MiddleLeft,
             new Vector2(100, 36));

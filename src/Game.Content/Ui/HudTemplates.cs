@@ -61,11 +61,7 @@ public static class HudTemplates
 
     private static void Icon(Transform plate, string name, Color fill, Color edge)
     {
-        var icon = UiFactory.CreateImage(name, plate, fill, new Vector2(40, 40));
-        icon.Shape = ImageShape.Ellipse;
-        icon.OutlineWidth = 3;
-        icon.OutlineColor = edge;
-        icon.RaycastTarget = false;
+        var icon = UiDisc.Create(name, plate, new Vector2(40, 40), fill, edge, 3);
         icon.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(40, 40), new Vector2(8, 0));
         var shine = UiFactory.CreateImage("Shine", icon.Transform, new Color(1, 1, 1, 0.55f), new Vector2(12, 12));
         shine.Shape = ImageShape.Ellipse;
@@ -105,11 +101,7 @@ public static class HudTemplates
         fill.RaycastTarget = false;
         var numbers = UiFactory.CreateText("Text_Hp", track.Transform, string.Empty, 15, Color.White, TextAnchor.MiddleCenter, new Vector2(170, 16));
         numbers.OutlineColor = UiPalette.TextShadow;
-        var egg = UiFactory.CreateImage("Icon_Egg", bar.Transform, Shapes.Rgb(176, 38, 30), new Vector2(34, 44));
-        egg.Shape = ImageShape.Ellipse;
-        egg.OutlineWidth = 3;
-        egg.OutlineColor = Shapes.Rgb(246, 196, 84);
-        egg.RaycastTarget = false;
+        var egg = UiDisc.Create("Icon_Egg", bar.Transform, new Vector2(34, 44), Shapes.Rgb(176, 38, 30), Shapes.Rgb(246, 196, 84), 3);
         egg.RectTransform.AnchoredPosition = new Vector2(-104, 2);
         var control = bar.GameObject.AddComponent<Egg_health_control>();
         control.img_egg_heath_bar = fill;

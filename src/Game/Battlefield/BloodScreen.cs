@@ -84,7 +84,7 @@ public class BloodScreen : ImageEffect
         }
 
         var strength = m_Alpha / MaxAlpha;
-        pass.Vignette(m_BloodTexture.WithAlpha(m_BloodTexture.a * strength), 0.35f);
-        pass.Fill(m_BloodTexture.WithAlpha(0.22f * strength));
+        pass.Vignette(m_BloodTexture.WithAlpha(m_BloodTexture.a * strength), 0.7f);
+        pass.Fill(m_BloodTexture.WithAlpha(0.1f * strength));
     }
 }

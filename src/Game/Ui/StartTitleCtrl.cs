@@ -21,6 +21,8 @@ public class StartTitleCtrl : Component
     public Button hintBtn;
     public Button toastBtn;
     public Text statusText;
+    public Text titleText;
+    public Text subtitleText;
 
     private bool shownReady;
 
@@ -32,11 +34,41 @@ public class StartTitleCtrl : Component
         hintBtn = Find<Button>("Small_Buttons/Button_Hint");
         toastBtn = Find<Button>("Small_Buttons/Button_Toast");
         statusText = Find<Text>("Text_Status");
+        titleText = Find<Text>("Text_Title");
+        subtitleText = Find<Text>("Text_Subtitle");
         startBtn?.OnClick.AddListener(OnStartClick);
         noticeBtn?.OnClick.AddListener(OnNoticeClick);
         hintBtn?.OnClick.AddListener(OnHintClick);
         toastBtn?.OnClick.AddListener(OnToastClick);
+    }
+
+    // Texts are chosen once every manager is awake: the language is settled by then.
+    protected override void Start()
+    {
+        base.Start();
+        SetText(titleText, ZelvoUtil.GetCorrectLanguage("龙蛋守卫", "Dragon Egg Defense"));
+        if (titleText != null && Engine.Platform.Localization.CurrentLanguage == "English")
+        {
+            titleText.FontSize = 76;
+        }
+
+        SetText(subtitleText, ZelvoUtil.GetCorrectLanguage("DRAGON EGG DEFENSE", "Guard the egg · Hold back the horde"));
+        SetLabel(startBtn, ZelvoUtil.GetCorrectLanguage("开始游戏", "Start Game"));
+        SetLabel(noticeBtn, ZelvoUtil.GetCorrectLanguage("公告", "Notice"));
+        SetLabel(hintBtn, ZelvoUtil.GetCorrectLanguage("提示", "Hint"));
+        SetLabel(toastBtn, ZelvoUtil.GetCorrectLanguage("消息", "Toast"));
         ShowStatus();
+    }
+
+    private static void SetLabel(Button button, string label) =>
+        SetText(button?.Transform.Find("Text")?.GameObject.GetComponent<Text>(), label);
+
+    private static void SetText(Text text, string content)
+    {
+        if (text != null)
+        {
+            text.Content = content;
+        }
     }
 
     protected override void Update()
