@@ -146,7 +146,7 @@ public class Egg_control : Targetable_Enity
 
         if (!bloodScreen.IsAlive())
         {
-            bloodScreen = FindObjectOfType<BloodScreen>();
+            bloodScreen = FindBloodScreen();
         }
 
         bloodScreen?.BeDamage();
@@ -284,6 +284,18 @@ public class Egg_control : Targetable_Enity
         }
 
         // An offer is on screen: the rewarded-ad flow calls OnAdCompleted or OnAdSkipped, or leaves the egg dead.
+    }
+
+    // A battle camera without the flash gets one, so hits are always felt.
+    private static BloodScreen FindBloodScreen()
+    {
+        var found = FindObjectOfType<BloodScreen>();
+        if (found == null && Engine.Rendering.Camera.Main != null)
+        {
+            found = Engine.Rendering.Camera.Main.GameObject.AddComponent<BloodScreen>();
+        }
+
+        return found;
     }
 
     private static void DispatchEggBoom() =>

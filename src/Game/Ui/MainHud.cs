@@ -47,6 +47,17 @@ public class MainHud : Component
         }
     }
 
+    // Until the full HUD exists, flying coins head for this badge; the battlefield may be placed after the HUD.
+    protected override void LateUpdate()
+    {
+        base.LateUpdate();
+        var map = Game.Battlefield.ArMapCtrl.Instance;
+        if (coinTarget != null && map.IsAlive() && !map.coinCollect.IsAlive())
+        {
+            map.CoinCollect = coinTarget;
+        }
+    }
+
     /// <summary>Writes the profile's coins and diamonds into the badges.</summary>
     public void UpdateUI()
     {

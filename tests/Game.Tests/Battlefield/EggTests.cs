@@ -59,6 +59,29 @@ public sealed class EggTests : EggBattle
         Assert.False(Flash.down);
     }
 
+    [Fact]
+    public void A_camera_without_the_flash_gets_one_at_the_first_hit()
+    {
+        EngineObject.DestroyImmediate(Flash);
+        Egg.be_attack(1);
+        var flash = Engine.Rendering.Camera.Main.GetComponent<BloodScreen>();
+        Assert.NotNull(flash);
+        Assert.True(flash.isDamage);
+    }
+
+    [Fact]
+    public void The_badges_follow_the_coins_and_the_battlefield_learns_where_coins_fly()
+    {
+        var root = new GameObject("Map").AddComponent<ArMapCtrl>();
+        ArMapCtrl._instance = root;
+        Player.Coin = 321;
+        Player.Diamond = 7;
+        Frames(1);
+        var hud = Hud.GetComponent<Game.Ui.MainHud>();
+        Assert.Equal(("321", "7"), (hud.coinText.Content, hud.diamondText.Content));
+        Assert.Same(hud.CoinTarget, root.CoinCollect);
+    }
+
     [Theory]
     [InlineData(8, true)]
     [InlineData(9, false)]
