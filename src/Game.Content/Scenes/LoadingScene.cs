@@ -18,10 +18,11 @@ public static class LoadingScene
         bg.RectTransform.Stretch();
 
         var bar = UiFactory.CreateImage("LoadingBar", canvas.Transform, new Color(0.16f, 0.13f, 0.2f, 1f), new Vector2(560, 14));
-        bar.Shape = ImageShape.RoundedRectangle;
-        bar.CornerRadius = 7;
+        bar.OutlineWidth = 1;
+        bar.OutlineColor = new Color(0.96f, 0.76f, 0.32f, 0.5f);
         bar.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(560, 14), new Vector2(0, 120));
-        var fill = UiFactory.CreateImage("Fill", bar.Transform, UiPalette.PanelEdge, new Vector2(560, 14));
+        var fill = UiFactory.CreateImage("Fill", bar.Transform, UiPalette.PanelEdge);
+        fill.RectTransform.Stretch(2, 2, 2, 2);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
@@ -30,6 +31,9 @@ public static class LoadingScene
             new Vector2(560, 40));
         text.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(560, 40), new Vector2(0, 150));
         text.OutlineColor = UiPalette.TextShadow;
+
+        var egg = UiDisc.Create("Image_Egg", canvas.Transform, new Vector2(70, 92), Shapes.Rgb(176, 38, 30), Shapes.Rgb(246, 196, 84), 4);
+        egg.RectTransform.AnchoredPosition = new Vector2(0, 40);
 
         var loader = canvas.GameObject.AddComponent<SceneLoaderCtrl>();
         loader.progressFill = fill;

@@ -94,12 +94,14 @@ public static class HudTemplates
         track.CornerRadius = 8;
         track.RaycastTarget = false;
         track.RectTransform.AnchoredPosition = new Vector2(18, 0);
-        var fill = UiFactory.CreateImage("Fill", track.Transform, Shapes.Rgb(232, 64, 48), new Vector2(170, 16));
+        var fill = UiFactory.CreateImage("Fill", track.Transform, Shapes.Rgb(232, 64, 48));
+        fill.RectTransform.Stretch();
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 1f;
         fill.RaycastTarget = false;
-        var numbers = UiFactory.CreateText("Text_Hp", track.Transform, string.Empty, 15, Color.White, TextAnchor.MiddleCenter, new Vector2(170, 16));
+        var numbers = UiFactory.CreateText("Text_Hp", track.Transform, string.Empty, 15, Color.White, TextAnchor.MiddleCenter);
+        numbers.RectTransform.Stretch();
         numbers.OutlineColor = UiPalette.TextShadow;
         var egg = UiDisc.Create("Icon_Egg", bar.Transform, new Vector2(34, 44), Shapes.Rgb(176, 38, 30), Shapes.Rgb(246, 196, 84), 3);
         egg.RectTransform.AnchoredPosition = new Vector2(-104, 2);

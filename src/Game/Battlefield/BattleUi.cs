@@ -7,6 +7,7 @@ namespace Game.Battlefield;
 public static class BattleUi
 {
     public const string UiCanvasTag = "UICanvas";
+    public const string NoticeName = "Notice_Panel";
 
     /// <summary>The battlefield's UI canvas, else the scene's object tagged "UICanvas", else the hint layer.</summary>
     public static Transform UiCanvas
@@ -48,6 +49,7 @@ public static class BattleUi
             return null;
         }
 
+        go.Name = NoticeName;
         notice.InitData(content, yes, no);
         return notice;
     }

@@ -113,6 +113,7 @@ public class StartTitleCtrl : Component
             return;
         }
 
+        go.Name = "Notice_Panel";
         notice.InitData(ZelvoUtil.GetCorrectLanguage(
                 "巨龙即将苏醒！守护龙蛋，抵御一波又一波的怪物。\n建造箭塔，升级它们，别让龙蛋破碎。",
                 "The dragon is about to wake! Guard its egg against wave after wave of monsters.\nBuild towers, upgrade them, and never let the egg break."),
