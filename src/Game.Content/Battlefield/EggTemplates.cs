@@ -78,9 +78,7 @@ public static class EggTemplates
     {
         var root = UiFactory.CreateRect("Egg_Panel", null);
         root.Stretch();
-        // Clicks beside the plate close nothing but do not reach the battlefield either.
-        var catcher = root.GameObject.AddComponent<Image>();
-        catcher.Color = new Color(0, 0, 0, 0.25f);
+        // The battle goes on beside the plate: the rest of the screen stays free for taps.
 
         var bg = UiFactory.CreateImage("Bg", root.Transform, UiPalette.Panel, new Vector2(520, 470));
         bg.Shape = ImageShape.RoundedRectangle;
