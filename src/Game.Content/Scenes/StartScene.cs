@@ -60,9 +60,17 @@ public static class StartScene
         sun.Transform.Rotation = Quaternion.Euler(38f, -30f, 0f);
 
         var hall = new GameObject("Hall");
-        var floor = Shapes.Part(hall.Transform, "Floor", PrimitiveType.Cylinder, new Vector3(0, -0.05f, 0), new Vector3(9f, 0.05f, 9f),
-            Shapes.Rgb(26, 22, 34));
-        _ = floor;
+        Shapes.Part(hall.Transform, "Floor", PrimitiveType.Cylinder, new Vector3(0, -0.05f, 4f), new Vector3(22f, 0.05f, 22f),
+            Shapes.Rgb(40, 35, 50));
+        Shapes.Part(hall.Transform, "Dais", PrimitiveType.Cylinder, new Vector3(0, 0f, 0), new Vector3(9f, 0.04f, 9f), Shapes.Rgb(58, 50, 66));
+        // A curved back wall of stone blocks closes the hall.
+        for (var i = 0; i < 15; i++)
+        {
+            var a = MathF.PI * (0.1f + 0.8f * i / 14f);
+            Shapes.Box(hall.Transform, "Wall_" + i, new Vector3(MathF.Cos(a) * 14f, 4f, MathF.Sin(a) * 9f + 9f),
+                new Vector3(3.4f, 8f + (i % 3) * 0.6f, 0.8f), i % 2 == 0 ? Shapes.Rgb(34, 30, 42) : Shapes.Rgb(30, 27, 38),
+                new Vector3(0, 90f - a * Mathf.Rad2Deg, 0));
+        }
         DragonEggModel.Ring(hall.Transform, "Rune_Circle", new Vector3(0, 0.03f, 0), 8.4f, 0.006f, Ember, true);
         DragonEggModel.Ring(hall.Transform, "Rune_Circle_Inner", new Vector3(0, 0.03f, 0), 6.2f, 0.005f, Shapes.Rgb(230, 110, 40), true);
         for (var i = 0; i < 12; i++)
