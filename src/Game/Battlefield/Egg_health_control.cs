@@ -72,6 +72,13 @@ public class Egg_health_control : Component
         base.LateUpdate();
         if (!target.IsAlive())
         {
+            // The battlefield went (a reset): the bar waits out of sight for the next egg.
+            if (target is not null && inView)
+            {
+                inView = false;
+                Apply();
+            }
+
             return;
         }
 

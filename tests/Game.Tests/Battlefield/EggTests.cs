@@ -60,6 +60,20 @@ public sealed class EggTests : EggBattle
     }
 
     [Fact]
+    public void The_bar_floats_above_the_egg_and_goes_out_of_sight_with_it()
+    {
+        Frames(1);
+        var group = Bar.GetComponent<Engine.UI.CanvasGroup>();
+        var above = Engine.Rendering.Camera.Main.WorldToScreenPoint(new Vector3(0, 5.6f + 1f, 0));
+        Assert.Equal(new Vector3(above.X, above.Y, 0), Bar.Transform.Position);
+        Assert.Equal(1f, group.Alpha);
+
+        EngineObject.Destroy(Egg.GameObject);
+        Frames(2);
+        Assert.Equal(0f, group.Alpha);
+    }
+
+    [Fact]
     public void A_camera_without_the_flash_gets_one_at_the_first_hit()
     {
         EngineObject.DestroyImmediate(Flash);
