@@ -81,30 +81,30 @@ public static class HudTemplates
     /// <summary>A plate with the egg's badge, a red-to-gold fill and the numbers; it follows the egg on screen.</summary>
     private static void BuildEggBar(Transform parent)
     {
-        var bar = UiFactory.CreateRect("Egg_Health_Bar", parent, new Vector2(240, 40));
+        var bar = UiFactory.CreateRect("Egg_Health_Bar", parent, new Vector2(180, 32));
         bar.Pivot = new Vector2(0.5f, 0f);
-        var plate = UiFactory.CreateImage("Bg", bar.Transform, Badge, new Vector2(240, 34));
+        var plate = UiFactory.CreateImage("Bg", bar.Transform, Badge, new Vector2(180, 26));
         plate.Shape = ImageShape.RoundedRectangle;
-        plate.CornerRadius = 17;
+        plate.CornerRadius = 13;
         plate.OutlineWidth = 2;
         plate.OutlineColor = new Color(0.96f, 0.76f, 0.32f, 0.8f);
         plate.RaycastTarget = false;
-        var track = UiFactory.CreateImage("Track", plate.Transform, new Color(0.25f, 0.06f, 0.06f, 1f), new Vector2(170, 16));
+        var track = UiFactory.CreateImage("Track", plate.Transform, new Color(0.25f, 0.06f, 0.06f, 1f), new Vector2(130, 14));
         track.Shape = ImageShape.RoundedRectangle;
-        track.CornerRadius = 8;
+        track.CornerRadius = 4;
         track.RaycastTarget = false;
-        track.RectTransform.AnchoredPosition = new Vector2(18, 0);
+        track.RectTransform.AnchoredPosition = new Vector2(14, 0);
         var fill = UiFactory.CreateImage("Fill", track.Transform, Shapes.Rgb(232, 64, 48));
         fill.RectTransform.Stretch();
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 1f;
         fill.RaycastTarget = false;
-        var numbers = UiFactory.CreateText("Text_Hp", track.Transform, string.Empty, 15, Color.White, TextAnchor.MiddleCenter);
+        var numbers = UiFactory.CreateText("Text_Hp", track.Transform, string.Empty, 13, Color.White, TextAnchor.MiddleCenter);
         numbers.RectTransform.Stretch();
         numbers.OutlineColor = UiPalette.TextShadow;
-        var egg = UiDisc.Create("Icon_Egg", bar.Transform, new Vector2(34, 44), Shapes.Rgb(176, 38, 30), Shapes.Rgb(246, 196, 84), 3);
-        egg.RectTransform.AnchoredPosition = new Vector2(-104, 2);
+        var egg = UiDisc.Create("Icon_Egg", bar.Transform, new Vector2(26, 34), Shapes.Rgb(176, 38, 30), Shapes.Rgb(246, 196, 84), 3);
+        egg.RectTransform.AnchoredPosition = new Vector2(-78, 2);
         var control = bar.GameObject.AddComponent<Egg_health_control>();
         control.img_egg_heath_bar = fill;
         control.txt_egg_health = numbers;
