@@ -1,4 +1,6 @@
+using Game.Content.Battlefield;
 using Game.Content.Templates;
+using Game.Content.Ui;
 
 namespace Game.Content;
 
@@ -16,8 +18,11 @@ public static class GameContent
 
         registered = true;
         CoreUiTemplates.Register();
+        EggTemplates.Register();
+        HudTemplates.Register();
         StartScene.Register();
         Effects.SkillEffects.Register();
         ArContent.Register();
+        LoadingScene.Register();
     }
 }

@@ -1,12 +1,26 @@
+using Engine.Particles;
+using Engine.Rendering;
+using Engine.UI;
+using Game.Battlefield;
 using Game.Configuration;
+using Game.Content.Battlefield;
+using Game.Content.Templates;
 using Game.Core;
+using Game.Ui;
 
 namespace Game.Content;
 
-/// <summary>The first scene: it holds the process-wide managers that are placed rather than made on demand.</summary>
+/// <summary>
+/// The first scene: it holds the process-wide managers that are placed rather than made on demand, and the title
+/// screen: the dragon egg on its pedestal in a dark hall, the game's name and the start button.
+/// </summary>
 public static class StartScene
 {
     public const string Name = "Start";
+
+    private static readonly Color Night = new(0.035f, 0.03f, 0.06f, 1f);
+    private static readonly Color Ember = Shapes.Rgb(255, 150, 60);
+    private static readonly Color Title = Shapes.Rgb(255, 208, 96);
 
     public static void Register() => SceneManager.Register(Name, Build);
 
@@ -18,6 +32,8 @@ public static class StartScene
         Place<ObjectPoolManager>(managers, "ObjectPoolManager");
         Place<AnimationManager>(managers, "AnimationManager");
         Place<ArConfigManager>(managers, "ArConfigManager");
+        BuildHall();
+        BuildTitle();
     }
 
     // Managers sit at the scene's root: each survives scene loads on its own object.
@@ -27,5 +43,153 @@ public static class StartScene
         _ = group;
         var go = new GameObject(name);
         go.AddComponent<T>();
+    }
+
+    /// <summary>The 3-D backdrop: the egg turning slowly on its pedestal, a rune circle and rising embers.</summary>
+    private static void BuildHall()
+    {
+        var camGo = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        var cam = camGo.AddComponent<Camera>();
+        cam.BackgroundColor = Night;
+        cam.FieldOfView = 44f;
+        camGo.Transform.Position = new Vector3(0f, 4.2f, -12.5f);
+        camGo.Transform.LookAt(new Vector3(0f, 3.1f, 0f));
+
+        var sun = new GameObject("Light");
+        sun.AddComponent<Light>().Color = new Color(1f, 0.82f, 0.62f);
+        sun.Transform.Rotation = Quaternion.Euler(38f, -30f, 0f);
+
+        var hall = new GameObject("Hall");
+        Shapes.Part(hall.Transform, "Floor", PrimitiveType.Cylinder, new Vector3(0, -0.05f, 4f), new Vector3(22f, 0.05f, 22f),
+            Shapes.Rgb(40, 35, 50));
+        Shapes.Part(hall.Transform, "Dais", PrimitiveType.Cylinder, new Vector3(0, 0f, 0), new Vector3(9f, 0.04f, 9f), Shapes.Rgb(58, 50, 66));
+        // A curved back wall of stone blocks closes the hall.
+        for (var i = 0; i < 15; i++)
+        {
+            var a = MathF.PI * (0.1f + 0.8f * i / 14f);
+            Shapes.Box(hall.Transform, "Wall_" + i, new Vector3(MathF.Cos(a) * 14f, 4f, MathF.Sin(a) * 9f + 9f),
+                new Vector3(3.4f, 8f + (i % 3) * 0.6f, 0.8f), i % 2 == 0 ? Shapes.Rgb(34, 30, 42) : Shapes.Rgb(30, 27, 38),
+                new Vector3(0, 90f - a * Mathf.Rad2Deg, 0));
+        }
+        DragonEggModel.Ring(hall.Transform, "Rune_Circle", new Vector3(0, 0.03f, 0), 8.4f, 0.006f, Ember, true);
+        DragonEggModel.Ring(hall.Transform, "Rune_Circle_Inner", new Vector3(0, 0.03f, 0), 6.2f, 0.005f, Shapes.Rgb(230, 110, 40), true);
+        for (var i = 0; i < 12; i++)
+        {
+            var a = i * MathF.PI / 6f;
+            var mark = Shapes.Box(hall.Transform, "Rune_" + i, new Vector3(MathF.Cos(a) * 3.65f, 0.03f, MathF.Sin(a) * 3.65f),
+                new Vector3(0.5f, 0.02f, 0.12f), Ember, new Vector3(0, -a * Mathf.Rad2Deg + (i % 2) * 40f, 0));
+            DragonEggModel.Unlit(mark);
+        }
+
+        for (var i = 0; i < 6; i++)
+        {
+            var a = i * MathF.PI / 3f;
+            var at = new Vector3(MathF.Cos(a) * 7.5f, 0f, MathF.Sin(a) * 7.5f + 4f);
+            Shapes.Part(hall.Transform, "Pillar_" + i, PrimitiveType.Cylinder, at + new Vector3(0, 2.5f, 0), new Vector3(0.9f, 2.5f, 0.9f),
+                Shapes.Rgb(44, 40, 54));
+            Shapes.Part(hall.Transform, "Bowl_" + i, PrimitiveType.Cylinder, at + new Vector3(0, 5.1f, 0), new Vector3(1.1f, 0.12f, 1.1f),
+                Shapes.Rgb(70, 56, 40));
+            var flame = Shapes.Part(hall.Transform, "Flame_" + i, PrimitiveType.Cone, at + new Vector3(0, 5.55f, 0), new Vector3(0.7f, 0.8f, 0.7f),
+                Shapes.Rgb(255, 140, 40));
+            DragonEggModel.Unlit(flame);
+            var core = Shapes.Part(hall.Transform, "Flame_Core_" + i, PrimitiveType.Cone, at + new Vector3(0, 5.45f, 0), new Vector3(0.4f, 0.5f, 0.4f),
+                Shapes.Rgb(255, 230, 140));
+            DragonEggModel.Unlit(core);
+        }
+
+        var egg = new GameObject("Title_Egg");
+        DragonEggModel.Build(egg.Transform);
+        egg.AddComponent<RotateCtrl>().dir = new Vector3(0f, 0.12f, 0f);
+
+        var embers = Shapes.Node(hall.Transform, "Embers", new Vector3(0, 0.4f, 0));
+        var ps = embers.AddComponent<ParticleSystem>();
+        ps.Looping = true;
+        ps.EmissionRate = 14f;
+        ps.StartLifetime = 3.5f;
+        ps.StartSpeed = 1.1f;
+        ps.SpreadAngle = 35f;
+        ps.StartSize = 0.09f;
+        ps.GravityModifier = -0.05f;
+        ps.StartColor = Shapes.Rgb(255, 190, 90);
+        ps.EndColor = new Color(1f, 0.3f, 0.05f, 0f);
+        embers.Transform.Rotation = Quaternion.Euler(-90f, 0f, 0f);
+    }
+
+    private static void Glow(GameObject go, Color emission)
+    {
+        var r = go.GetComponent<MeshRenderer>();
+        if (r != null)
+        {
+            r.Material = new Material(r.Material) { Emission = emission };
+        }
+    }
+
+    /// <summary>The title, the start button and the small buttons, over dark bands at the top and bottom.</summary>
+    private static void BuildTitle()
+    {
+        var canvas = UiFactory.CreateCanvas("Title_Canvas", 10);
+        var t = canvas.Transform;
+        var top = UiFactory.CreateImage("Band_Top", t, new Color(0, 0, 0, 0.5f));
+        top.RaycastTarget = false;
+        top.RectTransform.SetAnchors(new Vector2(0, 1), new Vector2(1, 1));
+        top.RectTransform.Pivot = new Vector2(0.5f, 1f);
+        top.RectTransform.SizeDelta = new Vector2(0, 210);
+        top.RectTransform.AnchoredPosition = Vector2.Zero;
+        var bottom = UiFactory.CreateImage("Band_Bottom", t, new Color(0, 0, 0, 0.55f));
+        bottom.RaycastTarget = false;
+        bottom.RectTransform.SetAnchors(new Vector2(0, 0), new Vector2(1, 0));
+        bottom.RectTransform.Pivot = new Vector2(0.5f, 0f);
+        bottom.RectTransform.SizeDelta = new Vector2(0, 150);
+        bottom.RectTransform.AnchoredPosition = Vector2.Zero;
+
+        var title = UiFactory.CreateText("Text_Title", t, ZelvoUtil.GetCorrectLanguage("龙蛋守卫", "Dragon Egg Defense"), 92, Title,
+            TextAnchor.MiddleCenter, new Vector2(1100, 120));
+        title.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(1100, 120), new Vector2(0, -36));
+        title.OutlineColor = Shapes.Rgb(90, 20, 10);
+        title.OutlineDistance = 3f;
+        title.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        var sub = UiFactory.CreateText("Text_Subtitle", t,
+            ZelvoUtil.GetCorrectLanguage("DRAGON EGG DEFENSE", "守护龙蛋 · 抵御怪物的浪潮"), 28, new Color(0.93f, 0.86f, 0.74f, 0.9f),
+            TextAnchor.MiddleCenter, new Vector2(900, 40));
+        sub.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(900, 40), new Vector2(0, -152));
+        sub.OutlineColor = UiPalette.TextShadow;
+
+        var start = UiFactory.CreateButton("Start_Button", t, ZelvoUtil.GetCorrectLanguage("开始游戏", "Start Game"), new Vector2(340, 88),
+            Shapes.Rgb(214, 120, 34), Color.White, 40);
+        var startImg = start.GetComponent<Image>();
+        startImg.CornerRadius = 44;
+        startImg.OutlineWidth = 3;
+        startImg.OutlineColor = Title;
+        start.GetComponent<RectTransform>().Place(new Vector2(0.5f, 0f), new Vector2(340, 88), new Vector2(0, 34));
+        start.Transform.Find("Text").GameObject.GetComponent<Text>().OutlineColor = Shapes.Rgb(90, 30, 0);
+
+        var small = UiFactory.CreateRect("Small_Buttons", t);
+        small.Place(new Vector2(1f, 0f), new Vector2(420, 56), new Vector2(-28, 50));
+        var row = small.GameObject.AddComponent<HorizontalLayoutGroup>();
+        row.Spacing = 14;
+        row.ChildAlignment = TextAnchor.MiddleRight;
+        row.ChildForceExpandWidth = false;
+        row.ChildForceExpandHeight = false;
+        SmallButton(small.Transform, "Button_Notice", ZelvoUtil.GetCorrectLanguage("公告", "Notice"));
+        SmallButton(small.Transform, "Button_Hint", ZelvoUtil.GetCorrectLanguage("提示", "Hint"));
+        SmallButton(small.Transform, "Button_Toast", ZelvoUtil.GetCorrectLanguage("消息", "Toast"));
+
+        var status = UiFactory.CreateText("Text_Status", t, string.Empty, 22, new Color(0.85f, 0.82f, 0.76f, 0.85f), TextAnchor.MiddleLeft,
+            new Vector2(420, 34));
+        status.RectTransform.Place(new Vector2(0f, 0f), new Vector2(420, 34), new Vector2(30, 62));
+        status.OutlineColor = UiPalette.TextShadow;
+        var version = UiFactory.CreateText("Text_Version", t, "v" + AppConst.version, 18, new Color(0.7f, 0.68f, 0.64f, 0.7f),
+            TextAnchor.MiddleLeft, new Vector2(200, 26));
+        version.RectTransform.Place(new Vector2(0f, 0f), new Vector2(200, 26), new Vector2(30, 30));
+
+        canvas.GameObject.AddComponent<StartTitleCtrl>();
+    }
+
+    private static void SmallButton(Transform parent, string name, string label)
+    {
+        var b = UiFactory.CreateButton(name, parent, label, new Vector2(124, 52), new Color(0.2f, 0.17f, 0.27f, 0.95f), UiPalette.TextMain, 24);
+        var img = b.GetComponent<Image>();
+        img.OutlineWidth = 2;
+        img.OutlineColor = new Color(0.96f, 0.76f, 0.32f, 0.7f);
     }
 }

@@ -1,17 +1,314 @@
+using System.Collections;
+using Engine.Animation;
+using Engine.Audio;
+using Engine.Particles;
+using Game.Configuration;
+using Game.Core;
 using ZelvoSkillSysytem;
 
 namespace Game.Battlefield;
 
-/// <summary>The dragon egg: what the monsters march on and strike.</summary>
+/// <summary>
+/// The dragon egg: what the monsters march on and strike. Hits lower its whole-number health and flash the screen;
+/// at 0 it bursts, and a second later the player is offered a stored resurrection, else a rewarded video, else the
+/// battle ends with a notice that leads back to the start scene. Tapping it opens the panel that buys health.
+/// </summary>
 public class Egg_control : Targetable_Enity
 {
-    /// <summary>Takes a hit.</summary>
+    public const int EggRowId = 310004;
+    public const string IsDead = "is_dead";
+    public const string EggPanelName = "Egg_Panel";
+    public const string EggPanelPath = "UI/Tower/Egg_Panel";
+    public const string AdPanelName = "AD_Panel";
+    public const string StartSceneName = "Start";
+    public const string LoadingSceneName = "Loading";
+    public const float DecisionDelay = 1f;
+    public const float AdPanelWait = 0.1f;
+
+    public Egg_health_control egg_health_control;
+    public ParticleSystem particle_boom;
+    public AudioSource audio_source;
+    public PlaceObjectData placeData;
+    public NormalAction gameOverEvent = new();
+    public int health;
+    public Animator animator;
+    public int id = EggRowId;
+    public int level = 1;
+    public BloodScreen bloodScreen;
+
+    private TowerVo towerInfo;
+    private int curWave = 1;
+    private NoticeViewPanel resurrectionNotice;
+
+    public Egg_health_control Egg_health_control
+    {
+        get
+        {
+            if (!egg_health_control.IsAlive())
+            {
+                egg_health_control = FindObjectOfType<Egg_health_control>();
+                if (egg_health_control != null && !egg_health_control.Target.IsAlive())
+                {
+                    egg_health_control.Target = GameObject;
+                }
+            }
+
+            return egg_health_control;
+        }
+    }
+
+    public PlaceObjectData PlaceData => placeData;
+
+    public TowerVo TowerInfo => towerInfo;
+
+    public int Level => level;
+
+    /// <summary>The wave running now, as the wave director announced it.</summary>
+    public int CurWave => curWave;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        var click = GetComponent<OnClickObject3D>() ?? GetComponentInChildren<OnClickObject3D>();
+        click?.onClickEvent.AddListener(OnClickThisTower);
+        bloodScreen = FindObjectOfType<BloodScreen>();
+        placeData = new PlaceObjectData();
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        var row = ArConfigManager.AllDataConfig.TowerData.GetDataById(id);
+        if (row == null)
+        {
+            // Without its row the egg still needs a maximum, or the first hit would divide by nothing.
+            Debug.LogError("龙蛋的配置不存在: " + id);
+            row = new TowerVo { id = id, hp = 1000, addHp = 250, cost = 200 };
+        }
+
+        towerInfo = new TowerVo(row);
+        placeData.maxHp = towerInfo.hp;
+        EventManager.Instance.AddEvent(EventManager.START_GAME, OnStartGame);
+        EventManager.Instance.AddEvent(EventManager.NEXT_LEVEL, OnNextLevel);
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        if (EventManager.sInstance.IsAlive())
+        {
+            EventManager.sInstance.RemoveEvent(EventManager.START_GAME, OnStartGame);
+            EventManager.sInstance.RemoveEvent(EventManager.NEXT_LEVEL, OnNextLevel);
+        }
+    }
+
+    protected override void Start()
+    {
+        base.Start();
+        animator = GetComponentInChildren<Animator>();
+        reset_egg();
+    }
+
+    /// <summary>Full health, bar full, not dead.</summary>
+    public void reset_egg()
+    {
+        health = (int)towerInfo.hp;
+        var bar = Egg_health_control;
+        bar?.reduce_health(1f);
+        bar?.ShowNumbers(health, towerInfo.hp);
+        animator?.SetBool(IsDead, false);
+    }
+
+    /// <summary>Health up to the (raised) maximum; the bar full.</summary>
+    public void UpdateData()
+    {
+        health = (int)towerInfo.hp;
+        var bar = Egg_health_control;
+        bar?.reduce_health(health / towerInfo.hp);
+        bar?.ShowNumbers(health, towerInfo.hp);
+    }
+
+    /// <summary>Takes a hit of <paramref name="value"/> health; a dead egg ignores hits.</summary>
     public virtual void be_attack(int value)
     {
+        if (health <= 0 || towerInfo == null)
+        {
+            return;
+        }
+
+        health -= value;
+        var bar = Egg_health_control;
+        if (bar != null)
+        {
+            bar.reduce_health(MathF.Max(health / towerInfo.hp, 0f));
+            bar.ShowNumbers(health, towerInfo.hp);
+        }
+
+        if (!bloodScreen.IsAlive())
+        {
+            bloodScreen = FindBloodScreen();
+        }
+
+        bloodScreen?.BeDamage();
+        if (health > 0)
+        {
+            return;
+        }
+
+        animator?.SetBool(IsDead, true);
+        particle_boom?.Play();
+        audio_source?.Play();
+        // The decision runs on the egg, so a battlefield taken away in the meantime leaves no notice behind.
+        StartCoroutine(DecideAfterDeath(), "DecideAfterDeath");
     }
 
     /// <summary>Adds a game-over listener.</summary>
-    public virtual void GameOver(Action listener)
+    public virtual void GameOver(Action listener) => gameOverEvent.AddListener(listener);
+
+    /// <summary>Ends the battle without an offer.</summary>
+    public void GameOver()
     {
+        DispatchEggBoom();
+        ShowGameOverPanel();
     }
+
+    /// <summary>The notice that ends the battle; its OK leads back to the start scene.</summary>
+    public void ShowGameOverPanel()
+    {
+        MainPlayerCtrl.Instance.resurgenceNum = 0;
+        var notice = BattleUi.ShowNotice(
+            ZelvoUtil.GetCorrectLanguage("守护龙蛋失败，游戏结束。", "Defending the dragon egg fails, the game is over."),
+            OnGameOverConfirmed, null);
+        notice?.HideCloseBtn();
+        // The lose sound goes with the notice that says so, not with the start of the battle.
+        BattleUi.PlayAtCamera(AudioManager.Instance.eventLose);
+        gameOverEvent.Invoke();
+    }
+
+    /// <summary>Opens the egg's panel (tap on the egg).</summary>
+    public virtual void OnClickThisTower()
+    {
+        var panel = UIAllManager.Instance.GetAUIView(EggPanelName) as EggViewPanel;
+        if (panel == null)
+        {
+            var go = ZelvoUtil.Load(EggPanelPath, BattleUi.UiCanvas);
+            if (go == null)
+            {
+                return;
+            }
+
+            go.Name = EggPanelName;
+            panel = go.GetComponent<EggViewPanel>();
+        }
+
+        panel?.UpdateUIEvent(this);
+    }
+
+    /// <summary>A rewarded video for the egg was watched: back to life; the stored resurrections stay.</summary>
+    public void OnAdCompleted()
+    {
+        EventManager.Instance.DispatchEvent(nameof(TriggerEvent.PlayerResurGence));
+        reset_egg();
+    }
+
+    /// <summary>The video was skipped: no reward, the battle ends paused behind the notice.</summary>
+    public void OnAdSkipped()
+    {
+        HintManager.Instance.AddHint("您跳过了广告，无法获得奖励", "You skipped the ad and cannot get the reward", 2f);
+        ShowGameOverPanel();
+        Time.TimeScale = 0f;
+    }
+
+    private IEnumerator DecideAfterDeath()
+    {
+        yield return new WaitForSeconds(DecisionDelay);
+        var player = MainPlayerCtrl.Instance;
+        var map = player.MapVo;
+        var maxWave = map != null ? map.maxWave : 0;
+        if (player.resurgenceNum > 0 && curWave <= maxWave - 2)
+        {
+            OfferResurrection(player);
+            yield break;
+        }
+
+        yield return TryAd();
+    }
+
+    private void OfferResurrection(MainPlayerCtrl player)
+    {
+        Time.TimeScale = 0f;
+        var n = player.resurgenceNum.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        resurrectionNotice = BattleUi.ShowNotice(
+            ZelvoUtil.GetCorrectLanguage("您有 " + n + " 次复活机会,是否使用", "You have " + n + " chances to resurrect,use or not"),
+            OnResurrectionAccepted, OnResurrectionDeclined);
+        // Closing without choosing would leave the battle frozen with a dead egg: the player must choose.
+        resurrectionNotice?.HideCloseBtn();
+        if (resurrectionNotice == null)
+        {
+            OnResurrectionDeclined();
+        }
+    }
+
+    private void OnResurrectionAccepted()
+    {
+        Time.TimeScale = 1f;
+        EventManager.Instance.DispatchEvent(nameof(TriggerEvent.PlayerResurGence));
+        reset_egg();
+        MainPlayerCtrl.Instance.resurgenceNum -= 1;
+        CloseResurrectionNotice();
+    }
+
+    private void OnResurrectionDeclined()
+    {
+        CloseResurrectionNotice();
+        ShowGameOverPanel();
+    }
+
+    private void CloseResurrectionNotice()
+    {
+        if (resurrectionNotice.IsAlive())
+        {
+            Destroy(resurrectionNotice.GameObject);
+        }
+
+        resurrectionNotice = null;
+    }
+
+    private IEnumerator TryAd()
+    {
+        DispatchEggBoom();
+        yield return new WaitForSecondsRealtime(AdPanelWait);
+        if (UIAllManager.Instance.GetAUIView(AdPanelName) == null)
+        {
+            GameOver();
+        }
+
+        // An offer is on screen: the rewarded-ad flow calls OnAdCompleted or OnAdSkipped, or leaves the egg dead.
+    }
+
+    // A battle camera without the flash gets one, so hits are always felt.
+    private static BloodScreen FindBloodScreen()
+    {
+        var found = FindObjectOfType<BloodScreen>();
+        if (found == null && Engine.Rendering.Camera.Main != null)
+        {
+            found = Engine.Rendering.Camera.Main.GameObject.AddComponent<BloodScreen>();
+        }
+
+        return found;
+    }
+
+    private static void DispatchEggBoom() =>
+        EventManager.Instance.DispatchEvent(nameof(TriggerEvent.EggBoom), TriggerEvent.EggBoom);
+
+    private static void OnGameOverConfirmed()
+    {
+        Time.TimeScale = 1f;
+        GameCtrl.NextSecenName = StartSceneName;
+        SceneManager.LoadScene(LoadingSceneName);
+    }
+
+    private void OnStartGame() => curWave = 1;
+
+    private void OnNextLevel(int wave) => curWave = wave;
 }

@@ -1,4 +1,6 @@
 using Engine.Platform;
+using Engine.Rendering;
+using Game.Core;
 
 namespace Game.Configuration;
 
@@ -49,14 +51,21 @@ internal static class ProfileHints
         LastChinese = chinese;
         LastEnglish = english;
         HintCount++;
-        // wired to HintManager at merge: HintManager.Instance.AddHint(chinese, english, 1f);
-        Debug.Log("提示: " + (language == "Chinese" ? chinese : english));
+        HintManager.Instance.AddHint(chinese, english, 1f);
     }
 
     private static void PlaySound(string clip)
     {
         LastSound = clip;
-        // wired to AudioManager at merge: AudioManager.Instance.PlayAClip(<clip by name>, main camera position);
+        var audio = AudioManager.Instance;
+        var sound = clip switch
+        {
+            EventFail => audio.eventFail,
+            ItemGoldChange => audio.itemGoldChange,
+            _ => null,
+        };
+        var cam = Camera.Main;
+        audio.PlayAClip(sound, cam != null ? cam.Transform.Position : Vector3.Zero);
     }
 
     private static void Clear()

@@ -1,0 +1,90 @@
+using Engine.Rendering;
+
+namespace Game.Battlefield;
+
+/// <summary>
+/// The red flash when the egg is hit: blood creeps in from the edges over 0.75 s and fades over 0.75 s. Hits during a
+/// flash let it run on, so a volley makes one flash. Sits on the battle camera.
+/// </summary>
+public class BloodScreen : ImageEffect
+{
+    public const float MaxAlpha = 0.75f;
+
+    /// <summary>The blend the flash is drawn with; an empty name leaves the image unchanged.</summary>
+    public string m_BloodScreenShader = "Hidden/BloodScreen";
+
+    public Material m_BloodScreenMaterial;
+
+    /// <summary>The tint of the blood at the edges; fully clear means none.</summary>
+    public Color m_BloodTexture = new(0.62f, 0f, 0.02f, 1f);
+
+    public float m_Alpha;
+    public bool isDamage;
+    public bool down;
+
+    /// <summary>The material made from the shader on demand; null when there is no shader.</summary>
+    public Material Material
+    {
+        get
+        {
+            if (m_BloodScreenMaterial == null && !string.IsNullOrEmpty(m_BloodScreenShader))
+            {
+                m_BloodScreenMaterial = new Material(m_BloodScreenShader, m_BloodTexture) { Transparent = true, Unlit = true };
+            }
+
+            return m_BloodScreenMaterial;
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        m_Alpha = 0f;
+    }
+
+    /// <summary>Starts a flash; a running one simply continues.</summary>
+    public void BeDamage() => isDamage = true;
+
+    // The alpha moves on game time each frame, so a flash lasts 1.5 s also where nothing is drawn (tests, headless).
+    protected override void Update()
+    {
+        base.Update();
+        if (!isDamage || Material == null || m_BloodTexture.a <= 0f)
+        {
+            return;
+        }
+
+        var dt = Time.DeltaTime;
+        if (!down)
+        {
+            m_Alpha += dt;
+            if (m_Alpha >= MaxAlpha)
+            {
+                m_Alpha = MaxAlpha;
+                down = true;
+            }
+        }
+        else
+        {
+            m_Alpha -= dt;
+            if (m_Alpha <= 0f)
+            {
+                m_Alpha = 0f;
+                isDamage = false;
+                down = false;
+            }
+        }
+    }
+
+    public override void Render(IFullScreenPass pass)
+    {
+        if (!isDamage || m_Alpha <= 0f || Material == null)
+        {
+            return;
+        }
+
+        var strength = m_Alpha / MaxAlpha;
+        pass.Vignette(m_BloodTexture.WithAlpha(m_BloodTexture.a * strength), 0.7f);
+        pass.Fill(m_BloodTexture.WithAlpha(0.1f * strength));
+    }
+}

@@ -1,0 +1,181 @@
+using System.Collections;
+using System.Globalization;
+using Engine.UI;
+using Game.Configuration;
+using Game.Core;
+
+namespace Game.Battlefield;
+
+/// <summary>The egg's panel: health bought so far, health per purchase, and buttons to buy once or five times.</summary>
+public class EggViewPanel : UIViewBase
+{
+    public const float LayoutDelay = 0.05f;
+
+    public Egg_control m_tower;
+    public VerticalLayoutGroup verLayout;
+    public Text text1;
+    public Text text2;
+    public Text text3;
+    public Text text4;
+    public Text costOne_Text;
+    public Text costFive_Text;
+    public Button addOneBtn;
+    public Button recycleBtn;
+    public Button backBtn;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        verLayout = GetComponentInChildren<VerticalLayoutGroup>(true);
+        if (verLayout != null)
+        {
+            verLayout.Enabled = false;
+        }
+
+        text1 = Find<Text>("Bg/Des_Root/Text_Des");
+        text2 = Find<Text>("Bg/Des_Root/Text_Des_1");
+        text3 = Find<Text>("Bg/Des_Root/Text_Des_2");
+        text4 = Find<Text>("Bg/Des_Root/Text_Des_3");
+        costOne_Text = Find<Text>("Bg/Button_Add_1/Text_Cost_One");
+        costFive_Text = Find<Text>("Bg/Button_Add_5/Text_Cost_Five");
+        addOneBtn = Find<Button>("Bg/Button_Add_1");
+        recycleBtn = Find<Button>("Bg/Button_Add_5");
+        backBtn = Find<Button>("Bg/Button_Close");
+        addOneBtn?.OnClick.AddListener(OnAddOneBtnClick);
+        recycleBtn?.OnClick.AddListener(OnAddFiveBtnClick);
+        backBtn?.OnClick.AddListener(OnBackBtn);
+    }
+
+    public override void Enter() => StartCoroutine(EnableLayoutSoon());
+
+    public override void Exit()
+    {
+    }
+
+    /// <summary>Shows <paramref name="egg"/>.</summary>
+    public void UpdateUIEvent(Egg_control egg)
+    {
+        m_tower = egg;
+        InitUI();
+    }
+
+    public void InitUI()
+    {
+        if (!m_tower.IsAlive() || m_tower.TowerInfo == null)
+        {
+            return;
+        }
+
+        var info = m_tower.TowerInfo;
+        var row = ArConfigManager.AllDataConfig.TowerData.GetDataById(m_tower.id);
+        var baseHp = row != null ? row.hp : info.hp - (m_tower.PlaceData.maxHp - info.hp);
+        var bought = Num(m_tower.PlaceData.maxHp - baseHp);
+        var per = Num(info.addHp);
+        var language = Engine.Platform.Localization.CurrentLanguage;
+        if (language == "Chinese")
+        {
+            SetText(text2, "增加的生命值: +" + bought);
+            SetText(text4, "生命值: +" + per);
+        }
+        else if (language == "English")
+        {
+            SetText(text2, "Increased health: +" + bought);
+            SetText(text4, "Life value: +" + per);
+        }
+
+        SetText(costOne_Text, info.cost.ToString(CultureInfo.InvariantCulture));
+        SetText(costFive_Text, (5 * info.cost).ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Buys <see cref="TowerVo.addHp"/> more health for <see cref="TowerVo.cost"/> coins; it heals the egg fully.</summary>
+    public void OnAddOneBtnClick()
+    {
+        if (!m_tower.IsAlive())
+        {
+            return;
+        }
+
+        var cost = m_tower.TowerInfo.cost;
+        if (MainPlayerCtrl.Instance.Coin < cost)
+        {
+            HintManager.Instance.AddHint("当前金币不足", "Gold shortage", 1f);
+            BattleUi.PlayAtCamera(AudioManager.Instance.eventFail);
+            return;
+        }
+
+        Buy(1);
+    }
+
+    /// <summary>Five purchases at once.</summary>
+    public void OnAddFiveBtnClick()
+    {
+        if (!m_tower.IsAlive())
+        {
+            return;
+        }
+
+        var cost = 5 * m_tower.TowerInfo.cost;
+        if (MainPlayerCtrl.Instance.Coin < cost)
+        {
+            BattleUi.PlayAtCamera(AudioManager.Instance.eventFail);
+            HintManager.Instance.AddHint("当前金币不足", "Gold shortage", 1f);
+            return;
+        }
+
+        Buy(5);
+    }
+
+    public void OnBackBtn()
+    {
+        BattleUi.PlayAtCamera(AudioManager.Instance.backBtn);
+        Destroy(GameObject);
+    }
+
+    private void Buy(int times)
+    {
+        var info = m_tower.TowerInfo;
+        if (!MainPlayerCtrl.Instance.UseCoin(times * info.cost))
+        {
+            return;
+        }
+
+        m_tower.level += times;
+        info.hp += times * info.addHp;
+        m_tower.PlaceData.maxHp += times * info.addHp;
+        m_tower.UpdateData();
+        BattleUi.PlayAtCamera(AudioManager.Instance.buyItem);
+        InitUI();
+    }
+
+    private IEnumerator EnableLayoutSoon()
+    {
+        yield return new WaitForSeconds(LayoutDelay);
+        if (verLayout != null)
+        {
+            verLayout.Enabled = true;
+        }
+    }
+
+    private T Find<T>(string path)
+        where T : Component
+    {
+        var t = Transform.Find(path);
+        var c = t?.GameObject.GetComponent<T>();
+        if (c == null)
+        {
+            Debug.LogError("龙蛋面板缺少控件: " + path);
+        }
+
+        return c;
+    }
+
+    private static void SetText(Text text, string content)
+    {
+        if (text != null)
+        {
+            text.Content = content;
+        }
+    }
+
+    private static string Num(float v) => v.ToString(CultureInfo.InvariantCulture);
+}
