@@ -1,3 +1,4 @@
+using Game.Content.Monsters;
 using Game.Content.Templates;
 
 namespace Game.Content;
@@ -17,5 +18,6 @@ public static class GameContent
         registered = true;
         CoreUiTemplates.Register();
         StartScene.Register();
+        MonsterTemplates.Register();
     }
 }
