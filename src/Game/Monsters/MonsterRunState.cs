@@ -122,6 +122,8 @@ public class MonsterRunState : MonsterState
         {
             var target = ackTransform;
             Leave();
+            // A flying monster has no attack of its own: it strikes what it reaches like a near one, rather than
+            // hovering there without a state.
             MonsterAttackState next = _monster.m_type == MonsterType.FarMonster
                 ? new MonsterFarAttackState(_monster)
                 : new MonsterAttackState(_monster);
