@@ -174,9 +174,11 @@ public static class MonsterModels
         Shapes.Box(model, "Body", new Vector3(0, 1.25f * s, 0), new Vector3(bodyWidth * s, 0.8f * s, 0.42f * s), cloth);
         rig.head = Shapes.Node(model, "Head", new Vector3(0, 1.62f * s + headSize * s * 0.5f, 0)).Transform;
         Shapes.Part(rig.head, "Skull", PrimitiveType.Sphere, Vector3.Zero, new Vector3(headSize * s, headSize * s, headSize * s), skin);
-        var eyeSize = 0.11f * s;
-        Eye(rig.head, -0.1f * s, 0.04f * s, headSize * s * 0.42f, eyeSize, eye);
-        Eye(rig.head, 0.1f * s, 0.04f * s, headSize * s * 0.42f, eyeSize, eye);
+        // Eyes stand out of the skull's front so they read from a distance.
+        var eyeSize = 0.14f * s;
+        var eyeX = headSize * s * 0.22f;
+        Eye(rig.head, -eyeX, 0.05f * s, headSize * s * 0.44f, eyeSize, eye);
+        Eye(rig.head, eyeX, 0.05f * s, headSize * s * 0.44f, eyeSize, eye);
         var shoulder = (bodyWidth * 0.5f + 0.1f) * s;
         rig.armL = Arm(model, "Arm_L", new Vector3(-shoulder, 1.6f * s, 0), 0.7f * s, 0.18f * s, skin);
         rig.armR = Arm(model, "Arm_R", new Vector3(shoulder, 1.6f * s, 0), 0.7f * s, 0.18f * s, skin);
