@@ -128,6 +128,13 @@ public class MonsterMaker : Component
     {
         base.OnDestroy();
         StopAllCoroutines();
+        // The panel lives on the UI canvas, outside the battlefield: a battlefield reset must not leave its
+        // count-downs running for a director that is gone.
+        if (waveView.IsAlive())
+        {
+            Destroy(waveView.GameObject);
+        }
+
         if (_instance == this)
         {
             _instance = null;

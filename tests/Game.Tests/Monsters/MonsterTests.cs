@@ -229,4 +229,27 @@ public sealed class MonsterTests : GameFixture
         Assert.Null(m.monsterState);
         Assert.Empty(Log.Errors);
     }
+
+    [Fact]
+    public void AFlyingMonsterStrikesWhatItReachesLikeANearOne()
+    {
+        var f = Field();
+        var m = BattleField.Spawn("Monsters/Goblin", new Vector3(-14, 0, 14));
+        m.m_type = MonsterType.FlyMonster;
+        Assert.True(Host.RunUntil(() => f.Egg.hits.Count > 0, 30 * 20));
+        Assert.IsType<MonsterAttackState>(m.monsterState);
+    }
+
+    [Fact]
+    public void ABattlefieldResetTakesTheWavePanelWithIt()
+    {
+        var f = Field();
+        f.StartGame();
+        Host.RunSeconds(21f);
+        var panel = f.Maker.WaveView;
+        EngineObject.Destroy(f.Root);
+        Host.RunSeconds(61f);
+        Assert.False(panel.IsAlive());
+        Assert.Empty(Log.Errors);
+    }
 }
