@@ -26,7 +26,7 @@ public static class MonsterPoses
         return clip;
     }
 
-    /// <summary>The death clip: the model topples backwards and sinks into the ground.</summary>
+    /// <summary>The death clip: the model topples onto its side and sinks into the ground.</summary>
     public static AnimationClip Death(string name)
     {
         return new AnimationClip(name + "_death", DeathLength) { Sample = PoseDeath };
@@ -111,8 +111,9 @@ public static class MonsterPoses
         var fall = MathF.Min(t / 0.5f, 1f);
         fall = 1f - (1f - fall) * (1f - fall);
         var sink = t > 0.8f ? (t - 0.8f) / (DeathLength - 0.8f) * 0.35f * rig.height : 0f;
-        rig.model.LocalRotation = Quaternion.Euler(-85f * fall, 0f, 0f);
-        rig.model.LocalPosition = new Vector3(0f, 0.15f * rig.height * fall - sink, -0.1f * rig.height * fall);
+        // Over onto its side: a mount or a cart tips over as well as a body does.
+        rig.model.LocalRotation = Quaternion.Euler(0f, 0f, 85f * fall);
+        rig.model.LocalPosition = new Vector3(0.05f * rig.height * fall, 0.12f * rig.height * fall - sink, 0f);
         Pitch(rig.armL, -40f * fall);
         Pitch(rig.armR, -40f * fall);
     }
