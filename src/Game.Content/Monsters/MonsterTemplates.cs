@@ -22,6 +22,9 @@ public static class MonsterTemplates
     public const string HpCanvas = "HpCanvas";
     public const string Gold = MonsterDeathState.GoldPool;
 
+    /// <summary>The models are drawn half as large again as they are modelled, so they read on a table-top battlefield.</summary>
+    public const float ModelScale = 1.5f;
+
     public static readonly MonsterKind[] Kinds =
     {
         new("Goblin", 210001, MonsterType.NearMonster, 1.3f, 0.4f, 0.8f, 85, MonsterModels.Goblin),
@@ -74,27 +77,29 @@ public static class MonsterTemplates
     private static GameObject BuildMonster(MonsterKind kind)
     {
         var root = new GameObject(kind.Path) { Tag = "Monster", Layer = AppConst.MONSTER_LAYER };
+        var height = kind.Height * ModelScale;
+        var radius = kind.Radius * ModelScale;
         var agent = root.AddComponent<NavMeshAgent>();
-        agent.Radius = kind.Radius;
-        agent.Height = kind.Height;
+        agent.Radius = radius;
+        agent.Height = height;
         agent.StoppingDistance = kind.Type == MonsterType.FarMonster ? 2f : 1.2f;
         agent.Acceleration = 12f;
         agent.AngularSpeed = 360f;
         root.AddComponent<RandomPath>().percent = kind.EggPercent;
         var col = root.AddComponent<CapsuleCollider>();
-        col.Radius = kind.Radius;
-        col.Height = kind.Height;
-        col.Center = new Vector3(0, kind.Height * 0.5f, 0);
+        col.Radius = radius;
+        col.Height = height;
+        col.Center = new Vector3(0, height * 0.5f, 0);
         root.AddComponent<ModifierAcceptor>();
         root.AddComponent<ObjectSkill_Ctrl>();
-        kind.Model(root);
+        kind.Model(root).model.LocalScale = Vector3.One * ModelScale;
         root.AddComponent<Animator>().Controller = ControllerOf(kind);
 
         var monster = root.AddComponent<MonsterCtrl>();
         monster.id = kind.Id;
         monster.m_type = kind.Type;
-        monster.effectAttackPoint = Shapes.Node(root.Transform, "effectAttackPoint", new Vector3(0, kind.Height * 0.6f, kind.Radius + 0.3f)).Transform;
-        monster.overhead = Shapes.Node(root.Transform, "overhead", new Vector3(0, kind.Height + 0.3f, 0)).Transform;
+        monster.effectAttackPoint = Shapes.Node(root.Transform, "effectAttackPoint", new Vector3(0, height * 0.6f, radius + 0.3f)).Transform;
+        monster.overhead = Shapes.Node(root.Transform, "overhead", new Vector3(0, height + 0.3f, 0)).Transform;
         monster.feet = Shapes.Node(root.Transform, "feet", Vector3.Zero).Transform;
         monster.attackAudio = Clip("Audios/" + kind.Name + "_Attack", SoundKind.Swing);
         monster.destroyAudio = new[]

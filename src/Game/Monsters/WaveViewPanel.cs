@@ -27,6 +27,9 @@ public class WaveViewPanel : UIViewBase
     /// <summary>The 3-second sound has played in the current count-down.</summary>
     public bool isPlayAudio;
 
+    /// <summary>Canvas units kept free above the settled wave number: the HUD's coin and back row.</summary>
+    public float settleTopInset = 125f;
+
     protected override void Awake()
     {
         base.Awake();
@@ -146,7 +149,7 @@ public class WaveViewPanel : UIViewBase
         AudioManager.Instance.PlayAClip(AudioManager.Instance.countDownThree, cam != null ? cam.Transform.Position : Vector3.Zero);
     }
 
-    // The top-left corner where the wave number settles, half its size in from both edges, in screen pixels.
+    // The top-left corner where the wave number settles, half its size in from both edges (below the HUD's row).
     private Vector3 CornerPosition()
     {
         if (curWave == null)
@@ -157,7 +160,7 @@ public class WaveViewPanel : UIViewBase
         var canvas = Canvas.FindRootCanvas(Transform);
         var scale = canvas != null ? canvas.ScaleFactor : 1f;
         var size = curWave.RectTransform.Size * scale;
-        return ZelvoUtil.GetScreenPos(Camera.Main, canvas, new Vector3(size.X / 2f, Screen.Height - size.Y / 2f, 0f));
+        return ZelvoUtil.GetScreenPos(Camera.Main, canvas, new Vector3(size.X / 2f, Screen.Height - size.Y / 2f - settleTopInset * scale, 0f));
     }
 
     private static int MaxWave()

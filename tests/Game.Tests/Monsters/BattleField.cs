@@ -29,13 +29,16 @@ internal sealed class BattleField
     public MapVo NextMap;
     public GameObject Root;
 
-    /// <summary>Monster rows: goblin and orc near, archer far; no skills, so nothing needs logic files.</summary>
+    /// <summary>Monster rows (goblin and orc near, archer far; no skills, so nothing needs logic files) and the egg's row.</summary>
     public static void Tables(params LevelVo[] levels)
     {
         var data = ArConfigManager.allDataConfig = new AllDataConfig();
         AddMonster(data, new MonsterVo(Goblin, 50, "Monsters/Goblin", 8, 3.2f, 2.5f, 12, 20, new List<int>()));
         AddMonster(data, new MonsterVo(Orc, 120, "Monsters/Orc", 16, 2f, 2.5f, 24, 40, new List<int>()));
         AddMonster(data, new MonsterVo(Archer, 70, "Monsters/Skeleton_Archer", 12, 2.2f, 8f, 22, 35, new List<int>()));
+        var eggRow = new TowerVo { id = 310004, hp = 1000 };
+        data.towerData.Add(eggRow.id, eggRow);
+        data.towerData.allData.Add(eggRow);
         if (levels.Length == 0)
         {
             levels = new[] { Level(1, new[] { Goblin }, new[] { 1f }) };
