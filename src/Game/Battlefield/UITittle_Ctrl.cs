@@ -107,7 +107,7 @@ public class UITittle_Ctrl : Component
             // Behind the camera there is nothing to point at.
             if (screen.Z > 0f)
             {
-                Transform.Position = new Vector3(screen.X, screen.Y, 0f);
+                Transform.Position = OnCanvas(new Vector3(screen.X, screen.Y, 0f));
             }
         }
 
@@ -139,6 +139,18 @@ public class UITittle_Ctrl : Component
         {
             placed.deathAc -= OnDispose;
         }
+    }
+
+    // Screen pixels on an overlay canvas; the point of the canvas plane under them on a camera canvas.
+    private Vector3 OnCanvas(Vector3 screen)
+    {
+        var canvas = Canvas.FindRootCanvas(Transform);
+        if (canvas != null && canvas.RenderMode == RenderMode.ScreenSpaceCamera && canvas.WorldCamera.IsAlive())
+        {
+            return Game.Core.ZelvoUtil.GetScreenPos(canvas.WorldCamera, canvas, screen);
+        }
+
+        return screen;
     }
 
     private void Hide()

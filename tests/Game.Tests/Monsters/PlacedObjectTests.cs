@@ -90,4 +90,28 @@ public sealed class PlacedObjectTests : GameFixture
         Host.Step();
         Assert.False(bar.IsShown);
     }
+
+    [Fact]
+    public void ABarFollowsItsOwnerOnTheScreenAboveItsCollider()
+    {
+        var t = Tower();
+        t.UnderAttack(10f);
+        Host.Step();
+        var cam = Engine.Rendering.Camera.Main;
+        var expected = cam.WorldToScreenPoint(t.Transform.Position + new Vector3(0, 3f + 1f, 0));
+        Assert.Equal(expected.X, t.Tittle.Transform.Position.X, 2);
+        Assert.Equal(expected.Y, t.Tittle.Transform.Position.Y, 2);
+
+        // On a camera canvas the bar sits on the canvas plane, under the same screen point.
+        var canvas = ArMapCtrl.Instance.HpCanvas.GameObject.GetComponent<Engine.UI.Canvas>();
+        canvas.RenderMode = Engine.UI.RenderMode.ScreenSpaceCamera;
+        canvas.WorldCamera = cam;
+        canvas.PlaneDistance = 10f;
+        t.UnderAttack(10f);
+        Host.Step();
+        var onScreen = cam.WorldToScreenPoint(t.Tittle.Transform.Position);
+        Assert.Equal(expected.X, onScreen.X, 1);
+        Assert.Equal(expected.Y, onScreen.Y, 1);
+        Assert.Equal(10f, onScreen.Z, 2);
+    }
 }
