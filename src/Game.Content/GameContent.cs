@@ -1,4 +1,5 @@
 using Game.Content.Battlefield;
+using Game.Content.Monsters;
 using Game.Content.Templates;
 using Game.Content.Ui;
 
@@ -24,5 +25,6 @@ public static class GameContent
         Effects.SkillEffects.Register();
         ArContent.Register();
         LoadingScene.Register();
+        MonsterTemplates.Register();
     }
 }

@@ -1,17 +1,259 @@
+using Engine.Animation;
+using Engine.Audio;
+using Engine.Navigation;
+using Engine.Rendering;
+using Game.Battlefield;
+using Game.Configuration;
+using Game.Core;
+using Game.Navigation;
 using ZelvoSkillSysytem;
 
 namespace Game.Monsters;
 
-/// <summary>A monster of the wave: health scaled by map and wave, death with coins.</summary>
-public class MonsterCtrl : Targetable_Enity
+/// <summary>
+/// A monster of the wave: copies its table row when it spawns, scales health and attack by map and wave, hands
+/// control to its state machine, takes hits and cures, and on death pays coins and goes back to its pool.
+/// </summary>
+public class MonsterCtrl : Targetable_Enity, IAnimationEventReceiver
 {
+    public const string AttackEvent = "Attack";
+
+    public AudioClip attackAudio;
+
+    public AudioClip[] destroyAudio = Array.Empty<AudioClip>();
+
+    /// <summary>Row id in the monster table.</summary>
+    public int id;
+
+    public MonsterState monsterState;
+
+    public MonsterType m_type;
+
+    public MonsterVo monsterInfo;
+
+    /// <summary>Full health of this spawn.</summary>
+    public float maxHp;
+
+    public Animator animator;
+
+    public RandomPath randomPath;
+
+    public ObjectSkill_Ctrl skill;
+
+    /// <summary>Called by the attack clip's "Attack" event; the attack states add and remove their strikes.</summary>
+    public Action attack;
+
+    public event Action death;
+
+    public UITittle_Ctrl tittle;
+
+    public Targetable_Enity curAttackTartget;
+
+    private int spawnSerial;
+
+    public MonsterVo MonsterInfo => monsterInfo;
+
+    public RandomPath RandomPath => randomPath;
+
+    public ObjectSkill_Ctrl Skill => skill;
+
+    public Animator Animator => animator;
+
+    public NavMeshAgent Agent => randomPath != null ? randomPath.Agent : null;
+
+    /// <summary>Counts the spawns of this object, so a timer of an earlier life can tell it is stale.</summary>
+    public int SpawnSerial => spawnSerial;
+
+    public override Targetable_Enity AttackTartget
+    {
+        get => curAttackTartget;
+        set => curAttackTartget = value;
+    }
+
+    public bool IsDeath => monsterInfo == null || monsterInfo.hp <= 0f;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        animator = GetComponent<Animator>();
+        randomPath = GetComponent<RandomPath>();
+        skill = GetComponent<ObjectSkill_Ctrl>();
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        spawnSerial++;
+        var row = ArConfigManager.AllDataConfig.MonsterData.GetDataById(id);
+        if (row == null)
+        {
+            Debug.LogError("怪物表中没有这一行: " + id);
+            return;
+        }
+
+        monsterInfo = new MonsterVo(row);
+        var agent = Agent;
+        if (agent != null)
+        {
+            agent.Speed = monsterInfo.speed;
+        }
+
+        InitProperty();
+        if (skill != null && monsterInfo.skills != null && monsterInfo.skills.Count > 0)
+        {
+            skill.InitSkillData(monsterInfo.skills[0], this);
+        }
+
+        BallEnity.Damage = monsterInfo.attack;
+        if (agent != null && agent.StoppingDistance > monsterInfo.checkRadius)
+        {
+            agent.StoppingDistance = monsterInfo.checkRadius;
+        }
+
+        StartMonster();
+    }
+
+    protected override void Start()
+    {
+        base.Start();
+        var canvas = ArMapCtrl.Instance.IsAlive() ? ArMapCtrl.Instance.HpCanvas : null;
+        if (canvas == null)
+        {
+            return;
+        }
+
+        tittle = ZelvoUtil.Load(PlaceBaseCtrl.TittlePath, canvas)?.GetComponent<UITittle_Ctrl>();
+        tittle?.SetTittle(GameObject);
+    }
+
+    protected override void FixedUpdate()
+    {
+        base.FixedUpdate();
+        monsterState?.Step();
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        ClearData();
+    }
+
+    /// <summary>Replaces the current state; the old one is not left.</summary>
+    public void SetMonsterState(MonsterState state) => monsterState = state;
+
+    public void StartMonster() => monsterState = new MonsterRunState(this);
+
+    public void InitProperty()
+    {
+        monsterInfo.hp = HP_Founction();
+        monsterInfo.attack = Attack_Founction();
+        maxHp = monsterInfo.hp;
+    }
+
+    public float HP_Founction()
+    {
+        var w = CurrentWave();
+        var f = MathF.Min(0.0375f * MapIndex() + 0.8f, 1.1f);
+        var hp = MathF.Floor(f * monsterInfo.hp * w);
+        Debug.Log(Name + "当前" + w + "波数,怪物生命值 " + hp);
+        return hp;
+    }
+
+    public float Attack_Founction()
+    {
+        var w = CurrentWave();
+        var g = MathF.Min(0.0025f * MapIndex() + 0.3f, 0.5f);
+        var attackValue = MathF.Floor(g * monsterInfo.attack * w);
+        Debug.Log(Name + " 当前" + w + "波数,怪物攻击力 " + attackValue);
+        return attackValue;
+    }
+
     /// <summary>A hit from a skill's damage, a mountain or a keg.</summary>
     public virtual void UnderAttack(float value)
     {
+        if (monsterInfo == null || monsterInfo.hp <= 0f)
+        {
+            return;
+        }
+
+        AudioManager.Instance.PlayAClip(AudioManager.Instance.beAttack, Transform.Position);
+        monsterInfo.hp -= value;
+        tittle?.UpdateHpUI(monsterInfo.hp / maxHp);
+        if (monsterInfo.hp > 0f)
+        {
+            return;
+        }
+
+        death?.Invoke();
+        monsterState?.Leave();
+        monsterState = new MonsterDeathState(this);
+        PlayDestroyAudio(CameraPosition());
     }
 
     /// <summary>Healing within the monster's limit.</summary>
     public virtual void UnderCure(float value)
     {
+        if (monsterInfo == null)
+        {
+            return;
+        }
+
+        monsterInfo.hp = MathF.Min(monsterInfo.hp + value, maxHp);
     }
+
+    /// <summary>The attack clip's "Attack" event.</summary>
+    public void Attack() => attack?.Invoke();
+
+    public void OnAnimationEvent(AnimationEvent animationEvent)
+    {
+        if (animationEvent.FunctionName == AttackEvent)
+        {
+            Attack();
+        }
+    }
+
+    /// <summary>Resets the monster for its pool.</summary>
+    public void ClearData()
+    {
+        skill?.Clear();
+        var agent = Agent;
+        if (agent != null && monsterInfo != null)
+        {
+            agent.Speed = monsterInfo.speed;
+        }
+
+        // A monster sent back alive (a resurrection clears the field) must not keep hearing its targets.
+        monsterState?.Leave();
+        monsterState = null;
+        monsterInfo = null;
+        curAttackTartget = null;
+        attack = null;
+        death = null;
+    }
+
+    internal void PlayAttackAudio() => AudioManager.Instance.PlayAClip(attackAudio, CameraPosition());
+
+    internal static Vector3 CameraPosition()
+    {
+        var cam = Camera.Main;
+        return cam != null ? cam.Transform.Position : Vector3.Zero;
+    }
+
+    private void PlayDestroyAudio(Vector3 at)
+    {
+        if (destroyAudio == null || destroyAudio.Length == 0)
+        {
+            return;
+        }
+
+        AudioManager.Instance.PlayAClip(destroyAudio[GameRandom.Range(0, destroyAudio.Length)], at);
+    }
+
+    private static int CurrentWave()
+    {
+        var maker = MonsterMaker.Instance;
+        return maker.IsAlive() && maker.CurLevel != null ? maker.CurLevel.level : 1;
+    }
+
+    private static int MapIndex() => Math.Max(0, MainPlayerCtrl.Instance.CurMapIndex);
 }

@@ -1,0 +1,231 @@
+using Engine.Navigation;
+using Game.Battlefield;
+using Game.Navigation;
+using ZelvoSkillSysytem;
+
+namespace Game.Monsters;
+
+/// <summary>
+/// Marching: heads for the egg or a random walkable point, turns aside to towers in reach, heals path trouble, and
+/// hands over to an attack state on arrival at its target.
+/// </summary>
+public class MonsterRunState : MonsterState
+{
+    public const float InvalidPathSeconds = 2f;
+    public const float PartialPathSeconds = 1.5f;
+
+    public MonsterCtrl _monster;
+
+    public Targetable_Enity ackTransform;
+
+    public List<Action> haveAction = new();
+
+    public float invaildTime = InvalidPathSeconds;
+
+    public Vector3 lastDestinationon;
+
+    private readonly Action oneTowerDeath;
+    private readonly List<PlaceBaseCtrl> heard = new();
+
+    public MonsterRunState(MonsterCtrl monster)
+    {
+        _monster = monster;
+        oneTowerDeath = OneTowerDeath;
+        ChangeAni();
+        SetRangeTart();
+    }
+
+    private RandomPath Route => _monster.RandomPath;
+
+    private NavMeshAgent Agent => _monster.Agent;
+
+    public void ChangeAni() => _monster.Animator?.SetTrigger("run");
+
+    /// <summary>Chooses a new target: the egg with the route's chance in percent, else a random walkable point.</summary>
+    public void SetRangeTart()
+    {
+        var route = Route;
+        if (route == null)
+        {
+            return;
+        }
+
+        var r = GameRandom.Range(1, 101);
+        var egg = ArMapCtrl.Instance.IsAlive() ? ArMapCtrl.Instance.Crystal : null;
+        if (route.percent < r || !egg.IsAlive())
+        {
+            ackTransform = null;
+            route.SetRangeTart(MapManager.GetNavMeshRandomPos());
+        }
+        else
+        {
+            ackTransform = egg;
+            route.SetAttackTart(egg.Transform.Position);
+        }
+
+        lastDestinationon = Agent != null ? Agent.Destination : route.Tart;
+    }
+
+    public void Step()
+    {
+        var route = Route;
+        var agent = Agent;
+        if (route == null || agent == null)
+        {
+            return;
+        }
+
+        if (FindTower())
+        {
+            return;
+        }
+
+        if (ackTransform.IsAlive() && IsOffsetTartget())
+        {
+            ExpectAttact();
+        }
+
+        lastDestinationon = route.Tart;
+
+        var status = agent.PathStatus;
+        if (status == NavMeshPathStatus.Invalid)
+        {
+            invaildTime -= Time.FixedDeltaTime;
+            if (invaildTime <= 0f)
+            {
+                route.SetCorrectRandomPos();
+                invaildTime = InvalidPathSeconds;
+            }
+        }
+        else if (status == NavMeshPathStatus.Partial)
+        {
+            invaildTime -= Time.FixedDeltaTime;
+            if (invaildTime <= 0f)
+            {
+                ExpectAttact();
+                invaildTime = PartialPathSeconds;
+            }
+        }
+
+        if (!agent.HasPath && agent.PathStatus != NavMeshPathStatus.Complete)
+        {
+            SetRangeTart();
+        }
+
+        if (!route.CheckIsArriveTart())
+        {
+            return;
+        }
+
+        if (ackTransform.IsAlive()
+            && Vector3.Distance(agent.Destination, ackTransform.Transform.Position) < UnitGeometry.MaxColliderDistance(ackTransform))
+        {
+            var target = ackTransform;
+            Leave();
+            // A flying monster has no attack of its own: it strikes what it reaches like a near one, rather than
+            // hovering there without a state.
+            MonsterAttackState next = _monster.m_type == MonsterType.FarMonster
+                ? new MonsterFarAttackState(_monster)
+                : new MonsterAttackState(_monster);
+            _monster.SetMonsterState(next);
+            next.SetAtackTarget(target);
+            return;
+        }
+
+        SetRangeTart();
+    }
+
+    /// <summary>Turns aside to the nearest living tower in reach (any distance while the path is partial).</summary>
+    public bool FindTower()
+    {
+        var agent = Agent;
+        var partial = agent != null && agent.PathStatus == NavMeshPathStatus.Partial;
+        var radius = partial ? float.PositiveInfinity : _monster.MonsterInfo?.checkRadius ?? 0f;
+        var candidate = NearestTower(_monster.Transform.Position, radius);
+        if (candidate == null || candidate.IsDeath() || ReferenceEquals(ackTransform, candidate))
+        {
+            return false;
+        }
+
+        SetAttackTower(candidate);
+        return true;
+    }
+
+    public void SetAttackTower(PlaceBaseCtrl p)
+    {
+        var c = UnitGeometry.ClosestPointOnBounds(p, _monster.Transform.Position);
+        ackTransform = p;
+        Route?.SetAttackTart(new Vector3(c.X, p.Transform.Position.Y, c.Z));
+        // Re-aiming at the same tower must not make its death heard twice.
+        if (!heard.Contains(p))
+        {
+            heard.Add(p);
+            p.deathAc += oneTowerDeath;
+            haveAction.Add(() => p.deathAc -= oneTowerDeath);
+        }
+
+        lastDestinationon = Route != null ? Route.Tart : lastDestinationon;
+    }
+
+    /// <summary>Aims at the same tower again from a fresh spot, or chooses a new target.</summary>
+    public void ExpectAttact()
+    {
+        if (ackTransform is PlaceBaseCtrl p && p.IsAlive())
+        {
+            SetAttackTower(p);
+        }
+        else
+        {
+            SetRangeTart();
+        }
+    }
+
+    /// <summary>The route target moved by more than 0.5 since the last step.</summary>
+    public bool IsOffsetTartget() => Route != null && Vector3.Distance(Route.Tart, lastDestinationon) > 0.5f;
+
+    public void OneTowerDeath()
+    {
+        Debug.Log(_monster.Name + " " + _monster.monsterState);
+        SetRangeTart();
+    }
+
+    public void Leave()
+    {
+        for (var i = 0; i < haveAction.Count; i++)
+        {
+            haveAction[i]();
+        }
+
+        haveAction.Clear();
+        heard.Clear();
+        Route?.Stop();
+    }
+
+    /// <summary>
+    /// The nearest active placed object tagged "tower", by the straight-line distance to its collider bounds, within
+    /// <paramref name="r"/>; of equal distances the first listed wins.
+    /// </summary>
+    public static PlaceBaseCtrl NearestTower(Vector3 ori, float r)
+    {
+        PlaceBaseCtrl best = null;
+        var bestDistance = 10000f;
+        var placed = PlaceBaseCtrl.Placed;
+        for (var i = 0; i < placed.Count; i++)
+        {
+            var p = placed[i];
+            if (!p.IsAlive() || !p.GameObject.ActiveInHierarchy || p.GameObject.Tag != "tower")
+            {
+                continue;
+            }
+
+            var d = Vector3.Distance(ori, UnitGeometry.ClosestPointOnBounds(p, ori));
+            if (d <= r && d < bestDistance)
+            {
+                best = p;
+                bestDistance = d;
+            }
+        }
+
+        return best;
+    }
+}

@@ -1,0 +1,179 @@
+using System.Collections;
+using Engine.Rendering;
+using Engine.Tweening;
+using Engine.UI;
+using Game.Configuration;
+using Game.Core;
+
+namespace Game.Monsters;
+
+/// <summary>The wave panel: wave number, the start count-down and the time left in the running wave.</summary>
+public class WaveViewPanel : UIViewBase
+{
+    public const float SettleSeconds = 0.4f;
+
+    public Text curWave;
+
+    public Text countDown;
+
+    public Text countDownRemain;
+
+    /// <summary>Seconds left in the wave.</summary>
+    public float remainTime;
+
+    /// <summary>Where the wave number settles after the start count-down: the top-left corner.</summary>
+    public Vector3 waveTarPos;
+
+    /// <summary>The 3-second sound has played in the current count-down.</summary>
+    public bool isPlayAudio;
+
+    /// <summary>Canvas units kept free above the settled wave number: the HUD's coin and back row.</summary>
+    public float settleTopInset = 125f;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        curWave = Transform.Find("Text_Wave")?.GameObject.GetComponent<Text>();
+        countDown = Transform.Find("Text_CountDown")?.GameObject.GetComponent<Text>();
+        countDownRemain = Transform.Find("Text_CountDown_Level")?.GameObject.GetComponent<Text>();
+        if (curWave == null || countDown == null || countDownRemain == null)
+        {
+            Debug.LogError("波数面板缺少文本: " + Name);
+        }
+
+        Show(curWave, false);
+        Show(countDown, false);
+        Show(countDownRemain, false);
+        waveTarPos = CornerPosition();
+    }
+
+    public override void Enter()
+    {
+    }
+
+    public override void Exit()
+    {
+    }
+
+    public void ShowLevel(int wave, int totalWave)
+    {
+        Show(curWave, true);
+        var lang = Engine.Platform.Localization.CurrentLanguage;
+        if (curWave != null && (lang == "Chinese" || lang == "English"))
+        {
+            curWave.Content = wave + "/" + totalWave;
+        }
+    }
+
+    /// <summary>The count-down before the first wave; <paramref name="call"/> runs when it reaches 0.</summary>
+    public void CountDownWave(float time, Action call)
+    {
+        if (curWave != null)
+        {
+            curWave.Content = "1/" + MaxWave();
+        }
+
+        Show(curWave, true);
+        Show(countDown, true);
+        StartCoroutine(StartCountDown(time, call));
+    }
+
+    /// <summary>The count-down of the running wave; <paramref name="call"/> runs when it reaches 0.</summary>
+    public void CountDownCurLevel(float time, Action call)
+    {
+        Show(countDownRemain, true);
+        StartCoroutine(LevelCountDown(time, call));
+    }
+
+    /// <summary>The field is clear: at most 10 s are left of the wave.</summary>
+    public void PlanToNextWave() => remainTime = MathF.Min(remainTime, 10f);
+
+    /// <summary>Stops both count-downs.</summary>
+    public void StopCountDowns() => StopAllCoroutines();
+
+    private IEnumerator StartCountDown(float time, Action call)
+    {
+        isPlayAudio = false;
+        while (time > 0f)
+        {
+            if (countDown != null)
+            {
+                countDown.Content = ZelvoUtil.GetCorrectLanguage("  游戏开始还剩:" + (int)time + "秒",
+                    "  " + (int)time + " seconds left to start the game");
+            }
+
+            time -= Time.DeltaTime;
+            PlayThreeSeconds(time);
+            yield return null;
+        }
+
+        call?.Invoke();
+        if (curWave != null)
+        {
+            waveTarPos = CornerPosition();
+            curWave.Transform.DoMove(waveTarPos, SettleSeconds);
+        }
+
+        Show(countDown, false);
+    }
+
+    private IEnumerator LevelCountDown(float time, Action call)
+    {
+        isPlayAudio = false;
+        remainTime = time;
+        while (remainTime > 0f)
+        {
+            if (countDownRemain != null)
+            {
+                countDownRemain.Content = ZelvoUtil.GetCorrectLanguage("距离下一波到来还剩:" + (int)remainTime + "秒",
+                    "Next Wave: " + (int)remainTime);
+            }
+
+            remainTime -= Time.DeltaTime;
+            PlayThreeSeconds(remainTime);
+            yield return null;
+        }
+
+        call?.Invoke();
+    }
+
+    private void PlayThreeSeconds(float left)
+    {
+        if (isPlayAudio || left > 3f)
+        {
+            return;
+        }
+
+        isPlayAudio = true;
+        var cam = Camera.Main;
+        AudioManager.Instance.PlayAClip(AudioManager.Instance.countDownThree, cam != null ? cam.Transform.Position : Vector3.Zero);
+    }
+
+    // The top-left corner where the wave number settles, half its size in from both edges (below the HUD's row).
+    private Vector3 CornerPosition()
+    {
+        if (curWave == null)
+        {
+            return Vector3.Zero;
+        }
+
+        var canvas = Canvas.FindRootCanvas(Transform);
+        var scale = canvas != null ? canvas.ScaleFactor : 1f;
+        var size = curWave.RectTransform.Size * scale;
+        return ZelvoUtil.GetScreenPos(Camera.Main, canvas, new Vector3(size.X / 2f, Screen.Height - size.Y / 2f - settleTopInset * scale, 0f));
+    }
+
+    private static int MaxWave()
+    {
+        var map = MainPlayerCtrl.Instance.MapVo;
+        return map != null ? map.maxWave : 0;
+    }
+
+    private static void Show(Text text, bool on)
+    {
+        if (text != null && text.GameObject.ActiveSelf != on)
+        {
+            text.GameObject.SetActive(on);
+        }
+    }
+}

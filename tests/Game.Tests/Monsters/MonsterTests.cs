@@ -1,0 +1,255 @@
+using Engine.Animation;
+using Engine.Physics;
+using Game.Battlefield;
+using Game.Configuration;
+using Game.Core;
+using Game.Monsters;
+
+namespace Game.Tests.Monsters;
+
+public sealed class MonsterTests : GameFixture
+{
+    private const string TowerPath = "Towers/Test_Tower";
+    private int coinUpdates;
+
+    private BattleField Field(int maxWave = 10, int maps = 2, int currentMap = 0)
+    {
+        var f = BattleField.Make(maxWave, maps, currentMap);
+        Host.FrameTime = 1f / 30f;
+        EventManager.Instance.AddEvent(EventManager.UPDATE_COIN, () => coinUpdates++);
+        Resources.RegisterTemplate(TowerPath, BuildTower);
+        return f;
+    }
+
+    private static GameObject BuildTower()
+    {
+        var go = new GameObject(TowerPath) { Tag = "tower", Layer = AppConst.TOWER_LAYER };
+        var box = go.AddComponent<BoxCollider>();
+        box.Size = new Vector3(2, 3, 2);
+        box.Center = new Vector3(0, 1.5f, 0);
+        var controller = new AnimatorController();
+        controller.AddState("idle", new AnimationClip("tower_idle", 1f, loop: true));
+        controller.AddState("death", new AnimationClip("tower_death", 1.6f));
+        go.AddComponent<Animator>().Controller = controller;
+        go.AddComponent<TestTower>();
+        return go;
+    }
+
+    [Fact]
+    public void ANearMonsterMarchesToTheEggAndStrikesItOnEveryAttackEvent()
+    {
+        var f = Field();
+        var goblin = BattleField.Spawn("Monsters/Goblin", new Vector3(-14, 0, 14));
+        Assert.IsType<MonsterRunState>(goblin.monsterState);
+        Assert.Equal(40f, goblin.maxHp);
+        Assert.Equal(2f, goblin.MonsterInfo.attack);
+        Assert.Equal(2f, goblin.BallEnity.Damage);
+        Assert.True(Host.RunUntil(() => f.Egg.hits.Count > 0, 30 * 20));
+        Assert.IsType<MonsterAttackState>(goblin.monsterState);
+        Assert.Same(f.Egg, goblin.AttackTartget);
+        Assert.True(Vector3.Distance(goblin.Transform.Position, Vector3.Zero) < 5f);
+
+        // One strike per loop of the 0.8 s attack clip, each the attack truncated to whole points.
+        f.Egg.hits.Clear();
+        Host.RunSeconds(4f);
+        Assert.InRange(f.Egg.hits.Count, 4, 6);
+        Assert.All(f.Egg.hits, h => Assert.Equal(2, h));
+    }
+
+    [Fact]
+    public void AFarMonsterStopsAtTheEggToShootWithItsSkillOneSecondIntoItsClip()
+    {
+        var f = Field();
+        var archer = BattleField.Spawn("Monsters/Skeleton_Archer", new Vector3(14, 0, 14));
+        Assert.True(Host.RunUntil(() => archer.monsterState is MonsterFarAttackState, 30 * 25));
+        var clip = archer.Animator.Controller.AnimationClips[2];
+        Assert.Contains(clip.Events, e => e.FunctionName == "Attack" && e.Time == 1f);
+        Host.RunSeconds(3f);
+        Assert.Empty(f.Egg.hits);
+    }
+
+    [Fact]
+    public void AMonsterKilledByItsExactHealthPaysOnceAndLeavesTheWave18SecondsLater()
+    {
+        var f = Field();
+        var goblin = BattleField.Spawn("Monsters/Goblin", new Vector3(-14, 0, 14));
+        f.Maker.curMonsters.Add(goblin.GameObject);
+        f.Maker.curMonsters.Add(BattleField.Spawn("Monsters/Goblin", new Vector3(14, 0, 14)).GameObject);
+        Host.RunSeconds(1f);
+        var coins = MainPlayerCtrl.Instance.Coin;
+        var deaths = 0;
+        goblin.death += () => deaths++;
+        coinUpdates = 0;
+
+        goblin.UnderAttack(40f);
+        goblin.UnderAttack(40f);
+        Assert.True(goblin.IsDeath);
+        Assert.Equal(1, deaths);
+        Assert.IsType<MonsterDeathState>(goblin.monsterState);
+        Assert.Equal(coins + 12, MainPlayerCtrl.Instance.Coin);
+        Assert.Equal(1, coinUpdates);
+        var gold = GameObject.Find("Gold");
+        Assert.NotNull(gold);
+
+        Host.RunSeconds(1.7f);
+        Assert.True(goblin.GameObject.ActiveSelf);
+        Assert.Contains(goblin.GameObject, f.Maker.curMonsters);
+        Host.RunSeconds(0.2f);
+        Assert.False(goblin.GameObject.ActiveSelf);
+        Assert.DoesNotContain(goblin.GameObject, f.Maker.curMonsters);
+        Assert.Equal(12, f.Maker.killMonsterCoin);
+        Assert.Null(goblin.monsterState);
+        Assert.Null(goblin.MonsterInfo);
+
+        // Back from the pool it is a new monster at full health.
+        var again = BattleField.Spawn("Monsters/Goblin", new Vector3(0, 0, 10));
+        Assert.Same(goblin, again);
+        Assert.Equal(40f, again.MonsterInfo.hp);
+        Assert.IsType<MonsterRunState>(again.monsterState);
+    }
+
+    [Theory]
+    [InlineData(0, 1, 80f, 3f)]
+    [InlineData(0, 3, 240f, 9f)]
+    [InlineData(1, 1, 83f, 3f)]
+    [InlineData(8, 1, 110f, 3f)]
+    public void HealthAndAttackGrowWithMapAndWave(int mapIndex, int wave, float hp, float attack)
+    {
+        var f = Field(maps: mapIndex + 1, currentMap: mapIndex);
+        var row = new MonsterVo(219999, 100, "Monsters/Goblin", 10, 3f, 2.5f, 10, 10, new List<int>());
+        ArConfigManager.AllDataConfig.monsterData.Add(row.id, row);
+        f.Maker.curLevel = new GameLevel(wave, 20, 20);
+        var m = BattleField.Spawn("Monsters/Goblin", new Vector3(0, 0, 10));
+        m.GameObject.SetActive(false);
+        m.id = row.id;
+        m.GameObject.SetActive(true);
+        Assert.Equal(hp, m.MonsterInfo.hp);
+        Assert.Equal(hp, m.maxHp);
+        Assert.Equal(attack, m.MonsterInfo.attack);
+        Assert.Equal(100f, row.hp);
+    }
+
+    [Fact]
+    public void CuresStopAtTheSpawnHealthAndTheBarShowsHits()
+    {
+        Field();
+        var m = BattleField.Spawn("Monsters/Goblin", new Vector3(0, 0, 10));
+        Host.Step();
+        Assert.NotNull(m.tittle);
+        Assert.False(m.tittle.IsShown);
+        m.UnderAttack(10f);
+        Assert.True(m.tittle.IsShown);
+        Assert.Equal(0.75f, m.tittle.hp.FillAmount);
+        m.UnderCure(50f);
+        Assert.Equal(40f, m.MonsterInfo.hp);
+        Host.RunSeconds(2.1f);
+        Assert.False(m.tittle.IsShown);
+    }
+
+    [Fact]
+    public void AMonsterTurnsAsideToATowerInReachAndMarchesAgainWhenItFalls()
+    {
+        var f = Field();
+        var tower = ObjectPoolManager.Instance.GetGoByPos(TowerPath, new Vector3(-7, 0, 7), Quaternion.Identity).GetComponent<TestTower>();
+        tower.GameObject.SetActive(false);
+        tower.fullHp = 20f;
+        tower.GameObject.SetActive(true);
+        var a = BattleField.Spawn("Monsters/Goblin", new Vector3(-13, 0, 13));
+        var b = BattleField.Spawn("Monsters/Goblin", new Vector3(-13, 0, 11));
+        Assert.True(Host.RunUntil(() => a.monsterState is MonsterAttackState && ReferenceEquals(a.AttackTartget, tower)
+            && b.monsterState is MonsterAttackState && ReferenceEquals(b.AttackTartget, tower), 30 * 15));
+        Assert.Empty(f.Egg.hits);
+
+        // 2 per strike: the tenth strike fells it, and both attackers march again at once.
+        Assert.True(Host.RunUntil(() => tower.IsDeath(), 30 * 10));
+        Assert.Equal(1, tower.deaths);
+        Assert.IsType<MonsterRunState>(a.monsterState);
+        Assert.IsType<MonsterRunState>(b.monsterState);
+        Assert.True(Host.RunUntil(() => f.Egg.hits.Count > 0, 30 * 20));
+    }
+
+    [Fact]
+    public void AWholeWaveKilledAsItSpawnsWinsTheLastWaveAndUnlocksTheNextMap()
+    {
+        var f = Field(maxWave: 1);
+        f.StartGame();
+        var kills = 0;
+        Assert.True(Host.RunUntil(() =>
+        {
+            foreach (var m in f.Living())
+            {
+                m.UnderAttack(1000f);
+                kills++;
+            }
+
+            return Time.TimeScale == 0f;
+        }, 30 * 60));
+        Assert.Equal(20, kills);
+        Assert.True(f.NextMap.isHave);
+        Assert.Contains("\"id\":110002,\"resPath\":\"MapCards/Map_2\",\"isHave\":true", Engine.Platform.PlayerPrefs.GetString(AppConst.PLAYERVO));
+        var notice = EngineObject.FindObjectOfType<NoticeViewPanel>();
+        Assert.NotNull(notice);
+        Assert.Equal("恭喜您,通过闯关成功,并解锁下一关卡,点击确定返回主页。", notice.text.Content);
+        Assert.False(notice.no.GameObject.ActiveSelf);
+        Assert.False(notice.close.GameObject.ActiveSelf);
+
+        notice.yes.OnClick.Invoke();
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal("Start", GameCtrl.NextSecenName);
+    }
+
+    [Fact]
+    public void WinningTheLastMapSaysSoAndLeadsHome()
+    {
+        var f = Field(maxWave: 1, maps: 2, currentMap: 1);
+        f.Maker.curLevel.remainMonster = 0;
+        var m = BattleField.Spawn("Monsters/Goblin", new Vector3(0, 0, 10));
+        f.Maker.curMonsters.Add(m.GameObject);
+        m.UnderAttack(1000f);
+        Host.RunSeconds(1.9f);
+        Assert.Equal(0f, Time.TimeScale);
+        var notice = EngineObject.FindObjectOfType<NoticeViewPanel>();
+        Assert.Equal("恭喜您,已通过全部关卡,点击确定返回主页。", notice.text.Content);
+        notice.yes.OnClick.Invoke();
+        Assert.Equal("Start", GameCtrl.NextSecenName);
+    }
+
+    [Fact]
+    public void AMonsterSentBackAliveHearsNothingOfItsOldTarget()
+    {
+        var f = Field();
+        var tower = ObjectPoolManager.Instance.GetGoByPos(TowerPath, new Vector3(-7, 0, 7), Quaternion.Identity).GetComponent<TestTower>();
+        var m = BattleField.Spawn("Monsters/Goblin", new Vector3(-13, 0, 13));
+        f.Maker.curMonsters.Add(m.GameObject);
+        Assert.True(Host.RunUntil(() => m.monsterState is MonsterAttackState, 30 * 15));
+        f.Maker.PlayerResurGence();
+        Assert.False(m.GameObject.ActiveSelf);
+        EventManager.Instance.DispatchEvent(EventManager.SCENE_POS_CHANGE);
+        tower.UnderAttack(1000f);
+        Assert.Null(m.monsterState);
+        Assert.Empty(Log.Errors);
+    }
+
+    [Fact]
+    public void AFlyingMonsterStrikesWhatItReachesLikeANearOne()
+    {
+        var f = Field();
+        var m = BattleField.Spawn("Monsters/Goblin", new Vector3(-14, 0, 14));
+        m.m_type = MonsterType.FlyMonster;
+        Assert.True(Host.RunUntil(() => f.Egg.hits.Count > 0, 30 * 20));
+        Assert.IsType<MonsterAttackState>(m.monsterState);
+    }
+
+    [Fact]
+    public void ABattlefieldResetTakesTheWavePanelWithIt()
+    {
+        var f = Field();
+        f.StartGame();
+        Host.RunSeconds(21f);
+        var panel = f.Maker.WaveView;
+        EngineObject.Destroy(f.Root);
+        Host.RunSeconds(61f);
+        Assert.False(panel.IsAlive());
+        Assert.Empty(Log.Errors);
+    }
+}

@@ -1,0 +1,117 @@
+using Engine.Animation;
+using Engine.Physics;
+using Game.Battlefield;
+using Game.Core;
+
+namespace Game.Tests.Monsters;
+
+public sealed class PlacedObjectTests : GameFixture
+{
+    private const string TowerPath = "Towers/Test_Tower";
+
+    private TestTower Tower(float deathSpeed = 1f)
+    {
+        BattleField.Make();
+        Resources.RegisterTemplate(TowerPath, () =>
+        {
+            var go = new GameObject(TowerPath) { Tag = "tower", Layer = AppConst.TOWER_LAYER };
+            go.AddComponent<BoxCollider>().Size = new Vector3(2, 3, 2);
+            var controller = new AnimatorController();
+            controller.AddState("idle", new AnimationClip("idle", 1f, loop: true), deathSpeed);
+            controller.AddState("death", new AnimationClip("death", 2f));
+            go.AddComponent<Animator>().Controller = controller;
+            go.AddComponent<TestTower>();
+            return go;
+        });
+        var t = ObjectPoolManager.Instance.GetGoByPos(TowerPath, new Vector3(5, 0, 5), Quaternion.Identity).GetComponent<TestTower>();
+        Host.Step();
+        return t;
+    }
+
+    [Fact]
+    public void ATowerHitForExactlyItsHealthDiesOnceAndItsBarIsDisposed()
+    {
+        var t = Tower();
+        var heard = 0;
+        t.deathAc += () => heard++;
+        t.UnderAttack(30f);
+        Assert.True(t.Tittle.IsShown);
+        t.UnderAttack(70f);
+        t.UnderAttack(70f);
+        Assert.Equal(1, heard);
+        Assert.Equal(1, t.deaths);
+        Assert.False(t.Tittle.IsShown);
+        Assert.Equal(0f, t.TowerInfo.hp);
+    }
+
+    [Theory]
+    [InlineData(1f, 2f)]
+    [InlineData(2f, 0.5f)]
+    public void ADyingTowerGoesBackAfterItsDeathClipOverTheSquareOfItsSpeed(float speed, float seconds)
+    {
+        var t = Tower(speed);
+        t.UnderAttack(100f);
+        Host.RunSeconds(seconds - 0.1f);
+        Assert.True(t.GameObject.ActiveSelf);
+        Host.RunSeconds(0.2f);
+        Assert.False(t.GameObject.ActiveSelf);
+        Assert.DoesNotContain(t, PlaceBaseCtrl.Placed);
+
+        var again = ObjectPoolManager.Instance.GetGoByPos(TowerPath, Vector3.Zero, Quaternion.Identity).GetComponent<TestTower>();
+        Assert.Same(t, again);
+        Assert.Equal(100f, again.TowerInfo.hp);
+        Assert.Contains(t, PlaceBaseCtrl.Placed);
+    }
+
+    [Fact]
+    public void ABarShowsOnAHitAndHidesTwoSecondsAfterTheLast()
+    {
+        var t = Tower();
+        t.UnderAttack(10f);
+        Host.RunSeconds(1.5f);
+        Assert.True(t.Tittle.IsShown);
+        t.UnderAttack(10f);
+        Assert.Equal(0.8f, t.Tittle.hp.FillAmount, 4);
+        Host.RunSeconds(1.5f);
+        Assert.True(t.Tittle.IsShown);
+        Host.RunSeconds(0.6f);
+        Assert.False(t.Tittle.IsShown);
+    }
+
+    [Fact]
+    public void ABarOfAnOwnerWithoutColliderReportsItAndStaysHidden()
+    {
+        BattleField.Make();
+        var bar = ZelvoUtil.Load(PlaceBaseCtrl.TittlePath, ArMapCtrl.Instance.HpCanvas).GetComponent<UITittle_Ctrl>();
+        var owner = new GameObject("Plain");
+        bar.SetTittle(owner);
+        Assert.Contains("Plain无碰撞体请检查", Log.Errors);
+        bar.UpdateHpUI(0.5f);
+        Host.Step();
+        Assert.False(bar.IsShown);
+    }
+
+    [Fact]
+    public void ABarFollowsItsOwnerOnTheScreenAboveItsCollider()
+    {
+        var t = Tower();
+        t.UnderAttack(10f);
+        Host.Step();
+        var cam = Engine.Rendering.Camera.Main;
+        var expected = cam.WorldToScreenPoint(t.Transform.Position + new Vector3(0, 3f + 1f, 0));
+        Assert.Equal(expected.X, t.Tittle.Transform.Position.X, 2);
+        Assert.Equal(expected.Y, t.Tittle.Transform.Position.Y, 2);
+
+        // On a camera canvas the bar sits on the canvas plane, under the same screen point.
+        var canvas = ArMapCtrl.Instance.HpCanvas.GameObject.GetComponent<Engine.UI.Canvas>();
+        canvas.RenderMode = Engine.UI.RenderMode.ScreenSpaceCamera;
+        canvas.WorldCamera = cam;
+        canvas.PlaneDistance = 10f;
+        t.UnderAttack(10f);
+        Host.Step();
+        var onScreen = cam.WorldToScreenPoint(t.Tittle.Transform.Position);
+        Assert.Equal(expected.X, onScreen.X, 1);
+        Assert.Equal(expected.Y, onScreen.Y, 1);
+        Assert.Equal(10f, onScreen.Z, 2);
+    }
+}
