@@ -5,19 +5,14 @@ using Game.Content.Ui;
 
 namespace Game.Content;
 
-/// <summary>Registers every scene and template of the game with the engine; call once before the first scene loads.</summary>
+/// <summary>
+/// Registers every scene and template of the game with the engine, before the first scene loads. Calling it again
+/// registers them again (tests that replaced one get the game's back).
+/// </summary>
 public static class GameContent
 {
-    private static bool registered;
-
     public static void RegisterAll()
     {
-        if (registered)
-        {
-            return;
-        }
-
-        registered = true;
         CoreUiTemplates.Register();
         EggTemplates.Register();
         HudTemplates.Register();

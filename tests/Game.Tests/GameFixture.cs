@@ -11,6 +11,8 @@ public abstract class GameFixture : IDisposable
     protected GameFixture()
     {
         Debug.ConsoleEnabled = false;
+        // One fixed seed: a failing battle can be replayed.
+        GameRandom.Seed(20261223);
         EngineLoop.Reset();
         DataDir = Path.Combine(Path.GetTempPath(), "dragonegg-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);

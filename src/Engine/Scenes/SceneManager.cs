@@ -116,6 +116,9 @@ public static class SceneManager
         SceneLoaded = null;
     }
 
+    /// <summary>Forgets one registered scene (tests).</summary>
+    public static void Unregister(string name) => Builders.Remove(name);
+
     /// <summary>Forgets every registered scene (tests).</summary>
     public static void ClearRegistrations() => Builders.Clear();
 }

@@ -57,7 +57,7 @@ public sealed class WholeBattleTests : BattleFixture
 
         Assert.True(Host.RunUntil(() => OpenNotice() != null, 600), "no game-over notice");
         OpenNotice().yes.Press();
-        Assert.True(Host.RunUntil(() => SceneManager.ActiveSceneName == StartScene.Name, 600), "the notice did not lead back to the start");
+        Assert.True(Host.RunUntil(() => SceneManager.ActiveSceneName == StartScene.Name, 600), $"the notice led to {SceneManager.ActiveSceneName}, not the start: {string.Join(" | ", NewErrors)}");
         Assert.Equal(1f, Time.TimeScale);
     }
 
@@ -96,7 +96,7 @@ public sealed class WholeBattleTests : BattleFixture
 
         Assert.True(Host.RunUntil(() => OpenNotice() != null, 60), "no win notice");
         OpenNotice().yes.Press();
-        Assert.True(Host.RunUntil(() => SceneManager.ActiveSceneName == StartScene.Name, 600));
+        Assert.True(Host.RunUntil(() => SceneManager.ActiveSceneName == StartScene.Name, 600), $"the notice led to {SceneManager.ActiveSceneName}, not the start: {string.Join(" | ", NewErrors)}");
         MainPlayerCtrl.Instance.SaveData();
         Engine.Platform.PlayerPrefs.Save();
         Engine.Platform.PlayerPrefs.Reload();

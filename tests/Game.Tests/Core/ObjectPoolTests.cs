@@ -107,7 +107,8 @@ public sealed class ObjectPoolTests : GameFixture
         }
         finally
         {
-            SceneManager.ClearRegistrations();
+            SceneManager.Unregister("PoolA");
+            SceneManager.Unregister("PoolB");
         }
     }
 

@@ -41,7 +41,8 @@ public sealed class TimerTests : GameFixture
         }
         finally
         {
-            SceneManager.ClearRegistrations();
+            SceneManager.Unregister("T1");
+            SceneManager.Unregister("T2");
         }
     }
 
