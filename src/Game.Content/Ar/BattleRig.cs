@@ -110,11 +110,11 @@ public static class BattleRig
         dot.Shape = ImageShape.Ellipse;
         dot.RaycastTarget = false;
 
-        var down = UiFactory.CreateImage("Down_Notice", panelRect.Transform, UiPalette.Plate, new Vector2(560, 180));
+        var down = UiFactory.CreateImage("Down_Notice", panelRect.Transform, UiPalette.Plate, new Vector2(720, 200));
         down.Shape = ImageShape.RoundedRectangle;
         down.CornerRadius = 20;
         down.RaycastTarget = false;
-        down.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(560, 180), new Vector2(0, 120));
+        down.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(720, 200), new Vector2(0, 110));
         // The surface the phone sweeps over, drawn as a flat grid.
         var floor = UiFactory.CreateImage("Surface", down.Transform, new Color(0.55f, 0.85f, 1f, 0.18f), new Vector2(240, 26));
         floor.Shape = ImageShape.RoundedRectangle;
@@ -136,23 +136,24 @@ public static class BattleRig
         driver.phone = phone.RectTransform;
         var downText = UiFactory.CreateText("Text", down.Transform,
             ZelvoUtil.GetCorrectLanguage("请缓慢移动设备，扫描桌面或地面", "Slowly sweep the view over a table or the floor"), 28, UiPalette.HintText,
-            TextAnchor.MiddleCenter, new Vector2(520, 44));
+            TextAnchor.MiddleCenter, new Vector2(660, 76));
         downText.OutlineColor = UiPalette.TextShadow;
-        downText.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(520, 44), new Vector2(0, 30));
+        // Room for two lines: the English sentence wraps.
+        downText.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(660, 76), new Vector2(0, 12));
 
-        var up = UiFactory.CreateImage("Up_Tip", panelRect.Transform, UiPalette.Plate, new Vector2(560, 72));
+        var up = UiFactory.CreateImage("Up_Tip", panelRect.Transform, UiPalette.Plate, new Vector2(760, 92));
         up.Shape = ImageShape.RoundedRectangle;
         up.CornerRadius = 18;
         up.RaycastTarget = false;
-        up.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(560, 72), new Vector2(0, -52));
+        up.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(760, 92), new Vector2(0, -44));
         var tick = UiFactory.CreateImage("Found", up.Transform, new Color(0.35f, 0.85f, 0.45f, 1f), new Vector2(26, 26));
         tick.Shape = ImageShape.Ellipse;
         tick.RaycastTarget = false;
         tick.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(26, 26), new Vector2(36, 0));
         var upText = UiFactory.CreateText("Text", up.Transform,
-            ZelvoUtil.GetCorrectLanguage("已找到平面，点击「放置战场」", "Surface found: press Place to set the battlefield down"), 28,
-            UiPalette.TextMain, TextAnchor.MiddleCenter, new Vector2(480, 60));
-        upText.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(480, 60), new Vector2(22, 0));
+            ZelvoUtil.GetCorrectLanguage("已找到平面，点击「放置战场」", "Surface found: press Place to set the battlefield down"), 26,
+            UiPalette.TextMain, TextAnchor.MiddleCenter, new Vector2(660, 80));
+        upText.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(660, 80), new Vector2(22, 0));
 
         driver.panel = panelRect.GameObject.AddComponent<ScanViewPanel>();
         driver.reticle = reticle.GameObject;

@@ -170,17 +170,20 @@ public static class MonsterTemplates
 
         var wave = UiFactory.CreateText("Text_Wave", root.Transform, "1/10", 40, UiPalette.PanelEdge, TextAnchor.MiddleCenter, new Vector2(180, 60));
         wave.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(180, 60), new Vector2(0, -120));
-        wave.OutlineColor = UiPalette.TextShadow;
+        wave.OutlineColor = UiPalette.TextShadowStrong;
+        wave.OutlineDistance = 2.5f;
         wave.FontStyle = FontStyle.Bold;
 
         var count = UiFactory.CreateText("Text_CountDown", root.Transform, string.Empty, 44, UiPalette.TextMain, TextAnchor.MiddleCenter, new Vector2(1000, 70));
         count.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(1000, 70), new Vector2(0, 140));
-        count.OutlineColor = UiPalette.TextShadow;
+        count.OutlineColor = UiPalette.TextShadowStrong;
+        count.OutlineDistance = 2.5f;
         count.HorizontalOverflow = HorizontalWrapMode.Overflow;
 
         var left = UiFactory.CreateText("Text_CountDown_Level", root.Transform, string.Empty, 28, UiPalette.HintText, TextAnchor.MiddleRight, new Vector2(520, 44));
         left.RectTransform.Place(new Vector2(1f, 1f), new Vector2(520, 44), new Vector2(-24, -20));
-        left.OutlineColor = UiPalette.TextShadow;
+        left.OutlineColor = UiPalette.TextShadowStrong;
+        left.OutlineDistance = 2.5f;
         left.HorizontalOverflow = HorizontalWrapMode.Overflow;
 
         root.GameObject.AddComponent<WaveViewPanel>();

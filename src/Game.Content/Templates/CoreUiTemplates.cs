@@ -16,6 +16,9 @@ public static class CoreUiTemplates
     public const string LoadingCircle = Loading_circle.TemplatePath;
     public const string DebugConsole = "UI/Debug_Console";
 
+    /// <summary>How far the notice's plate stands above the centre, in reference units.</summary>
+    public const float NoticeLift = 96f;
+
     public static void Register()
     {
         Resources.RegisterTemplate(NoticePanel, BuildNotice);
@@ -36,9 +39,13 @@ public static class CoreUiTemplates
         bg.CornerRadius = 24;
         bg.OutlineWidth = 3;
         bg.OutlineColor = UiPalette.PanelEdge;
+        // Hints rise to a third of the height and toasts sit a quarter below the centre; the plate stands high
+        // enough that neither covers its buttons.
+        bg.RectTransform.AnchoredPosition = new Vector2(0, NoticeLift);
 
         var text = UiFactory.CreateText("Text_Content", bg.Transform, string.Empty, 34, UiPalette.TextMain);
-        text.RectTransform.Stretch(56, 140, 56, 56);
+        // Clear of the close button in the corner and of the buttons below.
+        text.RectTransform.Stretch(64, 136, 64, 72);
         text.LineSpacing = 1.15f;
 
         var btns = UiFactory.CreateRect("Btns", bg.Transform);

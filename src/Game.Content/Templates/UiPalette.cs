@@ -8,6 +8,8 @@ public static class UiPalette
     public static readonly Color PanelEdge = new(0.96f, 0.76f, 0.32f, 1f);
     public static readonly Color TextMain = new(0.97f, 0.96f, 0.92f, 1f);
     public static readonly Color TextShadow = new(0f, 0f, 0f, 0.75f);
+    /// <summary>For texts standing on the bright battlefield without a plate.</summary>
+    public static readonly Color TextShadowStrong = new(0f, 0f, 0f, 0.95f);
     public static readonly Color Confirm = new(0.27f, 0.66f, 0.36f, 1f);
     public static readonly Color Cancel = new(0.78f, 0.32f, 0.29f, 1f);
     public static readonly Color Neutral = new(0.32f, 0.36f, 0.45f, 1f);
