@@ -132,10 +132,11 @@ public static class EggTemplates
         var labelText = button.Transform.Find("Text").GameObject.GetComponent<Text>();
         labelText.RectTransform.Stretch(8, 46, 8, 6);
         var coin = UiDisc.Create("Image_Coin", button.Transform, new Vector2(26, 26), Shapes.Rgb(250, 200, 60), Shapes.Rgb(180, 120, 20), 2);
-        coin.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(26, 26), new Vector2(-40, 12));
+        coin.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(26, 26), new Vector2(-44, 12));
         var cost = UiFactory.CreateText(costName, button.Transform, "0", 28, Shapes.Rgb(255, 236, 160), TextAnchor.MiddleLeft,
             new Vector2(100, 36));
-        cost.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(100, 36), new Vector2(24, 6));
+        // A gap between the coin and the price.
+        cost.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(100, 36), new Vector2(32, 6));
         cost.OutlineColor = UiPalette.TextShadow;
     }
 }

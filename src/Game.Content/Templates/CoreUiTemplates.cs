@@ -34,7 +34,7 @@ public static class CoreUiTemplates
         var root = UiFactory.CreateImage("Notice_Panel", null, UiPalette.Dim);
         root.RectTransform.Stretch();
 
-        var bg = UiFactory.CreateImage("Bg", root.Transform, UiPalette.Panel, new Vector2(720, 420));
+        var bg = UiFactory.CreateImage("Bg", root.Transform, UiPalette.Panel, new Vector2(720, 440));
         bg.Shape = ImageShape.RoundedRectangle;
         bg.CornerRadius = 24;
         bg.OutlineWidth = 3;
@@ -43,7 +43,7 @@ public static class CoreUiTemplates
         // enough that neither covers its buttons.
         bg.RectTransform.AnchoredPosition = new Vector2(0, NoticeLift);
 
-        var text = UiFactory.CreateText("Text_Content", bg.Transform, string.Empty, 34, UiPalette.TextMain);
+        var text = UiFactory.CreateText("Text_Content", bg.Transform, string.Empty, 32, UiPalette.TextMain);
         // Clear of the close button in the corner and of the buttons below.
         text.RectTransform.Stretch(64, 136, 64, 72);
         text.LineSpacing = 1.15f;

@@ -76,4 +76,20 @@ public sealed class ScreenLayoutTests : GameFixture
             }
         }
     }
+
+    [Theory]
+    [InlineData("The dragon is about to wake! Guard its egg against wave after wave of monsters.\nBuild towers, upgrade them, and never let the egg break.")]
+    [InlineData("You have 3 chances to resurrect,use or not")]
+    [InlineData("Defending the dragon egg fails, the game is over.")]
+    public void The_notices_english_texts_fit_their_plate(string content)
+    {
+        Screen.SetSize(1024, 600);
+        CoreUiTemplates.Register();
+        var canvas = UiFactory.CreateCanvas("UI", UiPalette.NoticeOrder);
+        var notice = ZelvoUtil.Load(CoreUiTemplates.NoticePanel, canvas.Transform).Transform;
+        var text = notice.Find("Bg/Text_Content").GameObject.GetComponent<Text>();
+        text.Content = content;
+        Frames(1);
+        Assert.True(text.PreferredHeight <= text.RectTransform.Size.Y, $"{text.PreferredHeight} > {text.RectTransform.Size.Y}");
+    }
 }
