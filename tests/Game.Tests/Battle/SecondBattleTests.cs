@@ -121,4 +121,35 @@ public sealed class SecondBattleTests : BattleFixture
         Assert.Equal(1, maker.CurLevel.level);
         Assert.Empty(NewErrors);
     }
+
+    [Fact]
+    public void BehindTheGameOverNoticeNoFurtherWaveComesAndTheLostMapIsNotWon()
+    {
+        Host.FrameTime = 1f / 30f;
+        MainPlayerCtrl.Instance.resurgenceNum = 0;
+        SceneManager.LoadSceneImmediate(StartScene.Name);
+        StartFromTitle();
+        var maker = MonsterMaker.Instance;
+        Assert.True(Host.RunUntil(() => maker.curMonsters.Count > 3, 30 * 60), "no wave");
+        ArMapCtrl.Instance.Egg_Control.be_attack(1_000_000);
+        Assert.True(Host.RunUntil(() => OpenNotice() != null, 1200), "no game-over notice");
+        var spawned = maker.curMonsters.Count + maker.CurLevel.remainMonster;
+        var start = Time.GameTime;
+        Host.RunUntil(() => Time.GameTime - start > 130f, 30 * 200);
+        Assert.Equal(1, maker.CurLevel.level);
+        Assert.True(maker.curMonsters.Count + maker.CurLevel.remainMonster <= spawned);
+
+        // Killing what is left after the loss wins nothing.
+        var player = MainPlayerCtrl.Instance;
+        var wasHave = player.GetPlayerMap(110002).isHave;
+        foreach (var go in maker.curMonsters.ToArray())
+        {
+            go.GetComponent<MonsterCtrl>()?.UnderAttack(1_000_000f);
+        }
+
+        Frames(30 * 5);
+        Assert.Equal(wasHave, player.GetPlayerMap(110002).isHave);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Single(EngineObject.FindObjectsOfType<NoticeViewPanel>(), n => n.IsActiveAndEnabled);
+    }
 }
