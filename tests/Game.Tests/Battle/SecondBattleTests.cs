@@ -152,4 +152,26 @@ public sealed class SecondBattleTests : BattleFixture
         Assert.Equal(1f, Time.TimeScale);
         Assert.Single(EngineObject.FindObjectsOfType<NoticeViewPanel>(), n => n.IsActiveAndEnabled);
     }
+
+    [Fact]
+    public void ASecondBattleAfterAWonOneRunsUnfrozen()
+    {
+        Host.FrameTime = 1f / 30f;
+        SceneManager.LoadSceneImmediate(StartScene.Name);
+        StartFromTitle();
+        var first = MonsterMaker.Instance;
+        first.GameSuccess();
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.True(Host.RunUntil(() => OpenNotice() != null, 600), "no win notice");
+        OpenNotice().yes.Press();
+        Assert.True(Host.RunUntil(() => SceneManager.ActiveSceneName == StartScene.Name, 1200), "not back at the start");
+
+        StartFromTitle();
+        Assert.Equal(1f, Time.TimeScale);
+        var maker = MonsterMaker.Instance;
+        Assert.NotSame(first, maker);
+        Assert.True(Host.RunUntil(() => maker.curMonsters.Count > 0, 30 * 60), "the next battle sends no monsters");
+        Assert.Null(OpenNotice());
+        Assert.Empty(NewErrors);
+    }
 }
