@@ -59,6 +59,7 @@ public class MonsterMaker : Component
     private readonly Action gameStart;
     private readonly Action playerResurGence;
     private bool isWon;
+    private bool isLost;
 
     public MonsterMaker()
     {
@@ -104,6 +105,22 @@ public class MonsterMaker : Component
         if (monsterParent == null && ArMapCtrl.Instance.IsAlive() && ArMapCtrl.Instance.ObjectPool != null)
         {
             monsterParent = ArMapCtrl.Instance.ObjectPool.Transform;
+        }
+
+        if (ArMapCtrl.Instance.IsAlive())
+        {
+            ArMapCtrl.Instance.Egg_Control?.GameOver(OnEggLost);
+        }
+    }
+
+    // Behind the game-over notice the battle is over: no further waves come and the lost map cannot be won.
+    private void OnEggLost()
+    {
+        isLost = true;
+        StopAllCoroutines();
+        if (waveView.IsAlive())
+        {
+            waveView.StopCountDowns();
         }
     }
 
@@ -196,6 +213,11 @@ public class MonsterMaker : Component
 
     public void StartNextLevel()
     {
+        if (isLost)
+        {
+            return;
+        }
+
         var w = curLevel.level + 1;
         var sum = CurLevelSumMonster(w);
         curLevel = new GameLevel(w, sum, sum);
@@ -317,7 +339,7 @@ public class MonsterMaker : Component
         }
 
         killMonsterCoin += coin;
-        if (curLevel.remainMonster > 0 || curMonsters.Count > 0)
+        if (isLost || curLevel.remainMonster > 0 || curMonsters.Count > 0)
         {
             return;
         }
