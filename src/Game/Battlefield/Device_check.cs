@@ -14,6 +14,9 @@ public sealed class Device_check : Component
 
     public ArSession m_Session;
 
+    /// <summary>Longest wait (real seconds) for the terms table before the unsupported-device box shows.</summary>
+    public const float TermsWaitSeconds = 5f;
+
     protected override void Start()
     {
         base.Start();
@@ -36,6 +39,14 @@ public sealed class Device_check : Component
 
         if (ArSession.State == ArSessionState.Unsupported)
         {
+            // The box's texts come from the terms table: a battle opened straight from the command line may come
+            // before the tables have loaded, so give them a few seconds.
+            var until = Time.UnscaledTime + TermsWaitSeconds;
+            while (!Game.Configuration.ArConfigManager.IsInitialize && Time.UnscaledTime < until)
+            {
+                yield return null;
+            }
+
             Canvas_confirm_box.confirm_box(
                 Localization.Translate("提示"),
                 Localization.Translate("对不起，您的设备不支持AR功能，请更换其他设备"),

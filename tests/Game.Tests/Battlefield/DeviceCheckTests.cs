@@ -43,6 +43,22 @@ public sealed class DeviceCheckTests : BattleFixture
     }
 
     [Fact]
+    public void ABattleOpenedBeforeTheTablesLoadStillShowsTheBoxInTheChosenLanguage()
+    {
+        EngineLoop.Reset();
+        Application.PersistentDataPath = DataDir;
+        PlayerPrefs.FilePath = Path.Combine(DataDir, PlayerPrefs.FileName);
+        PlayerPrefs.SetInt(ArDevice.UnsupportedKey, 1);
+        Localization.ForcedLanguage = "English";
+        GameContent.RegisterAll();
+        new GameObject("config").AddComponent<Game.Configuration.ArConfigManager>();
+        SceneManager.LoadSceneImmediate(BattleScene.Name);
+        Assert.False(Game.Configuration.ArConfigManager.IsInitialize);
+        Assert.True(Host.RunUntil(() => GameObject.FindObjectOfType<Canvas_confirm_box>() != null, 600));
+        Assert.Equal("Notice", GameObject.FindObjectOfType<Canvas_confirm_box>().title.Content);
+    }
+
+    [Fact]
     public void TheMenuPlaceholderLeadsBackToStart()
     {
         SceneManager.LoadSceneImmediate(MainUiScene.Name);
