@@ -121,19 +121,9 @@ public partial class CreateThinker : SkillOperation_Base
 
     private bool RunList(Entity_Skill sender)
     {
-        var list = invokeEventList;
-        if (list == null)
-        {
-            return true;
-        }
-
         try
         {
-            for (var i = 0; i < list.Count; i++)
-            {
-                list[i]?.InvokeOpertionSkill(sender);
-            }
-
+            RunAll(invokeEventList, sender);
             return true;
         }
         catch (Exception e)

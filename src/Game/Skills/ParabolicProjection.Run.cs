@@ -1,32 +1,13 @@
 namespace ZelvoSkillSysytem;
 
-public partial class ParabolicProjection
+public partial class ParabolicProjection : IProjectileLauncher
 {
     /// <summary>The mover of the latest launch by any unit; nothing reads it.</summary>
     public ParabolicCtrl parabolicCtrl;
 
     /// <summary>Launches one arc at the single target, or one at each unit of an area, from the caster.</summary>
     public override void InvokeOpertionSkill(Entity_Skill sender)
-    {
-        var name = dataOriginal?.ReadName(sender);
-        if (target is SingleTar single)
-        {
-            CreateProjection(sender, name, GetTar(sender, single.target));
-        }
-        else if (target is MultipleTar area)
-        {
-            var colliders = area.GetMultipleTar(sender);
-            if (colliders == null)
-            {
-                return;
-            }
-
-            for (var i = 0; i < colliders.Length; i++)
-            {
-                CreateProjection(sender, name, MultipleTar.UnitOf(colliders[i]));
-            }
-        }
-    }
+        => ProjectileLaunch.AtTargets(this, sender, target, dataOriginal?.ReadName(sender));
 
     /// <summary>Launches one arc at the given unit, still from the caster.</summary>
     public override void InvokeOpertionSkill(Entity_Skill sender, Targetable_Enity tar) =>
@@ -56,5 +37,4 @@ public partial class ParabolicProjection
         OnDispose();
     }
 
-    private static Targetable_Enity GetTar(Entity_Skill sender, SingleTarget which) => TargetUnit.GetTar(sender, which);
 }

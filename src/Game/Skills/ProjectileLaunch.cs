@@ -11,7 +11,7 @@ internal static class ProjectileLaunch
     /// <summary>Runs the start list, takes the projectile from the pool and puts it at the caster's attach point.</summary>
     public static GameObject Take(Entity_Skill sender, string name, List<SkillOperation_Base> startList, EffectAttachType from)
     {
-        RunList(startList, sender);
+        SkillOperation_Base.RunAll(startList, sender);
         var caster = Damage.CasterOf(sender);
         var point = caster.IsAlive() ? caster.GetEffectTransform(from) : null;
         if (point == null)
@@ -77,16 +77,29 @@ internal static class ProjectileLaunch
         }
     }
 
-    public static void RunList(List<SkillOperation_Base> list, Entity_Skill sender)
+    /// <summary>
+    /// Launches one projectile at a single target, or one at each unit of an area, through the operation's own
+    /// launch; generic so a launch per timer tick allocates nothing.
+    /// </summary>
+    public static void AtTargets<T>(T operation, Entity_Skill sender, TargetUnit target, string name)
+        where T : IProjectileLauncher
     {
-        if (list == null)
+        if (target is SingleTar single)
         {
-            return;
+            operation.CreateProjection(sender, name, TargetUnit.GetTar(sender, single.target));
         }
-
-        for (var i = 0; i < list.Count; i++)
+        else if (target is MultipleTar area)
         {
-            list[i]?.InvokeOpertionSkill(sender);
+            var colliders = area.GetMultipleTar(sender);
+            if (colliders == null)
+            {
+                return;
+            }
+
+            for (var i = 0; i < colliders.Length; i++)
+            {
+                operation.CreateProjection(sender, name, MultipleTar.UnitOf(colliders[i]));
+            }
         }
     }
 

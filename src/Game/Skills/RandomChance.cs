@@ -35,15 +35,6 @@ public partial class RandomChance : SkillOperation_Base
                 return;
         }
 
-        var list = draw <= chance ? succeeEventList : failEventList;
-        if (list == null)
-        {
-            return;
-        }
-
-        for (var i = 0; i < list.Count; i++)
-        {
-            list[i]?.InvokeOpertionSkill(sender);
-        }
+        RunAll(draw <= chance ? succeeEventList : failEventList, sender);
     }
 }

@@ -53,6 +53,20 @@ public class SkillOperation_Base : SkillVoOperation
     {
     }
 
+    /// <summary>Runs a list of operations in order; an absent list or entry does nothing.</summary>
+    public static void RunAll(List<SkillOperation_Base> list, Entity_Skill sender)
+    {
+        if (list == null)
+        {
+            return;
+        }
+
+        for (var i = 0; i < list.Count; i++)
+        {
+            list[i]?.InvokeOpertionSkill(sender);
+        }
+    }
+
     /// <summary>Called before a file's fields are read into a freshly made record.</summary>
     [ProtoBeforeDeserialization]
     protected virtual void OnBeforeRead()

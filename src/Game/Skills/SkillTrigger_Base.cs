@@ -25,17 +25,5 @@ public class SkillTrigger_Base
     public virtual bool IsTrigger(Entity_Skill sender) => false;
 
     /// <summary>Runs the operation list in order.</summary>
-    public virtual void InvokeEvents(Entity_Skill sender)
-    {
-        var list = operationList;
-        if (list == null)
-        {
-            return;
-        }
-
-        for (var i = 0; i < list.Count; i++)
-        {
-            list[i]?.InvokeOpertionSkill(sender);
-        }
-    }
+    public virtual void InvokeEvents(Entity_Skill sender) => SkillOperation_Base.RunAll(operationList, sender);
 }

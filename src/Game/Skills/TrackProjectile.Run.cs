@@ -1,32 +1,13 @@
 namespace ZelvoSkillSysytem;
 
-public partial class TrackProjectile
+public partial class TrackProjectile : IProjectileLauncher
 {
     /// <summary>The mover of the latest launch by any unit; nothing reads it.</summary>
     public TrackProjectileCtrl trackParabolicCtrl;
 
     /// <summary>Launches one homing projectile at the single target, or one at each unit of an area, from the caster.</summary>
     public override void InvokeOpertionSkill(Entity_Skill sender)
-    {
-        var name = dataOriginal?.ReadName(sender);
-        if (target is SingleTar single)
-        {
-            CreateProjection(sender, name, TargetUnit.GetTar(sender, single.target));
-        }
-        else if (target is MultipleTar area)
-        {
-            var colliders = area.GetMultipleTar(sender);
-            if (colliders == null)
-            {
-                return;
-            }
-
-            for (var i = 0; i < colliders.Length; i++)
-            {
-                CreateProjection(sender, name, MultipleTar.UnitOf(colliders[i]));
-            }
-        }
-    }
+        => ProjectileLaunch.AtTargets(this, sender, target, dataOriginal?.ReadName(sender));
 
     /// <summary>Launches one homing projectile at the given unit, still from the caster.</summary>
     public override void InvokeOpertionSkill(Entity_Skill sender, Targetable_Enity tar) =>
