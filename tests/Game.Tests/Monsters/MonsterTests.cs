@@ -9,72 +9,56 @@ namespace Game.Tests.Monsters;
 
 public sealed class MonsterTests : GameFixture
 {
-    private const string TowerPath = "Towers/Test_Tower";
     private int coinUpdates;
 
-    private BattleField Field(int maxWave = 10, int maps = 2, int currentMap = 0)
+    private SmallBattle Field(int maxWave = 10, int maps = 2, int currentMap = 0)
     {
-        var f = BattleField.Make(maxWave, maps, currentMap);
+        var f = Battles.Small(Tables.Small(maps, maxWave), currentMap);
         Host.FrameTime = 1f / 30f;
         EventManager.Instance.AddEvent(EventManager.UPDATE_COIN, () => coinUpdates++);
-        Resources.RegisterTemplate(TowerPath, BuildTower);
         return f;
-    }
-
-    private static GameObject BuildTower()
-    {
-        var go = new GameObject(TowerPath) { Tag = "tower", Layer = AppConst.TOWER_LAYER };
-        var box = go.AddComponent<BoxCollider>();
-        box.Size = new Vector3(2, 3, 2);
-        box.Center = new Vector3(0, 1.5f, 0);
-        var controller = new AnimatorController();
-        controller.AddState("idle", new AnimationClip("tower_idle", 1f, loop: true));
-        controller.AddState("death", new AnimationClip("tower_death", 1.6f));
-        go.AddComponent<Animator>().Controller = controller;
-        go.AddComponent<TestTower>();
-        return go;
     }
 
     [Fact]
     public void ANearMonsterMarchesToTheEggAndStrikesItOnEveryAttackEvent()
     {
         var f = Field();
-        var goblin = BattleField.Spawn("Monsters/Goblin", new Vector3(-14, 0, 14));
+        var goblin = SmallBattle.Spawn("Monsters/Goblin", new Vector3(-14, 0, 14));
         Assert.IsType<MonsterRunState>(goblin.monsterState);
         Assert.Equal(40f, goblin.maxHp);
         Assert.Equal(2f, goblin.MonsterInfo.attack);
         Assert.Equal(2f, goblin.BallEnity.Damage);
-        Assert.True(Host.RunUntil(() => f.Egg.hits.Count > 0, 30 * 20));
+        Assert.True(Host.RunUntil(() => f.EggHits.Count > 0, 30 * 20));
         Assert.IsType<MonsterAttackState>(goblin.monsterState);
         Assert.Same(f.Egg, goblin.AttackTartget);
         Assert.True(Vector3.Distance(goblin.Transform.Position, Vector3.Zero) < 5f);
 
         // One strike per loop of the 0.8 s attack clip, each the attack truncated to whole points.
-        f.Egg.hits.Clear();
+        f.EggHits.Clear();
         Host.RunSeconds(4f);
-        Assert.InRange(f.Egg.hits.Count, 4, 6);
-        Assert.All(f.Egg.hits, h => Assert.Equal(2, h));
+        Assert.InRange(f.EggHits.Count, 4, 6);
+        Assert.All(f.EggHits, h => Assert.Equal(2, h));
     }
 
     [Fact]
     public void AFarMonsterStopsAtTheEggToShootWithItsSkillOneSecondIntoItsClip()
     {
         var f = Field();
-        var archer = BattleField.Spawn("Monsters/Skeleton_Archer", new Vector3(14, 0, 14));
+        var archer = SmallBattle.Spawn("Monsters/Skeleton_Archer", new Vector3(14, 0, 14));
         Assert.True(Host.RunUntil(() => archer.monsterState is MonsterFarAttackState, 30 * 25));
         var clip = archer.Animator.Controller.AnimationClips[2];
         Assert.Contains(clip.Events, e => e.FunctionName == "Attack" && e.Time == 1f);
         Host.RunSeconds(3f);
-        Assert.Empty(f.Egg.hits);
+        Assert.Empty(f.EggHits);
     }
 
     [Fact]
     public void AMonsterKilledByItsExactHealthPaysOnceAndLeavesTheWave18SecondsLater()
     {
         var f = Field();
-        var goblin = BattleField.Spawn("Monsters/Goblin", new Vector3(-14, 0, 14));
+        var goblin = SmallBattle.Spawn("Monsters/Goblin", new Vector3(-14, 0, 14));
         f.Maker.curMonsters.Add(goblin.GameObject);
-        f.Maker.curMonsters.Add(BattleField.Spawn("Monsters/Goblin", new Vector3(14, 0, 14)).GameObject);
+        f.Maker.curMonsters.Add(SmallBattle.Spawn("Monsters/Goblin", new Vector3(14, 0, 14)).GameObject);
         Host.RunSeconds(1f);
         var coins = MainPlayerCtrl.Instance.Coin;
         var deaths = 0;
@@ -102,7 +86,7 @@ public sealed class MonsterTests : GameFixture
         Assert.Null(goblin.MonsterInfo);
 
         // Back from the pool it is a new monster at full health.
-        var again = BattleField.Spawn("Monsters/Goblin", new Vector3(0, 0, 10));
+        var again = SmallBattle.Spawn("Monsters/Goblin", new Vector3(0, 0, 10));
         Assert.Same(goblin, again);
         Assert.Equal(40f, again.MonsterInfo.hp);
         Assert.IsType<MonsterRunState>(again.monsterState);
@@ -116,10 +100,10 @@ public sealed class MonsterTests : GameFixture
     public void HealthAndAttackGrowWithMapAndWave(int mapIndex, int wave, float hp, float attack)
     {
         var f = Field(maps: mapIndex + 1, currentMap: mapIndex);
-        var row = new MonsterVo(219999, 100, "Monsters/Goblin", 10, 3f, 2.5f, 10, 10, new List<int>());
-        ArConfigManager.AllDataConfig.monsterData.Add(row.id, row);
+        Tables.Current.Monster(219999, 100, "Monsters/Goblin", attack: 10, speed: 3f, checkRadius: 2.5f, addCoin: 10, addExp: 10);
+        var row = ArConfigManager.AllDataConfig.MonsterData.GetDataById(219999);
         f.Maker.curLevel = new GameLevel(wave, 20, 20);
-        var m = BattleField.Spawn("Monsters/Goblin", new Vector3(0, 0, 10));
+        var m = SmallBattle.Spawn("Monsters/Goblin", new Vector3(0, 0, 10));
         m.GameObject.SetActive(false);
         m.id = row.id;
         m.GameObject.SetActive(true);
@@ -133,7 +117,7 @@ public sealed class MonsterTests : GameFixture
     public void CuresStopAtTheSpawnHealthAndTheBarShowsHits()
     {
         Field();
-        var m = BattleField.Spawn("Monsters/Goblin", new Vector3(0, 0, 10));
+        var m = SmallBattle.Spawn("Monsters/Goblin", new Vector3(0, 0, 10));
         Host.Step();
         Assert.NotNull(m.tittle);
         Assert.False(m.tittle.IsShown);
@@ -150,22 +134,19 @@ public sealed class MonsterTests : GameFixture
     public void AMonsterTurnsAsideToATowerInReachAndMarchesAgainWhenItFalls()
     {
         var f = Field();
-        var tower = ObjectPoolManager.Instance.GetGoByPos(TowerPath, new Vector3(-7, 0, 7), Quaternion.Identity).GetComponent<TestTower>();
-        tower.GameObject.SetActive(false);
-        tower.fullHp = 20f;
-        tower.GameObject.SetActive(true);
-        var a = BattleField.Spawn("Monsters/Goblin", new Vector3(-13, 0, 13));
-        var b = BattleField.Spawn("Monsters/Goblin", new Vector3(-13, 0, 11));
+        var tower = Units.PooledTower(new Vector3(-7, 0, 7), hp: 20f);
+        var a = SmallBattle.Spawn("Monsters/Goblin", new Vector3(-13, 0, 13));
+        var b = SmallBattle.Spawn("Monsters/Goblin", new Vector3(-13, 0, 11));
         Assert.True(Host.RunUntil(() => a.monsterState is MonsterAttackState && ReferenceEquals(a.AttackTartget, tower)
             && b.monsterState is MonsterAttackState && ReferenceEquals(b.AttackTartget, tower), 30 * 15));
-        Assert.Empty(f.Egg.hits);
+        Assert.Empty(f.EggHits);
 
         // 2 per strike: the tenth strike fells it, and both attackers march again at once.
         Assert.True(Host.RunUntil(() => tower.IsDeath(), 30 * 10));
         Assert.Equal(1, tower.deaths);
         Assert.IsType<MonsterRunState>(a.monsterState);
         Assert.IsType<MonsterRunState>(b.monsterState);
-        Assert.True(Host.RunUntil(() => f.Egg.hits.Count > 0, 30 * 20));
+        Assert.True(Host.RunUntil(() => f.EggHits.Count > 0, 30 * 20));
     }
 
     [Fact]
@@ -203,7 +184,7 @@ public sealed class MonsterTests : GameFixture
     {
         var f = Field(maxWave: 1, maps: 2, currentMap: 1);
         f.Maker.curLevel.remainMonster = 0;
-        var m = BattleField.Spawn("Monsters/Goblin", new Vector3(0, 0, 10));
+        var m = SmallBattle.Spawn("Monsters/Goblin", new Vector3(0, 0, 10));
         f.Maker.curMonsters.Add(m.GameObject);
         m.UnderAttack(1000f);
         Host.RunSeconds(1.9f);
@@ -218,8 +199,8 @@ public sealed class MonsterTests : GameFixture
     public void AMonsterSentBackAliveHearsNothingOfItsOldTarget()
     {
         var f = Field();
-        var tower = ObjectPoolManager.Instance.GetGoByPos(TowerPath, new Vector3(-7, 0, 7), Quaternion.Identity).GetComponent<TestTower>();
-        var m = BattleField.Spawn("Monsters/Goblin", new Vector3(-13, 0, 13));
+        var tower = Units.PooledTower(new Vector3(-7, 0, 7));
+        var m = SmallBattle.Spawn("Monsters/Goblin", new Vector3(-13, 0, 13));
         f.Maker.curMonsters.Add(m.GameObject);
         Assert.True(Host.RunUntil(() => m.monsterState is MonsterAttackState, 30 * 15));
         f.Maker.PlayerResurGence();
@@ -234,9 +215,9 @@ public sealed class MonsterTests : GameFixture
     public void AFlyingMonsterStrikesWhatItReachesLikeANearOne()
     {
         var f = Field();
-        var m = BattleField.Spawn("Monsters/Goblin", new Vector3(-14, 0, 14));
+        var m = SmallBattle.Spawn("Monsters/Goblin", new Vector3(-14, 0, 14));
         m.m_type = MonsterType.FlyMonster;
-        Assert.True(Host.RunUntil(() => f.Egg.hits.Count > 0, 30 * 20));
+        Assert.True(Host.RunUntil(() => f.EggHits.Count > 0, 30 * 20));
         Assert.IsType<MonsterAttackState>(m.monsterState);
     }
 

@@ -17,7 +17,7 @@ public sealed class RandomPathTests : GameFixture
     [Fact]
     public void AttackersSpreadRoundTheirTarget()
     {
-        NavField.Make();
+        Battles.Ground();
         var route = Monster(new Vector3(-10, 0, 0));
         GameRandom.Seed(11);
         var target = new Vector3(5, 0, 5);
@@ -38,7 +38,7 @@ public sealed class RandomPathTests : GameFixture
     [Fact]
     public void SetRangeTartWalksToThePointAndArrives()
     {
-        NavField.Make();
+        Battles.Ground();
         var route = Monster(new Vector3(-10, 0, 0));
         route.Stop();
         route.SetRangeTart(new Vector3(8, 0, 3));
@@ -51,7 +51,7 @@ public sealed class RandomPathTests : GameFixture
     [Fact]
     public void ArrivalIsCountedAtExactlyTheStoppingDistance()
     {
-        NavField.Make();
+        Battles.Ground();
         var route = Monster(Vector3.Zero);
         route.Agent.SetDestination(new Vector3(2, 0, 0));
         route.Agent.StoppingDistance = 2f;
@@ -64,7 +64,7 @@ public sealed class RandomPathTests : GameFixture
     [Fact]
     public void JumpsLandOnTheMeshAndTheAgentGoesOn()
     {
-        NavField.Make();
+        Battles.Ground();
         var route = Monster(Vector3.Zero);
         route.SetCorrecctPos(new Vector3(30, 0, 0));
         Assert.Equal(new Vector3(19.5f, 0, 0), route.Transform.Position);
@@ -84,7 +84,7 @@ public sealed class RandomPathTests : GameFixture
     [Fact]
     public void RoutineJumpsAtTheEndOfTheFrame()
     {
-        NavField.Make();
+        Battles.Ground();
         var route = Monster(new Vector3(30, 0, 30));
         var before = route.Transform.Position;
         route.StartCoroutine(route.SetCorrectPosRoutine());
@@ -97,7 +97,7 @@ public sealed class RandomPathTests : GameFixture
     [Fact]
     public void StopKeepsTheDestinationAndDespawnClearsTheTarget()
     {
-        NavField.Make();
+        Battles.Ground();
         var route = Monster(new Vector3(-5, 0, 0));
         route.SetRangeTart(new Vector3(5, 0, 0));
         route.Stop();
