@@ -70,4 +70,12 @@ internal sealed class ShippedBattle
         Assert.True(GameClock.Until(host, () => main.placementPoseIsValid, 10f), "no plane found under the view centre");
         host.Step();
     }
+
+    /// <summary>Scans until a plane is under the view centre, places the battlefield and runs two frames.</summary>
+    public void ScanAndPlace(Main_control main)
+    {
+        ScanUntilPlaceable(main);
+        main.on_place_btn();
+        host.RunFrames(2);
+    }
 }
