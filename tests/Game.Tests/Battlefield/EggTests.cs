@@ -197,8 +197,9 @@ public sealed class EggTests : SceneTest
         Assert.Equal(1f, Time.TimeScale);
         Assert.Equal("Start", GameCtrl.NextSecenName);
         Assert.Equal("Loading", SceneManager.ActiveSceneName);
-        Assert.True(Host.RunUntil(() => SceneManager.ActiveSceneName == "Start", 300));
-        Assert.NotNull(GameObject.Find("Start_Marker"));
+        Until("at the start", () => SceneManager.ActiveSceneName == "Start", 5);
+        Check("the start scene is built", () => GameObject.Find("Start_Marker") != null);
+        Run();
     }
 
     [Fact]

@@ -60,7 +60,9 @@ public abstract class SceneTest : GameFixture
             }
             catch (Exception e)
             {
-                throw new SceneStepException(Describe(i + 1, script.Length, script[i].Name, e), e);
+                // A step's own verdict needs no inner exception; anything else is kept for its stack.
+                var text = Describe(i + 1, script.Length, script[i].Name, e);
+                throw e is SceneStepException ? new SceneStepException(text) : new SceneStepException(text, e);
             }
         }
     }

@@ -3,7 +3,7 @@ using Game.Navigation;
 
 namespace Game.Tests.Navigation;
 
-public sealed class RandomPathTests : GameFixture
+public sealed class RandomPathTests : SceneTest
 {
     private static RandomPath Monster(Vector3 at)
     {
@@ -45,7 +45,8 @@ public sealed class RandomPathTests : GameFixture
         Assert.False(route.Agent.IsStopped);
         Assert.Equal(new Vector3(8, 0, 3), route.Tart);
         Assert.False(route.CheckIsArriveTart());
-        Assert.True(Host.RunUntil(route.CheckIsArriveTart, 60 * 15));
+        Until("it arrives", route.CheckIsArriveTart, 15);
+        Run();
     }
 
     [Fact]
