@@ -8,7 +8,6 @@ using Game.Configuration;
 using Game.Content;
 using Game.Content.Battlefield;
 using Game.Content.Monsters;
-using Game.Content.Templates;
 using Game.Content.Ui;
 using Game.Core;
 using Game.Monsters;
@@ -34,8 +33,8 @@ internal static class Battles
     }
 
     /// <summary>
-    /// A small battle on the tables given (<see cref="Tables.Small"/> by default), in the screen of a 1280 x 720
-    /// window: 40 x 40 units of walkable ground, the egg in the middle (the stand-in <see cref="TestEgg"/>, or with
+    /// A small battle on the tables given (<see cref="Tables.Small"/> by default), with everything the game registers
+    /// (but a marker for the start scene), in the screen of a 1280 x 720 window: 40 x 40 units of walkable ground, the egg in the middle (the stand-in <see cref="TestEgg"/>, or with
     /// <paramref name="realEgg"/> the game's egg from its template), birth points 20 units away at the north-west and
     /// north-east, the UI canvas with the HUD, the HP-bar canvas, the object container, a camera with the red flash
     /// looking down at the egg, and the wave director. The profile owns the map table's maps and plays map
@@ -46,11 +45,7 @@ internal static class Battles
     {
         tables ??= Tables.Small();
         Screen.SetSize(1280, 720);
-        MonsterTemplates.Register();
-        CoreUiTemplates.Register();
-        EggTemplates.Register();
-        HudTemplates.Register();
-        LoadingScene.Register();
+        GameContent.RegisterAll();
         // The battle's way home leads to a marker, not to the whole title scene.
         SceneManager.Register(StartScene.Name, () => _ = new GameObject("Start_Marker"));
         GameRandom.Seed(7);

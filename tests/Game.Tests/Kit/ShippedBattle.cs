@@ -20,8 +20,6 @@ internal sealed class ShippedBattle
 
     public static MonsterMaker Maker => MonsterMaker.Instance;
 
-    public static ArMapCtrl Map => ArMapCtrl.Instance;
-
     public static Egg_control Egg => ArMapCtrl.Instance.Egg_Control;
 
     public static MainPlayerCtrl Player => MainPlayerCtrl.Instance;

@@ -18,8 +18,6 @@ internal sealed class SmallBattle
     public MapVo CurrentMap;
     public MapVo NextMap;
 
-    public static MainPlayerCtrl Player => MainPlayerCtrl.Instance;
-
     /// <summary>The strikes the stand-in egg took (only with the stand-in egg).</summary>
     public List<int> EggHits => ((TestEgg)Egg).Hits;
 
