@@ -23,10 +23,7 @@ public sealed class SecondBattleTests : SceneTest
         base.Dispose();
     }
 
-    private void FromTheTitle(string name)
-    {
-        Step(name, battle.StartFromTitle);
-    }
+    private void FromTheTitle(string name) => Step(name, battle.StartFromTitle);
 
     private void LoseTheEgg()
     {
@@ -59,7 +56,7 @@ public sealed class SecondBattleTests : SceneTest
     {
         ArMapCtrl firstMap = null;
         MonsterMaker firstMaker = null;
-        MainPlayerCtrlReset();
+        NoStoredResurrections();
         SceneManager.LoadSceneImmediate(StartScene.Name);
         FromTheTitle("start a battle from the title");
         Step("note the first battle", () => (firstMap, firstMaker) = (ArMapCtrl.Instance, Maker));
@@ -77,7 +74,7 @@ public sealed class SecondBattleTests : SceneTest
     [Fact]
     public void ResetDuringAWaveClearsTheBattleAndAPlacedAgainOneStartsAtWaveOne()
     {
-        Game.Configuration.MainPlayerCtrl.Instance.MapVo = Game.Ui.StartTitleCtrl.FirstOwnedMap();
+        ShippedBattle.Player.MapVo = Game.Ui.StartTitleCtrl.FirstOwnedMap();
         var main = battle.Open();
         MonsterMaker first = null;
         List<GameObject> spawned = null;
@@ -123,7 +120,7 @@ public sealed class SecondBattleTests : SceneTest
     [Fact]
     public void BehindTheGameOverNoticeNoFurtherWaveComesAndTheLostMapIsNotWon()
     {
-        MainPlayerCtrlReset();
+        NoStoredResurrections();
         SceneManager.LoadSceneImmediate(StartScene.Name);
         FromTheTitle("start a battle from the title");
         Until("wave 1 is out", () => Maker.curMonsters.Count > 3, 60);
@@ -173,5 +170,5 @@ public sealed class SecondBattleTests : SceneTest
         Run();
     }
 
-    private static void MainPlayerCtrlReset() => Game.Configuration.MainPlayerCtrl.Instance.resurgenceNum = 0;
+    private static void NoStoredResurrections() => ShippedBattle.Player.resurgenceNum = 0;
 }

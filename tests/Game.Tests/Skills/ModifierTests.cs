@@ -10,7 +10,6 @@ public sealed class ModifierTests : GameFixture
 
     public ModifierTests()
     {
-        ProbeOp.Runs.Clear();
         Tables.Current.Skill(81, 801);
         Tables.Current.Skill(82, 802);
         logic = Logics.Put(801);

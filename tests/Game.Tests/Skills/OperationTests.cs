@@ -13,7 +13,6 @@ public sealed class OperationTests : GameFixture
         Tables.Current.Skill(98, 908, "2", "Hit_Arrow", "Glow");
         Logics.Put(908);
         Resources.RegisterTemplate("Glow", () => new GameObject());
-        ProbeOp.Runs.Clear();
     }
 
     public override void Dispose()

@@ -14,7 +14,6 @@ public sealed class ProjectileTests : GameFixture
         Resources.RegisterTemplate(Shot, () => new GameObject());
         Tables.Current.Skill(96, 906);
         Logics.Put(906);
-        ProbeOp.Runs.Clear();
     }
 
     private static DataOriginal Text(string value) => new() { inputType = DataInputType.Input, vauleType = VauleType.String, strData = value };

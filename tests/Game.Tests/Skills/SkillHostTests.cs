@@ -4,11 +4,6 @@ namespace Game.Tests.Skills;
 
 public sealed class SkillHostTests : GameFixture
 {
-    public SkillHostTests()
-    {
-        ProbeOp.Runs.Clear();
-    }
-
     private static (EventTriggerType, SkillOperation_Base[]) On(EventTriggerType evt, params SkillOperation_Base[] ops) => (evt, ops);
 
     [Fact]

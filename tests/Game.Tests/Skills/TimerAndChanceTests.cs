@@ -4,12 +4,6 @@ namespace Game.Tests.Skills;
 
 public sealed class TimerAndChanceTests : GameFixture
 {
-    public TimerAndChanceTests()
-    {
-        ProbeOp.Runs.Clear();
-        ProbeOp.Times.Clear();
-    }
-
     private static DataOriginal Number(float value) => new() { inputType = DataInputType.Input, vauleType = VauleType.Folot, floatData = value };
 
     private static DataOriginal Column(DataArgs arg) => new() { inputType = DataInputType.DataTable, arg = arg };
@@ -55,7 +49,6 @@ public sealed class TimerAndChanceTests : GameFixture
         Assert.Equal(4, ProbeOp.Runs.Count);
 
         EngineLoop.Reset();
-        ProbeOp.Runs.Clear();
         UnitWithTimer(0f, Number(0.5f), new ProbeOp("tick"));
         Host.RunSeconds(2f);
         Assert.Empty(ProbeOp.Runs);
