@@ -90,7 +90,6 @@ public class MonsterWaveBenchmark
 
     private static void Row(AllDataConfig data, MonsterVo row)
     {
-        data.monsterData.Add(row.id, row);
-        data.monsterData.allData.Add(row);
+        data.monsterData.AddRow(row);
     }
 }

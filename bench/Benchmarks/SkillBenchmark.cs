@@ -31,7 +31,7 @@ public class SkillBenchmark
         Directory.CreateDirectory(SkillLogicConfig.LOGIC_CONFIG_PATH);
         SkillEditorManager.SerializeToFile(new SkillLogicBase { id = 529999 }, Path.Combine(SkillLogicConfig.LOGIC_CONFIG_PATH, "529999.bin"));
         ArConfigManager.AllLogicConfig.Init();
-        ArConfigManager.AllDataConfig.skillData.Add(419999, new SkillVo { id = 419999, logic_id = 529999, arg1 = "1.0", arg2 = "15", arg5 = Shot });
+        ArConfigManager.AllDataConfig.skillData.AddRow(new SkillVo { id = 419999, logic_id = 529999, arg1 = "1.0", arg2 = "15", arg5 = Shot });
         Resources.RegisterTemplate(Shot, () => new GameObject());
 
         var tower = Unit("tower", 14, Vector3.Zero);

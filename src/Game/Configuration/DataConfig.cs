@@ -27,7 +27,24 @@ public sealed class DataConfig<T>
 
     public List<T> GetAllData() => allData;
 
-    public void Add(int id, T row) => m_data.Add(id, row);
+    /// <summary>
+    /// Adds a row by its id to both the lookup and the row list, as a load would; a row with the same id takes the
+    /// place of the old one in both. For rows made in code (tests, benchmarks), not for loading files.
+    /// </summary>
+    public void AddRow(T row)
+    {
+        var at = m_data.TryGetValue(row.RowId, out var old) ? allData.IndexOf(old) : -1;
+        if (at >= 0)
+        {
+            allData[at] = row;
+        }
+        else
+        {
+            allData.Add(row);
+        }
+
+        m_data[row.RowId] = row;
+    }
 
     /// <summary>Loads one JSON file; a second row with an id already present aborts the load.</summary>
     public void AddByFile(string path)

@@ -1,18 +1,21 @@
 using Game.Battlefield;
-using Game.Configuration;
 using Game.Content;
-using Game.Core;
 using Game.Monsters;
-using Game.Tests.Battlefield;
-using Game.Ui;
 
 namespace Game.Tests.Battle;
 
 /// <summary>The whole loop twice in one run: start, loading, battle, egg lost, notice, start, and a second battle.</summary>
-public sealed class SecondBattleTests : BattleFixture
+public sealed class SecondBattleTests : SceneTest
 {
-    private static NoticeViewPanel OpenNotice() =>
-        EngineObject.FindObjectsOfType<NoticeViewPanel>().FirstOrDefault(n => n.IsActiveAndEnabled);
+    private readonly ShippedBattle battle;
+
+    public SecondBattleTests()
+    {
+        battle = Battles.Shipped(Host);
+        Host.FrameTime = 1f / 30f;
+    }
+
+    private static MonsterMaker Maker => ShippedBattle.Maker;
 
     public override void Dispose()
     {
@@ -20,158 +23,152 @@ public sealed class SecondBattleTests : BattleFixture
         base.Dispose();
     }
 
-    private void StartFromTitle()
-    {
-        Application.IsEditor = true;
-        Assert.True(Host.RunUntil(() => EngineObject.FindObjectOfType<StartTitleCtrl>() != null, 600), "no title screen");
-        EngineObject.FindObjectOfType<StartTitleCtrl>().OnStartClick();
-        Assert.True(Host.RunUntil(() => SceneManager.ActiveSceneName == BattleScene.DevName
-            && MonsterMaker.Instance.IsAlive() && ArMapCtrl.Instance.IsAlive(), 1200), $"no battle: {string.Join(" | ", NewErrors)}");
-    }
+    private void FromTheTitle(string name) => Step(name, battle.StartFromTitle);
 
     private void LoseTheEgg()
     {
-        var egg = ArMapCtrl.Instance.Egg_Control;
-        egg.be_attack(1_000_000);
-        Assert.True(Host.RunUntil(() => OpenNotice() != null, 1200), "no game-over notice");
-        OpenNotice().yes.Press();
-        Assert.True(Host.RunUntil(() => SceneManager.ActiveSceneName == StartScene.Name && Time.TimeScale == 1f, 1200),
-            $"the notice led to {SceneManager.ActiveSceneName}");
+        Step("the egg falls", () => ShippedBattle.Egg.be_attack(1_000_000));
+        Until("the game-over notice", () => OpenNotice() != null, 40);
+        Step("press OK", () => OpenNotice().yes.Press());
+        Until("back at the start, unfrozen", () => SceneManager.ActiveSceneName == StartScene.Name && Time.TimeScale == 1f, 40);
+    }
+
+    /// <summary>The battle now sends wave 1 and its monsters reach the egg.</summary>
+    private void WaveOneStrikes()
+    {
+        var full = 0;
+        Step("a fresh battle", () =>
+        {
+            Assert.Equal(1f, Time.TimeScale);
+            Assert.Empty(Maker.curMonsters);
+            full = ShippedBattle.Egg.health;
+            Assert.True(full > 0);
+        });
+        var maker = default(MonsterMaker);
+        Step("note the wave director", () => maker = Maker);
+        Until("it sends monsters", () => maker.curMonsters.Count > 0, 60);
+        Check("of wave 1", () => maker.CurLevel.level == 1);
+        Until("a monster strikes the egg", () => ShippedBattle.Egg.health < full, 120);
     }
 
     [Fact]
     public void ASecondBattleAfterALostOneRunsLikeTheFirst()
     {
-        Host.FrameTime = 1f / 30f;
-        MainPlayerCtrl.Instance.resurgenceNum = 0;
+        ArMapCtrl firstMap = null;
+        MonsterMaker firstMaker = null;
+        NoStoredResurrections();
         SceneManager.LoadSceneImmediate(StartScene.Name);
-        StartFromTitle();
-        var firstMap = ArMapCtrl.Instance;
-        var firstMaker = MonsterMaker.Instance;
-        Host.RunUntil(() => MonsterMaker.Instance.curMonsters.Count > 0, 30 * 60);
-        Assert.NotEmpty(MonsterMaker.Instance.curMonsters);
+        FromTheTitle("start a battle from the title");
+        Step("note the first battle", () => (firstMap, firstMaker) = (ArMapCtrl.Instance, Maker));
+        Until("its first monster", () => Maker.curMonsters.Count > 0, 60);
         LoseTheEgg();
-
-        StartFromTitle();
-        Assert.NotSame(firstMap, ArMapCtrl.Instance);
-        Assert.NotSame(firstMaker, MonsterMaker.Instance);
-        Assert.Equal(1f, Time.TimeScale);
-        var maker = MonsterMaker.Instance;
-        Assert.Empty(maker.curMonsters);
-        var started = Time.GameTime;
-        Assert.True(Host.RunUntil(() => maker.curMonsters.Count > 0, 30 * 60), "the second battle sends no monsters");
-        Assert.Equal(1, maker.CurLevel.level);
-        var egg = ArMapCtrl.Instance.Egg_Control;
-        var full = egg.health;
-        Assert.True(full > 0);
-        Assert.True(Host.RunUntil(() => egg.health < full, 30 * 120), "no monster struck the second egg");
-        Assert.Empty(NewErrors);
+        FromTheTitle("start another");
+        Check("it is a new battle", () => !ReferenceEquals(firstMap, ArMapCtrl.Instance) && !ReferenceEquals(firstMaker, Maker));
+        WaveOneStrikes();
+        Check("no errors", () => NewErrors.Count == 0);
         LoseTheEgg();
-        Assert.Empty(NewErrors);
+        Check("no errors", () => NewErrors.Count == 0);
+        Run();
     }
 
     [Fact]
     public void ResetDuringAWaveClearsTheBattleAndAPlacedAgainOneStartsAtWaveOne()
     {
-        Host.FrameTime = 1f / 30f;
-        MainPlayerCtrl.Instance.MapVo = StartTitleCtrl.FirstOwnedMap();
-        var main = OpenBattle();
-        ScanUntilPlaceable(main);
-        main.on_place_btn();
-        Assert.True(Host.RunUntil(() => MonsterMaker.Instance.IsAlive() && MonsterMaker.Instance.curMonsters.Count > 3, 30 * 60), "no wave");
-        var first = MonsterMaker.Instance;
-        var spawned = first.curMonsters.ToList();
-
-        main.on_reset_btn();
-        Frames(2);
-        Assert.Null(Battlefield());
-        Assert.All(spawned, m => Assert.False(m.IsAlive() && m.ActiveInHierarchy));
-        Assert.Equal(1f, Time.TimeScale);
-
-        ScanUntilPlaceable(main);
-        main.on_place_btn();
-        Assert.True(Host.RunUntil(() => MonsterMaker.Instance.IsAlive() && MonsterMaker.Instance != first, 300), "no second battlefield");
-        var maker = MonsterMaker.Instance;
-        Assert.Empty(maker.curMonsters);
-        Assert.True(Host.RunUntil(() => maker.curMonsters.Count > 0, 30 * 60), "the replaced battlefield sends no monsters");
-        Assert.Equal(1, maker.CurLevel.level);
-        var egg = ArMapCtrl.Instance.Egg_Control;
-        var full = egg.health;
-        Assert.True(Host.RunUntil(() => egg.health < full, 30 * 120), "no monster struck the egg");
-        Assert.Empty(NewErrors);
+        ShippedBattle.Player.MapVo = Game.Ui.StartTitleCtrl.FirstOwnedMap();
+        var main = battle.Open();
+        MonsterMaker first = null;
+        List<GameObject> spawned = null;
+        Step("scan and place", () => battle.ScanAndPlace(main));
+        Until("wave 1 is out", () => ShippedBattle.InBattle && Maker.curMonsters.Count > 3, 60);
+        Step("reset", () =>
+        {
+            first = Maker;
+            spawned = first.curMonsters.ToList();
+            main.on_reset_btn();
+            Frames(2);
+        });
+        Check("the battlefield and its monsters are gone, unfrozen", () =>
+            ShippedBattle.Field == null && spawned.All(m => !(m.IsAlive() && m.ActiveInHierarchy)) && Time.TimeScale == 1f);
+        Step("scan and place again", () => battle.ScanAndPlace(main));
+        Until("a second battlefield", () => Maker.IsAlive() && Maker != first, 10);
+        WaveOneStrikes();
+        Check("no errors", () => NewErrors.Count == 0);
+        Run();
     }
 
     [Fact]
     public void BackToTheMenuMidWaveAndIntoAnotherBattle()
     {
-        Host.FrameTime = 1f / 30f;
         MainUiScene.Register();
         SceneManager.LoadSceneImmediate(StartScene.Name);
-        StartFromTitle();
-        Assert.True(Host.RunUntil(() => MonsterMaker.Instance.curMonsters.Count > 3, 30 * 60), "no wave");
-        EngineObject.FindObjectOfType<Main_control>().on_back_btn();
-        Assert.True(Host.RunUntil(() => SceneManager.ActiveSceneName == MainUiScene.Name, 600), "not on the menu");
-        Frames(30);
-        Assert.Null(MonsterMaker.Instance.IsAlive() ? MonsterMaker.Instance : null);
-        GameObject.Find("Canvas_MainUi/Button_Start").GetComponent<Engine.UI.Button>().Press();
-        Assert.True(Host.RunUntil(() => SceneManager.ActiveSceneName == StartScene.Name, 600), "not back at the start");
-        StartFromTitle();
-        var maker = MonsterMaker.Instance;
-        Assert.True(Host.RunUntil(() => maker.curMonsters.Count > 0, 30 * 60), "the next battle sends no monsters");
-        Assert.Equal(1, maker.CurLevel.level);
-        Assert.Empty(NewErrors);
+        FromTheTitle("start a battle from the title");
+        Until("wave 1 is out", () => Maker.curMonsters.Count > 3, 60);
+        Step("back to the menu", () => EngineObject.FindObjectOfType<Main_control>().on_back_btn());
+        Until("on the menu", () => SceneManager.ActiveSceneName == MainUiScene.Name, 20);
+        Wait(1);
+        Check("the battle is gone", () => !Maker.IsAlive());
+        Step("press start on the menu", () => GameObject.Find("Canvas_MainUi/Button_Start").GetComponent<Engine.UI.Button>().Press());
+        Until("back at the start", () => SceneManager.ActiveSceneName == StartScene.Name, 20);
+        FromTheTitle("start another battle");
+        MonsterMaker maker = null;
+        Step("note its wave director", () => maker = Maker);
+        Until("it sends monsters", () => maker.curMonsters.Count > 0, 60);
+        Check("of wave 1, with no errors", () => maker.CurLevel.level == 1 && NewErrors.Count == 0);
+        Run();
     }
 
     [Fact]
     public void BehindTheGameOverNoticeNoFurtherWaveComesAndTheLostMapIsNotWon()
     {
-        Host.FrameTime = 1f / 30f;
-        MainPlayerCtrl.Instance.resurgenceNum = 0;
+        NoStoredResurrections();
         SceneManager.LoadSceneImmediate(StartScene.Name);
-        StartFromTitle();
-        var maker = MonsterMaker.Instance;
-        Assert.True(Host.RunUntil(() => maker.curMonsters.Count > 3, 30 * 60), "no wave");
-        ArMapCtrl.Instance.Egg_Control.be_attack(1_000_000);
-        Assert.True(Host.RunUntil(() => OpenNotice() != null, 1200), "no game-over notice");
-        var spawned = maker.curMonsters.Count + maker.CurLevel.remainMonster;
-        var start = Time.GameTime;
-        Host.RunUntil(() => Time.GameTime - start > 130f, 30 * 200);
-        Assert.Equal(1, maker.CurLevel.level);
-        Assert.True(maker.curMonsters.Count + maker.CurLevel.remainMonster <= spawned);
-
+        FromTheTitle("start a battle from the title");
+        Until("wave 1 is out", () => Maker.curMonsters.Count > 3, 60);
+        Step("the egg falls", () => ShippedBattle.Egg.be_attack(1_000_000));
+        Until("the game-over notice", () => OpenNotice() != null, 40);
+        var spawned = 0;
+        Step("count what is out and still to come", () => spawned = Maker.curMonsters.Count + Maker.CurLevel.remainMonster);
+        Wait(130);
+        Check("no further wave and no more monsters", () => Maker.CurLevel.level == 1 && Maker.curMonsters.Count + Maker.CurLevel.remainMonster <= spawned);
         // Killing what is left after the loss wins nothing.
-        var player = MainPlayerCtrl.Instance;
-        var wasHave = player.GetPlayerMap(110002).isHave;
-        foreach (var go in maker.curMonsters.ToArray())
+        var wasHave = false;
+        Step("kill what is left", () =>
         {
-            go.GetComponent<MonsterCtrl>()?.UnderAttack(1_000_000f);
-        }
-
-        Frames(30 * 5);
-        Assert.Equal(wasHave, player.GetPlayerMap(110002).isHave);
-        Assert.Equal(1f, Time.TimeScale);
-        Assert.Single(EngineObject.FindObjectsOfType<NoticeViewPanel>(), n => n.IsActiveAndEnabled);
+            wasHave = ShippedBattle.Player.GetPlayerMap(110002).isHave;
+            foreach (var go in Maker.curMonsters.ToArray())
+            {
+                go.GetComponent<MonsterCtrl>()?.UnderAttack(1_000_000f);
+            }
+        });
+        Wait(5);
+        Check("map 2 is as it was", () => ShippedBattle.Player.GetPlayerMap(110002).isHave == wasHave);
+        Check("the one notice stays, unfrozen", () => Time.TimeScale == 1f && Notices().Count == 1);
+        Run();
     }
 
     [Fact]
     public void ASecondBattleAfterAWonOneRunsUnfrozen()
     {
-        Host.FrameTime = 1f / 30f;
         SceneManager.LoadSceneImmediate(StartScene.Name);
-        StartFromTitle();
-        var first = MonsterMaker.Instance;
-        first.GameSuccess();
-        Assert.Equal(0f, Time.TimeScale);
-        Assert.True(Host.RunUntil(() => OpenNotice() != null, 600), "no win notice");
-        OpenNotice().yes.Press();
-        Assert.True(Host.RunUntil(() => SceneManager.ActiveSceneName == StartScene.Name, 1200), "not back at the start");
-
-        StartFromTitle();
-        Assert.Equal(1f, Time.TimeScale);
-        var maker = MonsterMaker.Instance;
-        Assert.NotSame(first, maker);
-        Assert.True(Host.RunUntil(() => maker.curMonsters.Count > 0, 30 * 60), "the next battle sends no monsters");
-        Assert.Null(OpenNotice());
-        Assert.Empty(NewErrors);
+        FromTheTitle("start a battle from the title");
+        MonsterMaker first = null;
+        Step("win it", () =>
+        {
+            first = Maker;
+            first.GameSuccess();
+            Assert.Equal(0f, Time.TimeScale);
+        });
+        Until("the win notice", () => OpenNotice() != null, 20);
+        Step("press OK", () => OpenNotice().yes.Press());
+        Until("back at the start", () => SceneManager.ActiveSceneName == StartScene.Name, 40);
+        FromTheTitle("start another battle");
+        Check("it is a new battle, unfrozen", () => Time.TimeScale == 1f && !ReferenceEquals(first, Maker));
+        MonsterMaker maker = null;
+        Step("note its wave director", () => maker = Maker);
+        Until("it sends monsters", () => maker.curMonsters.Count > 0, 60);
+        Check("no notice and no errors", () => OpenNotice() == null && NewErrors.Count == 0);
+        Run();
     }
+
+    private static void NoStoredResurrections() => ShippedBattle.Player.resurgenceNum = 0;
 }

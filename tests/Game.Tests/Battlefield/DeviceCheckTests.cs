@@ -5,66 +5,71 @@ using Game.Content;
 
 namespace Game.Tests.Battlefield;
 
-public sealed class DeviceCheckTests : BattleFixture
+public sealed class DeviceCheckTests : SceneTest
 {
+    private static Canvas_confirm_box Box => GameObject.FindObjectOfType<Canvas_confirm_box>();
+
+    private static ArSession Session => GameObject.Find("AR Session").GetComponent<ArSession>();
+
     [Fact]
     public void ASupportedDeviceSwitchesTheSessionOnAndTracks()
     {
-        UseMap("Maps/Map_1");
-        OpenBattle();
-        var session = GameObject.Find("AR Session").GetComponent<ArSession>();
-        Assert.False(session.Enabled);
-        Assert.True(Host.RunUntil(() => SessionState == ArSessionState.SessionTracking, 300));
-        Assert.True(session.Enabled);
-        Assert.Null(GameObject.FindObjectOfType<Canvas_confirm_box>());
+        var battle = Battles.Shipped(Host);
+        ShippedBattle.UseMap("Maps/Map_1");
+        battle.Open();
+        Check("the session waits for the check", () => !Session.Enabled);
+        Until("tracking", () => ShippedBattle.SessionState == ArSessionState.SessionTracking, 5);
+        Check("the session is on and no box shows", () => Session.Enabled && Box == null);
+        Run();
     }
 
     [Fact]
     public void AnUnsupportedDeviceGetsAMustConfirmBoxThatLeadsToTheMenu()
     {
+        var battle = Battles.Shipped(Host);
         PlayerPrefs.SetInt(ArDevice.UnsupportedKey, 1);
-        UseMap("Maps/Map_1");
-        OpenBattle();
-        Assert.True(Host.RunUntil(() => GameObject.FindObjectOfType<Canvas_confirm_box>() != null, 300));
-        var box = GameObject.FindObjectOfType<Canvas_confirm_box>();
-        Assert.Equal(ArSessionState.Unsupported, SessionState);
-        Assert.False(GameObject.Find("AR Session").GetComponent<ArSession>().Enabled);
-        Assert.Equal("提示", box.title.Content);
-        Assert.Equal("对不起，您的设备不支持AR功能，请更换其他设备", box.content.Content);
-        Assert.True(box.confirm.GameObject.ActiveSelf);
-        Assert.False(box.cancel.GameObject.ActiveSelf);
-
+        ShippedBattle.UseMap("Maps/Map_1");
+        battle.Open();
+        Until("the box shows", () => Box != null, 5);
+        Check("the session stays off", () => ShippedBattle.SessionState == ArSessionState.Unsupported && !Session.Enabled);
+        Step("it says so and must be confirmed", () =>
+        {
+            Assert.Equal("提示", Box.title.Content);
+            Assert.Equal("对不起，您的设备不支持AR功能，请更换其他设备", Box.content.Content);
+            Assert.True(Box.confirm.GameObject.ActiveSelf);
+            Assert.False(Box.cancel.GameObject.ActiveSelf);
+        });
         // Nothing can be found or placed meanwhile.
-        Host.RunSeconds(1f);
-        Assert.Empty(ArPlane.All);
-
-        box.confirm.Press();
-        Assert.True(Host.RunUntil(() => SceneManager.ActiveSceneName == MainUiScene.Name, 120));
+        Wait(1);
+        Check("no plane is found", () => ArPlane.All.Count == 0);
+        Step("confirm", () => Box.confirm.Press());
+        Until("on the menu", () => SceneManager.ActiveSceneName == MainUiScene.Name, 2);
+        Run();
     }
 
     [Fact]
     public void ABattleOpenedBeforeTheTablesLoadStillShowsTheBoxInTheChosenLanguage()
     {
-        EngineLoop.Reset();
-        Application.PersistentDataPath = DataDir;
-        PlayerPrefs.FilePath = Path.Combine(DataDir, PlayerPrefs.FileName);
+        // The shipped content without waiting for its tables.
         PlayerPrefs.SetInt(ArDevice.UnsupportedKey, 1);
         Localization.ForcedLanguage = "English";
         GameContent.RegisterAll();
         new GameObject("config").AddComponent<Game.Configuration.ArConfigManager>();
         SceneManager.LoadSceneImmediate(BattleScene.Name);
-        Assert.False(Game.Configuration.ArConfigManager.IsInitialize);
-        Assert.True(Host.RunUntil(() => GameObject.FindObjectOfType<Canvas_confirm_box>() != null, 600));
-        Assert.Equal("Notice", GameObject.FindObjectOfType<Canvas_confirm_box>().title.Content);
+        Check("the tables are not loaded yet", () => !Game.Configuration.ArConfigManager.IsInitialize);
+        Until("the box shows", () => Box != null, 10);
+        Check("in English", () => Box.title.Content == "Notice");
+        Run();
     }
 
     [Fact]
     public void TheMenuPlaceholderLeadsBackToStart()
     {
+        Battles.Shipped(Host);
         SceneManager.LoadSceneImmediate(MainUiScene.Name);
         Frames(1);
-        var button = GameObject.Find(MainUiScene.BackButtonPath).GetComponent<Engine.UI.Button>();
-        button.Press();
-        Assert.True(Host.RunUntil(() => SceneManager.ActiveSceneName == StartScene.Name, 120));
+        GameObject.Find(MainUiScene.BackButtonPath).GetComponent<Engine.UI.Button>().Press();
+        Until("at the start", () => SceneManager.ActiveSceneName == StartScene.Name, 2);
+        Run();
     }
 }

@@ -3,12 +3,19 @@ using Game.Battlefield;
 
 namespace Game.Tests.Battlefield;
 
-public sealed class EggPanelTests : EggBattle
+public sealed class EggPanelTests : SceneTest
 {
+    private readonly SmallBattle battle;
+
     public EggPanelTests()
-        : base(hp: 100, addHp: 50, cost: 30)
     {
+        battle = Battles.Small(Tables.Small().Egg(hp: 100, addHp: 50, cost: 30), realEgg: true);
+        Frames(1);
     }
+
+    private Egg_control Egg => battle.Egg;
+
+    private Egg_health_control Bar => battle.Bar;
 
     private EggViewPanel Open()
     {

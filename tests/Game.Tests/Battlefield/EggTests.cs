@@ -2,12 +2,35 @@ using Engine.Animation;
 using Engine.Platform;
 using Engine.UI;
 using Game.Battlefield;
+using Game.Configuration;
 using Game.Core;
 
 namespace Game.Tests.Battlefield;
 
-public sealed class EggTests : EggBattle
+public sealed class EggTests : SceneTest
 {
+    private readonly SmallBattle battle;
+    private readonly List<string> events = new();
+
+    public EggTests()
+    {
+        battle = Battles.Small(realEgg: true);
+        var ev = EventManager.Instance;
+        ev.AddEvent(nameof(TriggerEvent.PlayerResurGence), () => events.Add("PlayerResurGence"));
+        ev.AddEvent(nameof(TriggerEvent.EggBoom), (TriggerEvent t) => events.Add("EggBoom:" + t));
+        Frames(1);
+    }
+
+    private Egg_control Egg => battle.Egg;
+
+    private BloodScreen Flash => battle.Flash;
+
+    private GameObject Hud => battle.Hud;
+
+    private Egg_health_control Bar => battle.Bar;
+
+    private static MainPlayerCtrl Player => MainPlayerCtrl.Instance;
+
     [Fact]
     public void Hits_lower_the_health_and_a_hit_of_exactly_what_is_left_kills()
     {
@@ -174,8 +197,9 @@ public sealed class EggTests : EggBattle
         Assert.Equal(1f, Time.TimeScale);
         Assert.Equal("Start", GameCtrl.NextSecenName);
         Assert.Equal("Loading", SceneManager.ActiveSceneName);
-        Assert.True(Host.RunUntil(() => SceneManager.ActiveSceneName == "Start", 300));
-        Assert.NotNull(GameObject.Find("Start_Marker"));
+        Until("at the start", () => SceneManager.ActiveSceneName == "Start", 5);
+        Check("the start scene is built", () => GameObject.Find("Start_Marker") != null);
+        Run();
     }
 
     [Fact]

@@ -7,8 +7,10 @@ using Game.Monsters;
 
 namespace Game.Tests.Battlefield;
 
-public sealed class MapTemplateTests : BattleFixture
+public sealed class MapTemplateTests : SceneTest
 {
+    public MapTemplateTests() => Battles.Shipped(Host);
+
     public static TheoryData<string> Maps()
     {
         var data = new TheoryData<string>();

@@ -7,17 +7,23 @@ using Game.Core;
 
 namespace Game.Tests.Battlefield;
 
-public sealed class PlacementTests : BattleFixture
+public sealed class PlacementTests : SceneTest
 {
+    private readonly ShippedBattle battle;
+
+    public PlacementTests() => battle = Battles.Shipped(Host);
+
+    private static GameObject Field => ShippedBattle.Field;
+
     [Fact]
     public void ScanningFindsTheTableAndPlacingPutsTheMapThereFacingAwayFromThePlayer()
     {
-        UseMap("Maps/Map_1");
-        var main = OpenBattle();
+        ShippedBattle.UseMap("Maps/Map_1");
+        var main = battle.Open();
         Assert.Equal(AR_statu.recognizing, main.ar_statu);
         Assert.False(main.place_btn_object.ActiveSelf);
-        ScanUntilPlaceable(main);
-        Assert.Equal(ArSessionState.SessionTracking, SessionState);
+        battle.ScanUntilPlaceable(main);
+        Assert.Equal(ArSessionState.SessionTracking, ShippedBattle.SessionState);
         Assert.True(main.placementIndicator.ActiveSelf);
         Assert.True(main.place_btn_object.ActiveSelf);
         Assert.Equal(ArRoom.TableTop, main.placementPose.position.Y, 3);
@@ -26,7 +32,7 @@ public sealed class PlacementTests : BattleFixture
         EventManager.Instance.AddEvent(EventManager.START_GAME, () => starts++);
         main.on_place_btn();
         Frames(2);
-        var field = Battlefield();
+        var field = Field;
         Assert.NotNull(field);
         Assert.Equal(AR_statu.object_is_placed, main.ar_statu);
         Assert.False(main.placementIndicator.ActiveSelf);
@@ -45,14 +51,14 @@ public sealed class PlacementTests : BattleFixture
     [Fact]
     public void TheScanPanelAsksForASweepThenToPlaceAndStepsAsideForTheBattle()
     {
-        UseMap("Maps/Map_1");
-        var main = OpenBattle();
+        ShippedBattle.UseMap("Maps/Map_1");
+        var main = battle.Open();
         var panel = UIAllManager.Instance.GetAUIView<ScanViewPanel>(AppConst.SCAN_PANEL);
         Assert.NotNull(panel);
         Frames(1);
         Assert.True(panel.down_Notice.GameObject.ActiveSelf);
         Assert.False(panel.up_tip.GameObject.ActiveSelf);
-        ScanUntilPlaceable(main);
+        battle.ScanUntilPlaceable(main);
         Assert.False(panel.down_Notice.GameObject.ActiveSelf);
         Assert.True(panel.up_tip.GameObject.ActiveSelf);
         main.on_place_btn();
@@ -64,37 +70,31 @@ public sealed class PlacementTests : BattleFixture
     [Fact]
     public void ResetDestroysTheBattlefieldEmptiesThePoolsAndScansAgain()
     {
-        UseMap("Maps/Map_1");
-        var main = OpenBattle();
-        ScanUntilPlaceable(main);
-        main.on_place_btn();
-        Frames(2);
+        ShippedBattle.UseMap("Maps/Map_1");
+        var main = battle.Open();
+        battle.ScanAndPlace(main);
         Resources.RegisterTemplate("Test/Pooled", () => new GameObject("p"));
         var pooled = ObjectPoolManager.Instance.GetGoByPos("Test/Pooled", Vector3.Zero, Quaternion.Identity);
         Assert.True(pooled.ActiveSelf);
-        var field = Battlefield();
+        var field = Field;
 
-        main.on_reset_btn();
-        Frames(2);
-        Assert.False(field.IsAlive());
-        Assert.Null(Battlefield());
-        Assert.False(pooled.IsAlive() && pooled.ActiveSelf);
-        Assert.Empty(NavMesh.CalculateTriangulation().Indices);
-        Assert.Equal(AR_statu.recognizing, main.ar_statu);
-        Assert.True(Host.RunUntil(() => main.placementIndicator.ActiveSelf && main.place_btn_object.ActiveSelf, 120));
-
-        main.on_place_btn();
-        Frames(2);
-        Assert.NotNull(Battlefield());
-        Assert.NotSame(field, Battlefield());
+        Step("reset", () => { main.on_reset_btn(); Frames(2); });
+        Check("the battlefield is gone", () => !field.IsAlive() && Field == null);
+        Check("the pools are empty", () => !(pooled.IsAlive() && pooled.ActiveSelf));
+        Check("no walkable ground is left", () => NavMesh.CalculateTriangulation().Indices.Length == 0);
+        Check("scanning again", () => main.ar_statu == AR_statu.recognizing);
+        Until("placing is offered again", () => main.placementIndicator.ActiveSelf && main.place_btn_object.ActiveSelf, 2);
+        Step("place", () => { main.on_place_btn(); Frames(2); });
+        Check("a new battlefield", () => Field != null && !ReferenceEquals(field, Field));
+        Run();
     }
 
     [Fact]
     public void PlacingTwiceInOneFrameMakesOneBattlefield()
     {
-        UseMap("Maps/Map_2");
-        var main = OpenBattle();
-        ScanUntilPlaceable(main);
+        ShippedBattle.UseMap("Maps/Map_2");
+        var main = battle.Open();
+        battle.ScanUntilPlaceable(main);
         main.on_place_btn();
         main.on_place_btn();
         Frames(2);
@@ -105,97 +105,81 @@ public sealed class PlacementTests : BattleFixture
     [Fact]
     public void PlacingAgainReplacesTheOldBattlefield()
     {
-        UseMap("Maps/Map_1");
-        var main = OpenBattle();
-        ScanUntilPlaceable(main);
+        ShippedBattle.UseMap("Maps/Map_1");
+        var main = battle.Open();
+        battle.ScanUntilPlaceable(main);
         main.change_to_object_is_placed();
         Frames(2);
-        var first = Battlefield();
+        var first = Field;
         main.PlaceObject();
         Frames(2);
         Assert.False(first.IsAlive());
         Assert.Single(GameObject.FindGameObjectsWithTag(Main_control.ArObjectTag));
-        Assert.True(Battlefield().GetComponent<NavMeshSurface>().HasData);
+        Assert.True(Field.GetComponent<NavMeshSurface>().HasData);
     }
 
     [Fact]
     public void ResetAndLeavingDuringTheCountDownBreakNothing()
     {
-        UseMap("Maps/Map_3");
-        var main = OpenBattle();
-        ScanUntilPlaceable(main);
-        main.on_place_btn();
-        Host.RunSeconds(5f);
-        main.on_reset_btn();
-        Frames(2);
-        main.on_place_btn();
-        ScanUntilPlaceable(main);
-        main.on_place_btn();
-        Host.RunSeconds(3f);
-        main.on_back_btn();
-        Host.RunUntil(() => SceneManager.ActiveSceneName == MainUiScene.Name, 120);
-        Frames(3);
-        Assert.Equal(MainUiScene.Name, SceneManager.ActiveSceneName);
-        Assert.Equal(1f, Time.TimeScale);
-        Assert.Null(ArMapCtrl.Instance);
-        Assert.Empty(NewErrors);
+        ShippedBattle.UseMap("Maps/Map_3");
+        var main = battle.Open();
+        Step("scan and place", () => battle.ScanAndPlace(main));
+        Wait(5);
+        Step("reset mid count-down", () => { main.on_reset_btn(); Frames(2); });
+        Step("place again after a scan", () => { main.on_place_btn(); battle.ScanAndPlace(main); });
+        Wait(3);
+        Step("leave", main.on_back_btn);
+        Until("on the menu", () => SceneManager.ActiveSceneName == MainUiScene.Name, 2);
+        Step("three more frames", () => Frames(3));
+        Check("still on the menu, unfrozen, no battlefield", () =>
+            SceneManager.ActiveSceneName == MainUiScene.Name && Time.TimeScale == 1f && ArMapCtrl.Instance == null);
+        Check("no errors", () => NewErrors.Count == 0);
+        Run();
     }
 
     [Fact]
     public void ResetDuringAWaveClearsTheFieldAndTheNextBattleStartsFresh()
     {
-        UseMap("Maps/Map_1");
-        var main = OpenBattle();
-        ScanUntilPlaceable(main);
-        main.on_place_btn();
+        ShippedBattle.UseMap("Maps/Map_1");
+        var main = battle.Open();
+        ArMapCtrl first = null;
+        Step("scan and place", () => battle.ScanAndPlace(main));
         // Past the 20 s count-down: wave 1 is coming out of the gates.
-        Host.RunSeconds(24f);
-        var first = ArMapCtrl.Instance;
-        main.on_reset_btn();
-        Frames(2);
-        Assert.Null(Battlefield());
-        Assert.Empty(GameObject.FindGameObjectsWithTag("Monster"));
-        Assert.Null(GameObject.Find(ArMapCtrl.HpCanvasPath));
-        Assert.True(Host.RunUntil(() => main.place_btn_object.ActiveSelf, 120));
-        main.on_place_btn();
-        Frames(2);
-        Assert.NotSame(first, ArMapCtrl.Instance);
+        Wait(24);
+        Step("reset", () => { first = ArMapCtrl.Instance; main.on_reset_btn(); Frames(2); });
+        Check("the battlefield, its monsters and their bars are gone", () => Field == null
+            && GameObject.FindGameObjectsWithTag("Monster").Length == 0 && GameObject.Find(ArMapCtrl.HpCanvasPath) == null);
+        Until("placing is offered again", () => main.place_btn_object.ActiveSelf, 2);
+        Step("place", () => { main.on_place_btn(); Frames(2); });
+        Check("a new battlefield root", () => !ReferenceEquals(first, ArMapCtrl.Instance));
         // The monsters' own content may log (a skill logic still missing); nothing here may throw.
-        Assert.DoesNotContain(NewErrors, e => e.Contains("Exception", StringComparison.Ordinal));
+        Check("nothing threw", () => !NewErrors.Any(e => e.Contains("Exception", StringComparison.Ordinal)));
+        Run();
     }
 
     [Fact]
     public void AMissingTemplateIsReportedAndOffersAWayBack()
     {
-        UseMap("Maps/Nowhere");
-        var main = OpenBattle();
-        ScanUntilPlaceable(main);
-        main.on_place_btn();
-        Frames(2);
-        Assert.Contains(NewErrors, e => e.Contains("Maps/Nowhere"));
-        var notice = GameObject.FindObjectOfType<NoticeViewPanel>();
-        Assert.NotNull(notice);
-        Assert.True(notice.no.GameObject.ActiveSelf);
-
+        ShippedBattle.UseMap("Maps/Nowhere");
+        var main = battle.Open();
+        Step("scan and place", () => battle.ScanAndPlace(main));
+        Check("the missing template is reported", () => NewErrors.Any(e => e.Contains("Maps/Nowhere")));
+        Check("a notice offers a way back", () => OpenNotice() != null && OpenNotice().no.GameObject.ActiveSelf);
         // Cancel scans again; OK would leave for the menu.
-        notice.no.Press();
-        Frames(2);
-        Assert.Equal(AR_statu.recognizing, main.ar_statu);
-        Assert.True(Host.RunUntil(() => main.place_btn_object.ActiveSelf, 120));
-        main.on_place_btn();
-        Frames(2);
-        notice = GameObject.FindObjectOfType<NoticeViewPanel>();
-        notice.yes.Press();
-        Host.RunUntil(() => SceneManager.ActiveSceneName == MainUiScene.Name, 120);
-        Assert.Equal(MainUiScene.Name, SceneManager.ActiveSceneName);
+        Step("cancel", () => { OpenNotice().no.Press(); Frames(2); });
+        Check("scanning again", () => main.ar_statu == AR_statu.recognizing);
+        Until("placing is offered again", () => main.place_btn_object.ActiveSelf, 2);
+        Step("place again and press OK", () => { main.on_place_btn(); Frames(2); OpenNotice().yes.Press(); });
+        Until("on the menu", () => SceneManager.ActiveSceneName == MainUiScene.Name, 2);
+        Run();
     }
 
     [Fact]
     public void NoPlaneUnderTheViewCentreHidesTheIndicatorAndThePlaceButton()
     {
-        UseMap("Maps/Map_1");
-        var main = OpenBattle();
-        ScanUntilPlaceable(main);
+        ShippedBattle.UseMap("Maps/Map_1");
+        var main = battle.Open();
+        battle.ScanUntilPlaceable(main);
         // Look up at the ceiling: nothing under the centre of the view.
         Camera.Main!.GameObject.GetComponent<HandheldViewCtrl>().SetPose(BattleRig.StandingEye, 0f, -70f);
         Frames(2);
@@ -204,17 +188,16 @@ public sealed class PlacementTests : BattleFixture
         Assert.False(main.place_btn_object.ActiveSelf);
         main.on_place_btn();
         Frames(1);
-        Assert.Null(Battlefield());
+        Assert.Null(Field);
     }
 
     [Fact]
     public void TheDevelopersBattleStartsWithTheBattlefieldOnTheTable()
     {
-        UseMap("Maps/Map_1");
-        OpenBattle(BattleScene.DevName);
-        Assert.True(Host.RunUntil(() => Battlefield() != null, 600));
-        var field = Battlefield();
-        Assert.Equal(ArRoom.TableCentre, field.Transform.Position);
-        Assert.NotNull(ArMapCtrl.Instance);
+        ShippedBattle.UseMap("Maps/Map_1");
+        battle.Open(BattleScene.DevName);
+        Until("the battlefield is placed", () => Field != null, 10);
+        Check("on the table's centre, with its root", () => Field.Transform.Position == ArRoom.TableCentre && ArMapCtrl.Instance != null);
+        Run();
     }
 }

@@ -170,12 +170,9 @@ public sealed class MainPlayerCtrlTests : GameFixture
     {
         var player = Player();
         var levels = ArConfigManager.AllDataConfig.levelData;
-        levels.allData = new List<LevelVo>
-        {
-            new(1, 7, 1, new List<int> { 210001 }, new List<float> { 1f }),
-            new(2, 8, 1, new List<int> { 210001 }, new List<float> { 1f }),
-            new(3, 7, 5, new List<int> { 210002 }, new List<float> { 1f }),
-        };
+        Tables.Current.Row(levels, new LevelVo(1, 7, 1, new List<int> { 210001 }, new List<float> { 1f }))
+            .Row(levels, new LevelVo(2, 8, 1, new List<int> { 210001 }, new List<float> { 1f }))
+            .Row(levels, new LevelVo(3, 7, 5, new List<int> { 210002 }, new List<float> { 1f }));
         var map = new MapVo(7, "c", true, 0, "s", 10, 0);
         player.PlayerVo.maps.Add(new MapVo(6, "c", true, 0, "s", 10, 0));
         player.PlayerVo.maps.Add(map);

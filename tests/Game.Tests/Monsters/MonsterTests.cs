@@ -1,5 +1,3 @@
-using Engine.Animation;
-using Engine.Physics;
 using Game.Battlefield;
 using Game.Configuration;
 using Game.Core;
@@ -7,74 +5,57 @@ using Game.Monsters;
 
 namespace Game.Tests.Monsters;
 
-public sealed class MonsterTests : GameFixture
+public sealed class MonsterTests : SceneTest
 {
-    private const string TowerPath = "Towers/Test_Tower";
     private int coinUpdates;
 
-    private BattleField Field(int maxWave = 10, int maps = 2, int currentMap = 0)
+    private SmallBattle Field(int maxWave = 10, int maps = 2, int currentMap = 0)
     {
-        var f = BattleField.Make(maxWave, maps, currentMap);
+        var f = Battles.Small(Tables.Small(maps, maxWave), currentMap);
         Host.FrameTime = 1f / 30f;
         EventManager.Instance.AddEvent(EventManager.UPDATE_COIN, () => coinUpdates++);
-        Resources.RegisterTemplate(TowerPath, BuildTower);
         return f;
-    }
-
-    private static GameObject BuildTower()
-    {
-        var go = new GameObject(TowerPath) { Tag = "tower", Layer = AppConst.TOWER_LAYER };
-        var box = go.AddComponent<BoxCollider>();
-        box.Size = new Vector3(2, 3, 2);
-        box.Center = new Vector3(0, 1.5f, 0);
-        var controller = new AnimatorController();
-        controller.AddState("idle", new AnimationClip("tower_idle", 1f, loop: true));
-        controller.AddState("death", new AnimationClip("tower_death", 1.6f));
-        go.AddComponent<Animator>().Controller = controller;
-        go.AddComponent<TestTower>();
-        return go;
     }
 
     [Fact]
     public void ANearMonsterMarchesToTheEggAndStrikesItOnEveryAttackEvent()
     {
         var f = Field();
-        var goblin = BattleField.Spawn("Monsters/Goblin", new Vector3(-14, 0, 14));
+        var goblin = SmallBattle.Spawn("Monsters/Goblin", new Vector3(-14, 0, 14));
         Assert.IsType<MonsterRunState>(goblin.monsterState);
         Assert.Equal(40f, goblin.maxHp);
         Assert.Equal(2f, goblin.MonsterInfo.attack);
         Assert.Equal(2f, goblin.BallEnity.Damage);
-        Assert.True(Host.RunUntil(() => f.Egg.hits.Count > 0, 30 * 20));
-        Assert.IsType<MonsterAttackState>(goblin.monsterState);
-        Assert.Same(f.Egg, goblin.AttackTartget);
-        Assert.True(Vector3.Distance(goblin.Transform.Position, Vector3.Zero) < 5f);
-
+        Until("it strikes the egg", () => f.EggHits.Count > 0, 20);
+        Check("standing by the egg, attacking it", () => goblin.monsterState is MonsterAttackState
+            && ReferenceEquals(f.Egg, goblin.AttackTartget) && Vector3.Distance(goblin.Transform.Position, Vector3.Zero) < 5f);
+        Step("count from now", f.EggHits.Clear);
+        Wait(4);
         // One strike per loop of the 0.8 s attack clip, each the attack truncated to whole points.
-        f.Egg.hits.Clear();
-        Host.RunSeconds(4f);
-        Assert.InRange(f.Egg.hits.Count, 4, 6);
-        Assert.All(f.Egg.hits, h => Assert.Equal(2, h));
+        Check("a strike of 2 per loop of its clip", () => f.EggHits.Count is >= 4 and <= 6 && f.EggHits.All(h => h == 2));
+        Run();
     }
 
     [Fact]
     public void AFarMonsterStopsAtTheEggToShootWithItsSkillOneSecondIntoItsClip()
     {
         var f = Field();
-        var archer = BattleField.Spawn("Monsters/Skeleton_Archer", new Vector3(14, 0, 14));
-        Assert.True(Host.RunUntil(() => archer.monsterState is MonsterFarAttackState, 30 * 25));
-        var clip = archer.Animator.Controller.AnimationClips[2];
-        Assert.Contains(clip.Events, e => e.FunctionName == "Attack" && e.Time == 1f);
-        Host.RunSeconds(3f);
-        Assert.Empty(f.Egg.hits);
+        var archer = SmallBattle.Spawn("Monsters/Skeleton_Archer", new Vector3(14, 0, 14));
+        Until("it stops to shoot", () => archer.monsterState is MonsterFarAttackState, 25);
+        Check("its clip shoots one second in", () =>
+            archer.Animator.Controller.AnimationClips[2].Events.Any(e => e.FunctionName == "Attack" && e.Time == 1f));
+        Wait(3);
+        Check("with its skill, never striking the egg", () => f.EggHits.Count == 0);
+        Run();
     }
 
     [Fact]
     public void AMonsterKilledByItsExactHealthPaysOnceAndLeavesTheWave18SecondsLater()
     {
         var f = Field();
-        var goblin = BattleField.Spawn("Monsters/Goblin", new Vector3(-14, 0, 14));
+        var goblin = SmallBattle.Spawn("Monsters/Goblin", new Vector3(-14, 0, 14));
         f.Maker.curMonsters.Add(goblin.GameObject);
-        f.Maker.curMonsters.Add(BattleField.Spawn("Monsters/Goblin", new Vector3(14, 0, 14)).GameObject);
+        f.Maker.curMonsters.Add(SmallBattle.Spawn("Monsters/Goblin", new Vector3(14, 0, 14)).GameObject);
         Host.RunSeconds(1f);
         var coins = MainPlayerCtrl.Instance.Coin;
         var deaths = 0;
@@ -102,7 +83,7 @@ public sealed class MonsterTests : GameFixture
         Assert.Null(goblin.MonsterInfo);
 
         // Back from the pool it is a new monster at full health.
-        var again = BattleField.Spawn("Monsters/Goblin", new Vector3(0, 0, 10));
+        var again = SmallBattle.Spawn("Monsters/Goblin", new Vector3(0, 0, 10));
         Assert.Same(goblin, again);
         Assert.Equal(40f, again.MonsterInfo.hp);
         Assert.IsType<MonsterRunState>(again.monsterState);
@@ -116,10 +97,10 @@ public sealed class MonsterTests : GameFixture
     public void HealthAndAttackGrowWithMapAndWave(int mapIndex, int wave, float hp, float attack)
     {
         var f = Field(maps: mapIndex + 1, currentMap: mapIndex);
-        var row = new MonsterVo(219999, 100, "Monsters/Goblin", 10, 3f, 2.5f, 10, 10, new List<int>());
-        ArConfigManager.AllDataConfig.monsterData.Add(row.id, row);
+        Tables.Current.Monster(219999, 100, "Monsters/Goblin", attack: 10, speed: 3f, checkRadius: 2.5f, addCoin: 10, addExp: 10);
+        var row = ArConfigManager.AllDataConfig.MonsterData.GetDataById(219999);
         f.Maker.curLevel = new GameLevel(wave, 20, 20);
-        var m = BattleField.Spawn("Monsters/Goblin", new Vector3(0, 0, 10));
+        var m = SmallBattle.Spawn("Monsters/Goblin", new Vector3(0, 0, 10));
         m.GameObject.SetActive(false);
         m.id = row.id;
         m.GameObject.SetActive(true);
@@ -133,7 +114,7 @@ public sealed class MonsterTests : GameFixture
     public void CuresStopAtTheSpawnHealthAndTheBarShowsHits()
     {
         Field();
-        var m = BattleField.Spawn("Monsters/Goblin", new Vector3(0, 0, 10));
+        var m = SmallBattle.Spawn("Monsters/Goblin", new Vector3(0, 0, 10));
         Host.Step();
         Assert.NotNull(m.tittle);
         Assert.False(m.tittle.IsShown);
@@ -150,22 +131,17 @@ public sealed class MonsterTests : GameFixture
     public void AMonsterTurnsAsideToATowerInReachAndMarchesAgainWhenItFalls()
     {
         var f = Field();
-        var tower = ObjectPoolManager.Instance.GetGoByPos(TowerPath, new Vector3(-7, 0, 7), Quaternion.Identity).GetComponent<TestTower>();
-        tower.GameObject.SetActive(false);
-        tower.fullHp = 20f;
-        tower.GameObject.SetActive(true);
-        var a = BattleField.Spawn("Monsters/Goblin", new Vector3(-13, 0, 13));
-        var b = BattleField.Spawn("Monsters/Goblin", new Vector3(-13, 0, 11));
-        Assert.True(Host.RunUntil(() => a.monsterState is MonsterAttackState && ReferenceEquals(a.AttackTartget, tower)
-            && b.monsterState is MonsterAttackState && ReferenceEquals(b.AttackTartget, tower), 30 * 15));
-        Assert.Empty(f.Egg.hits);
-
+        var tower = Units.PooledTower(new Vector3(-7, 0, 7), hp: 20f);
+        var a = SmallBattle.Spawn("Monsters/Goblin", new Vector3(-13, 0, 13));
+        var b = SmallBattle.Spawn("Monsters/Goblin", new Vector3(-13, 0, 11));
+        Until("both attack the tower", () => a.monsterState is MonsterAttackState && ReferenceEquals(a.AttackTartget, tower)
+            && b.monsterState is MonsterAttackState && ReferenceEquals(b.AttackTartget, tower), 15);
+        Check("the egg is spared", () => f.EggHits.Count == 0);
         // 2 per strike: the tenth strike fells it, and both attackers march again at once.
-        Assert.True(Host.RunUntil(() => tower.IsDeath(), 30 * 10));
-        Assert.Equal(1, tower.deaths);
-        Assert.IsType<MonsterRunState>(a.monsterState);
-        Assert.IsType<MonsterRunState>(b.monsterState);
-        Assert.True(Host.RunUntil(() => f.Egg.hits.Count > 0, 30 * 20));
+        Until("the tower falls", tower.IsDeath, 10);
+        Check("once, and both march again", () => tower.deaths == 1 && a.monsterState is MonsterRunState && b.monsterState is MonsterRunState);
+        Until("they strike the egg", () => f.EggHits.Count > 0, 20);
+        Run();
     }
 
     [Fact]
@@ -174,28 +150,28 @@ public sealed class MonsterTests : GameFixture
         var f = Field(maxWave: 1);
         f.StartGame();
         var kills = 0;
-        Assert.True(Host.RunUntil(() =>
+        Until("won, killing each monster as it comes", () =>
         {
-            foreach (var m in f.Living())
-            {
-                m.UnderAttack(1000f);
-                kills++;
-            }
-
+            kills += f.KillLiving();
             return Time.TimeScale == 0f;
-        }, 30 * 60));
-        Assert.Equal(20, kills);
-        Assert.True(f.NextMap.isHave);
-        Assert.Contains("\"id\":110002,\"resPath\":\"MapCards/Map_2\",\"isHave\":true", Engine.Platform.PlayerPrefs.GetString(AppConst.PLAYERVO));
-        var notice = EngineObject.FindObjectOfType<NoticeViewPanel>();
-        Assert.NotNull(notice);
-        Assert.Equal("恭喜您,通过闯关成功,并解锁下一关卡,点击确定返回主页。", notice.text.Content);
-        Assert.False(notice.no.GameObject.ActiveSelf);
-        Assert.False(notice.close.GameObject.ActiveSelf);
-
-        notice.yes.OnClick.Invoke();
-        Assert.Equal(1f, Time.TimeScale);
-        Assert.Equal("Start", GameCtrl.NextSecenName);
+        }, 60);
+        Check("all 20 fell", () => kills == 20);
+        Step("the next map is unlocked and saved", () =>
+        {
+            Assert.True(f.NextMap.isHave);
+            Assert.Contains("\"id\":110002,\"resPath\":\"MapCards/Map_2\",\"isHave\":true", Engine.Platform.PlayerPrefs.GetString(AppConst.PLAYERVO));
+        });
+        Step("the notice says so and only offers OK", () =>
+        {
+            var notice = OpenNotice();
+            Assert.NotNull(notice);
+            Assert.Equal("恭喜您,通过闯关成功,并解锁下一关卡,点击确定返回主页。", notice.text.Content);
+            Assert.False(notice.no.GameObject.ActiveSelf);
+            Assert.False(notice.close.GameObject.ActiveSelf);
+            notice.yes.OnClick.Invoke();
+        });
+        Check("OK unfreezes and leads home", () => Time.TimeScale == 1f && GameCtrl.NextSecenName == "Start");
+        Run();
     }
 
     [Fact]
@@ -203,7 +179,7 @@ public sealed class MonsterTests : GameFixture
     {
         var f = Field(maxWave: 1, maps: 2, currentMap: 1);
         f.Maker.curLevel.remainMonster = 0;
-        var m = BattleField.Spawn("Monsters/Goblin", new Vector3(0, 0, 10));
+        var m = SmallBattle.Spawn("Monsters/Goblin", new Vector3(0, 0, 10));
         f.Maker.curMonsters.Add(m.GameObject);
         m.UnderAttack(1000f);
         Host.RunSeconds(1.9f);
@@ -218,26 +194,30 @@ public sealed class MonsterTests : GameFixture
     public void AMonsterSentBackAliveHearsNothingOfItsOldTarget()
     {
         var f = Field();
-        var tower = ObjectPoolManager.Instance.GetGoByPos(TowerPath, new Vector3(-7, 0, 7), Quaternion.Identity).GetComponent<TestTower>();
-        var m = BattleField.Spawn("Monsters/Goblin", new Vector3(-13, 0, 13));
+        var tower = Units.PooledTower(new Vector3(-7, 0, 7));
+        var m = SmallBattle.Spawn("Monsters/Goblin", new Vector3(-13, 0, 13));
         f.Maker.curMonsters.Add(m.GameObject);
-        Assert.True(Host.RunUntil(() => m.monsterState is MonsterAttackState, 30 * 15));
-        f.Maker.PlayerResurGence();
-        Assert.False(m.GameObject.ActiveSelf);
-        EventManager.Instance.DispatchEvent(EventManager.SCENE_POS_CHANGE);
-        tower.UnderAttack(1000f);
-        Assert.Null(m.monsterState);
-        Assert.Empty(Log.Errors);
+        Until("it attacks the tower", () => m.monsterState is MonsterAttackState, 15);
+        Step("a resurrection sends it back", f.Maker.PlayerResurGence);
+        Check("to its pool", () => !m.GameObject.ActiveSelf);
+        Step("the battlefield moves and the tower falls", () =>
+        {
+            EventManager.Instance.DispatchEvent(EventManager.SCENE_POS_CHANGE);
+            tower.UnderAttack(1000f);
+        });
+        Check("it heard nothing", () => m.monsterState == null && NewErrors.Count == 0);
+        Run();
     }
 
     [Fact]
     public void AFlyingMonsterStrikesWhatItReachesLikeANearOne()
     {
         var f = Field();
-        var m = BattleField.Spawn("Monsters/Goblin", new Vector3(-14, 0, 14));
+        var m = SmallBattle.Spawn("Monsters/Goblin", new Vector3(-14, 0, 14));
         m.m_type = MonsterType.FlyMonster;
-        Assert.True(Host.RunUntil(() => f.Egg.hits.Count > 0, 30 * 20));
-        Assert.IsType<MonsterAttackState>(m.monsterState);
+        Until("it strikes the egg", () => f.EggHits.Count > 0, 20);
+        Check("attacking", () => m.monsterState is MonsterAttackState);
+        Run();
     }
 
     [Fact]

@@ -7,23 +7,10 @@ namespace Game.Tests.Monsters;
 
 public sealed class PlacedObjectTests : GameFixture
 {
-    private const string TowerPath = "Towers/Test_Tower";
-
-    private TestTower Tower(float deathSpeed = 1f)
+    private TestTower Tower(float idleSpeed = 1f)
     {
-        BattleField.Make();
-        Resources.RegisterTemplate(TowerPath, () =>
-        {
-            var go = new GameObject(TowerPath) { Tag = "tower", Layer = AppConst.TOWER_LAYER };
-            go.AddComponent<BoxCollider>().Size = new Vector3(2, 3, 2);
-            var controller = new AnimatorController();
-            controller.AddState("idle", new AnimationClip("idle", 1f, loop: true), deathSpeed);
-            controller.AddState("death", new AnimationClip("death", 2f));
-            go.AddComponent<Animator>().Controller = controller;
-            go.AddComponent<TestTower>();
-            return go;
-        });
-        var t = ObjectPoolManager.Instance.GetGoByPos(TowerPath, new Vector3(5, 0, 5), Quaternion.Identity).GetComponent<TestTower>();
+        Battles.Small();
+        var t = Units.PooledTower(new Vector3(5, 0, 5), idleSpeed: idleSpeed);
         Host.Step();
         return t;
     }
@@ -57,7 +44,7 @@ public sealed class PlacedObjectTests : GameFixture
         Assert.False(t.GameObject.ActiveSelf);
         Assert.DoesNotContain(t, PlaceBaseCtrl.Placed);
 
-        var again = ObjectPoolManager.Instance.GetGoByPos(TowerPath, Vector3.Zero, Quaternion.Identity).GetComponent<TestTower>();
+        var again = ObjectPoolManager.Instance.GetGoByPos(Units.TowerPath, Vector3.Zero, Quaternion.Identity).GetComponent<TestTower>();
         Assert.Same(t, again);
         Assert.Equal(100f, again.TowerInfo.hp);
         Assert.Contains(t, PlaceBaseCtrl.Placed);
@@ -81,7 +68,7 @@ public sealed class PlacedObjectTests : GameFixture
     [Fact]
     public void ABarOfAnOwnerWithoutColliderReportsItAndStaysHidden()
     {
-        BattleField.Make();
+        Battles.Small();
         var bar = ZelvoUtil.Load(PlaceBaseCtrl.TittlePath, ArMapCtrl.Instance.HpCanvas).GetComponent<UITittle_Ctrl>();
         var owner = new GameObject("Plain");
         bar.SetTittle(owner);

@@ -9,9 +9,9 @@ public sealed class WaveDirectorTests : GameFixture
     private readonly List<int> nextLevels = new();
     private readonly List<float> nextLevelTimes = new();
 
-    private BattleField Field(int maxWave = 10, params LevelVo[] levels)
+    private SmallBattle Field(Tables tables = null)
     {
-        var f = BattleField.Make(maxWave, levels: levels);
+        var f = Battles.Small(tables);
         Host.FrameTime = 1f / 30f;
         EventManager.Instance.AddEvent(EventManager.NEXT_LEVEL, (int w) =>
         {
@@ -21,7 +21,7 @@ public sealed class WaveDirectorTests : GameFixture
         return f;
     }
 
-    private List<float> RunRecordingSpawns(BattleField f, float seconds)
+    private List<float> RunRecordingSpawns(SmallBattle f, float seconds)
     {
         var times = new List<float>();
         var seen = f.Maker.curMonsters.Count;
@@ -114,12 +114,12 @@ public sealed class WaveDirectorTests : GameFixture
     [Fact]
     public void AShareThatTruncatesToZeroNeverSpawnsAndListedIdsAreEquallyLikely()
     {
-        var f = Field(10, BattleField.Level(1, new[] { BattleField.Goblin, BattleField.Orc, BattleField.Archer }, new[] { 0.9f, 0.06f, 0.04f }));
+        var f = Field(Tables.Small().Wave(1, (Tables.Goblin, 0.9f), (Tables.Orc, 0.06f), (Tables.Archer, 0.04f)));
         f.StartGame();
         Host.RunSeconds(40f);
-        Assert.Equal(18, f.Maker.everyMonster[BattleField.Goblin]);
-        Assert.Equal(1, f.Maker.everyMonster[BattleField.Orc]);
-        Assert.Equal(0, f.Maker.everyMonster[BattleField.Archer]);
+        Assert.Equal(18, f.Maker.everyMonster[Tables.Goblin]);
+        Assert.Equal(1, f.Maker.everyMonster[Tables.Orc]);
+        Assert.Equal(0, f.Maker.everyMonster[Tables.Archer]);
         var goblins = 0;
         var orcs = 0;
         foreach (var go in f.Maker.curMonsters)
@@ -145,7 +145,7 @@ public sealed class WaveDirectorTests : GameFixture
     [InlineData(new float[0], "怪物种类和比例不一样")]
     public void AWaveWithNothingToSpawnIsReportedAndItsLimitStillRuns(float[] shares, string error)
     {
-        var f = Field(10, BattleField.Level(1, new[] { BattleField.Goblin }, shares));
+        var f = Field(Tables.Small().Wave(1, new[] { Tables.Goblin }, shares));
         f.StartGame();
         Host.RunSeconds(81f);
         Assert.Empty(f.Maker.curMonsters);
@@ -156,11 +156,9 @@ public sealed class WaveDirectorTests : GameFixture
     [Fact]
     public void ALaterRowChangesTheMixFromItsWaveOnAndEarlierWavesKeepTheirRow()
     {
-        var f = Field(10,
-            BattleField.Level(1, new[] { BattleField.Goblin }, new[] { 1f }),
-            BattleField.Level(3, new[] { BattleField.Orc }, new[] { 1f }));
-        Assert.Equal(BattleField.Goblin, f.Maker.GetUpgradeLevel(2).monsters[0]);
-        Assert.Equal(BattleField.Orc, f.Maker.GetUpgradeLevel(3).monsters[0]);
+        var f = Field(Tables.Small().Wave(3, (Tables.Orc, 1f)));
+        Assert.Equal(Tables.Goblin, f.Maker.GetUpgradeLevel(2).monsters[0]);
+        Assert.Equal(Tables.Orc, f.Maker.GetUpgradeLevel(3).monsters[0]);
         f.StartGame();
         Host.RunSeconds(20.1f);
         f.Maker.StartNextLevel();
@@ -212,9 +210,9 @@ public sealed class WaveDirectorTests : GameFixture
     public void OverlapSphereFindsActiveMonstersByHorizontalDistance()
     {
         var f = Field();
-        var near = BattleField.Spawn("Monsters/Goblin", new Vector3(3, 0, 0));
-        var far = BattleField.Spawn("Monsters/Goblin", new Vector3(9, 0, 0));
-        var gone = BattleField.Spawn("Monsters/Goblin", new Vector3(1, 0, 0));
+        var near = SmallBattle.Spawn("Monsters/Goblin", new Vector3(3, 0, 0));
+        var far = SmallBattle.Spawn("Monsters/Goblin", new Vector3(9, 0, 0));
+        var gone = SmallBattle.Spawn("Monsters/Goblin", new Vector3(1, 0, 0));
         f.Maker.curMonsters.AddRange(new[] { near.GameObject, far.GameObject, gone.GameObject });
         gone.GameObject.SetActive(false);
         var centre = new GameObject("centre");

@@ -8,7 +8,7 @@ public sealed class MapManagerTests : GameFixture
     [Fact]
     public void GetPosByPosSnapsOntoTheMesh()
     {
-        NavField.Make();
+        Battles.Ground();
         // On the mesh: the point itself at distance 0.
         Assert.Equal(new Vector3(3, 0, -4), MapManager.GetPosByPos(new Vector3(3, 0, -4), 0));
         // 5.5 units off the mesh edge (which keeps the agent radius from the ground's edge at 20).
@@ -22,7 +22,7 @@ public sealed class MapManagerTests : GameFixture
     [Fact]
     public void GetPosByPosWithNothingWithinReachLogsAndKeepsThePoint()
     {
-        NavField.Make();
+        Battles.Ground();
         var far = new Vector3(3000, 0, 0);
         Assert.Equal(far, MapManager.GetPosByPos(far, 0));
         Assert.Contains(Log.Entries, e => e.Message.Contains("无法取到合适的点"));
@@ -34,7 +34,7 @@ public sealed class MapManagerTests : GameFixture
     [Fact]
     public void CheckPosOutCorrectPosOnlyOnWalkableGround()
     {
-        NavField.Make();
+        Battles.Ground();
         Assert.True(MapManager.CheckPosOutCorrectPos(new Vector3(1, 0.5f, 1), 1f, out var c));
         Assert.Equal(new Vector3(1, 0, 1), c);
         Assert.False(MapManager.CheckPosOutCorrectPos(new Vector3(1, 5f, 1), 1f, out c));
@@ -45,7 +45,7 @@ public sealed class MapManagerTests : GameFixture
     [Fact]
     public void RandomPositionsLieOnTheWalkableGround()
     {
-        NavField.Make();
+        Battles.Ground();
         var obstacle = new GameObject("rock").AddComponent<NavMeshObstacle>();
         obstacle.Size = new Vector3(10, 2, 10);
         GameRandom.Seed(5);
@@ -67,7 +67,7 @@ public sealed class MapManagerTests : GameFixture
     [Fact]
     public void RandomPositionOnAMeshOfOtherAreasIsReported()
     {
-        var surface = NavField.Make();
+        var surface = Battles.Ground();
         surface.DefaultArea = 2;
         surface.BuildNavMesh();
         Assert.Equal(Vector3.Zero, MapManager.GetNavMeshRandomPos());

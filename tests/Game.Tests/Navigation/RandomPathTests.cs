@@ -3,7 +3,7 @@ using Game.Navigation;
 
 namespace Game.Tests.Navigation;
 
-public sealed class RandomPathTests : GameFixture
+public sealed class RandomPathTests : SceneTest
 {
     private static RandomPath Monster(Vector3 at)
     {
@@ -17,7 +17,7 @@ public sealed class RandomPathTests : GameFixture
     [Fact]
     public void AttackersSpreadRoundTheirTarget()
     {
-        NavField.Make();
+        Battles.Ground();
         var route = Monster(new Vector3(-10, 0, 0));
         GameRandom.Seed(11);
         var target = new Vector3(5, 0, 5);
@@ -38,20 +38,21 @@ public sealed class RandomPathTests : GameFixture
     [Fact]
     public void SetRangeTartWalksToThePointAndArrives()
     {
-        NavField.Make();
+        Battles.Ground();
         var route = Monster(new Vector3(-10, 0, 0));
         route.Stop();
         route.SetRangeTart(new Vector3(8, 0, 3));
         Assert.False(route.Agent.IsStopped);
         Assert.Equal(new Vector3(8, 0, 3), route.Tart);
         Assert.False(route.CheckIsArriveTart());
-        Assert.True(Host.RunUntil(route.CheckIsArriveTart, 60 * 15));
+        Until("it arrives", route.CheckIsArriveTart, 15);
+        Run();
     }
 
     [Fact]
     public void ArrivalIsCountedAtExactlyTheStoppingDistance()
     {
-        NavField.Make();
+        Battles.Ground();
         var route = Monster(Vector3.Zero);
         route.Agent.SetDestination(new Vector3(2, 0, 0));
         route.Agent.StoppingDistance = 2f;
@@ -64,7 +65,7 @@ public sealed class RandomPathTests : GameFixture
     [Fact]
     public void JumpsLandOnTheMeshAndTheAgentGoesOn()
     {
-        NavField.Make();
+        Battles.Ground();
         var route = Monster(Vector3.Zero);
         route.SetCorrecctPos(new Vector3(30, 0, 0));
         Assert.Equal(new Vector3(19.5f, 0, 0), route.Transform.Position);
@@ -84,7 +85,7 @@ public sealed class RandomPathTests : GameFixture
     [Fact]
     public void RoutineJumpsAtTheEndOfTheFrame()
     {
-        NavField.Make();
+        Battles.Ground();
         var route = Monster(new Vector3(30, 0, 30));
         var before = route.Transform.Position;
         route.StartCoroutine(route.SetCorrectPosRoutine());
@@ -97,7 +98,7 @@ public sealed class RandomPathTests : GameFixture
     [Fact]
     public void StopKeepsTheDestinationAndDespawnClearsTheTarget()
     {
-        NavField.Make();
+        Battles.Ground();
         var route = Monster(new Vector3(-5, 0, 0));
         route.SetRangeTart(new Vector3(5, 0, 0));
         route.Stop();

@@ -1,5 +1,4 @@
 using ZelvoSkillSysytem;
-using static Game.Tests.Skills.SkillTestKit;
 
 namespace Game.Tests.Skills;
 
@@ -11,9 +10,9 @@ public sealed class AttachEffectTests : GameFixture
     public AttachEffectTests()
     {
         Resources.RegisterTemplate("Spark", () => new GameObject());
-        Row(95, 905);
-        Logic(905);
-        var host = Unit("tower");
+        Tables.Current.Skill(95, 905);
+        Logics.Put(905);
+        var host = Units.SkillHost("tower");
         host.InitSkillData(95, host.GetComponent<Targetable_Enity>());
         skill = host.GetSingSkill();
         unit = host.OwnerTargetableEnity;

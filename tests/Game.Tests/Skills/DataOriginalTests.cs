@@ -21,7 +21,7 @@ public sealed class DataOriginalTests : GameFixture
     [InlineData("2147483648", 2147483648f)]
     public void AColumnTextYieldsTheMostSpecificValue(string text, object expected)
     {
-        var sender = SkillTestKit.Sender("x", text);
+        var sender = Logics.Sender("x", text);
 
         var value = Column(DataArgs.arg2).GetRealData(sender);
 
@@ -35,7 +35,7 @@ public sealed class DataOriginalTests : GameFixture
     [InlineData(DataArgs.arg3)]
     public void AColumnBeyondArg9OrWithoutTextIsAnError(DataArgs arg)
     {
-        var sender = SkillTestKit.Sender("1", "2", string.Empty, "4", "5", "6", "7", "8", "9", "10");
+        var sender = Logics.Sender("1", "2", string.Empty, "4", "5", "6", "7", "8", "9", "10");
 
         Assert.Throws<SkillOperationException>(() => Column(arg).GetRealData(sender));
     }
@@ -58,7 +58,7 @@ public sealed class DataOriginalTests : GameFixture
         Assert.Equal(4f, Input(VauleType.Int, i: 4).ReadNumber(null));
         Assert.Equal(0.25f, Input(VauleType.Folot, f: 0.25f).ReadNumber(null));
         Assert.Equal(2.5f, Input(VauleType.String, s: "2.5").ReadNumber(null));
-        var sender = SkillTestKit.Sender("True");
+        var sender = Logics.Sender("True");
         Assert.Equal(1f, Column(DataArgs.arg1).ReadNumber(sender));
         Assert.Throws<SkillOperationException>(() => Input(VauleType.String, s: "abc").ReadNumber(null));
     }
@@ -82,7 +82,7 @@ public sealed class DataOriginalTests : GameFixture
         Assert.Throws<SkillOperationException>(() => Input(VauleType.String, s: "3.5").ReadWholeNumber(null));
         Assert.Throws<SkillOperationException>(() => Input(VauleType.Folot, f: 3e10f).ReadWholeNumber(null));
 
-        int SkillValueOfBool() => Column(DataArgs.arg1).ReadWholeNumber(SkillTestKit.Sender("true"));
+        int SkillValueOfBool() => Column(DataArgs.arg1).ReadWholeNumber(Logics.Sender("true"));
     }
 
     [Fact]
@@ -92,13 +92,13 @@ public sealed class DataOriginalTests : GameFixture
         Assert.Null(new DataOriginal().ReadName(null));
         Assert.Throws<SkillOperationException>(() => Input(VauleType.Int, i: 1).ReadName(null));
         Assert.Throws<SkillOperationException>(() => Input(VauleType.Folot, f: 1f).ReadName(null));
-        Assert.Throws<SkillOperationException>(() => Column(DataArgs.arg1).ReadName(SkillTestKit.Sender("false")));
+        Assert.Throws<SkillOperationException>(() => Column(DataArgs.arg1).ReadName(Logics.Sender("false")));
     }
 
     [Fact]
     public void AnInstanceReadsItsOwnCopyOfTheRowFromTheNextUseOn()
     {
-        var sender = SkillTestKit.Sender("1.0");
+        var sender = Logics.Sender("1.0");
         var other = new Entity_Skill(null, 1);
 
         sender.SkillData.arg1 = "2.5";

@@ -1,5 +1,4 @@
 using ZelvoSkillSysytem;
-using static Game.Tests.Skills.SkillTestKit;
 
 namespace Game.Tests.Skills;
 
@@ -11,10 +10,9 @@ public sealed class ModifierTests : GameFixture
 
     public ModifierTests()
     {
-        ProbeOp.Runs.Clear();
-        Row(81, 801);
-        Row(82, 802);
-        logic = Logic(801);
+        Tables.Current.Skill(81, 801);
+        Tables.Current.Skill(82, 802);
+        logic = Logics.Put(801);
         logic.ModifierDictionary[1] = new ModifierConfig
         {
             name = "减速",
@@ -25,10 +23,10 @@ public sealed class ModifierTests : GameFixture
             },
         };
         logic.ModifierDictionary[2] = new ModifierConfig { name = "无移除" };
-        Logic(802);
-        caster = Unit("tower");
+        Logics.Put(802);
+        caster = Units.SkillHost("tower");
         caster.InitSkillData(81, caster.GetComponent<Targetable_Enity>());
-        target = Unit("monster");
+        target = Units.SkillHost("monster");
         target.InitSkillData(82, target.GetComponent<Targetable_Enity>());
         caster.OwnerTargetableEnity.AttackTartget = target.OwnerTargetableEnity;
     }

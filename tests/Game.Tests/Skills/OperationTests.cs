@@ -1,6 +1,5 @@
 using ZelvoSkillSysytem;
-using static Game.Tests.Skills.SkillScene;
-using static Game.Tests.Skills.SkillTestKit;
+using static Game.Tests.Kit.Units;
 
 namespace Game.Tests.Skills;
 
@@ -11,10 +10,9 @@ public sealed class OperationTests : GameFixture
     public OperationTests()
     {
         SkillSound.Player = (path, at) => sounds.Add((path, at));
-        Row(98, 908, "2", "Hit_Arrow", "Glow");
-        Logic(908);
+        Tables.Current.Skill(98, 908, "2", "Hit_Arrow", "Glow");
+        Logics.Put(908);
         Resources.RegisterTemplate("Glow", () => new GameObject());
-        ProbeOp.Runs.Clear();
     }
 
     public override void Dispose()
@@ -60,7 +58,7 @@ public sealed class OperationTests : GameFixture
         new Damage { tar = new SingleTar { target = SingleTarget.Target } }.InvokeOpertionSkill(skill);
 
         Assert.Equal(93f, egg.Health);
-        Assert.Equal(1, egg.EggHits);
+        Assert.Single(egg.Hits);
         Assert.Equal(100f, rock.Health);
         Assert.True(Log.Contains("Ogre对Rock造成了7.9伤害"));
     }
@@ -99,7 +97,7 @@ public sealed class OperationTests : GameFixture
         var units = order.Select((name, i) => Monster(name, new Vector3(i, 0f, 0f))).ToList();
         var skill = tower.Learn(98, 1f);
         tower.AttackTartget = units.FirstOrDefault(u => u.GameObject.Name == "main");
-        var probe = new UnitProbe();
+        var probe = new ProbeOp();
 
         new ExtarTarget
         {
@@ -198,9 +196,9 @@ public sealed class OperationTests : GameFixture
     [Fact]
     public void AnAreaModifierLooksTheAreaUpAndAppliesNothing()
     {
-        var logic = Logic(910);
+        var logic = Logics.Put(910);
         logic.ModifierDictionary[1] = new ModifierConfig { name = "slow", EventDic = new() };
-        Row(100, 910);
+        Tables.Current.Skill(100, 910);
         var tower = Tower("tower", Vector3.Zero);
         var monster = Monster("m", new Vector3(1f, 0f, 0f));
         monster.Learn(98, 1f);
@@ -217,10 +215,10 @@ public sealed class OperationTests : GameFixture
     [Fact]
     public void ABadParameterInATriggerEndsThatDispatchAndTheNextEventStillRuns()
     {
-        Row(99, 909, "x");
-        Logic(909, (EventTriggerType.OnSpellStart, [
+        Tables.Current.Skill(99, 909, "x");
+        Logics.Put(909, (EventTriggerType.OnSpellStart, [
             new ProbeOp("before"),
-            new ExtarTarget { target = Area(SingleTarget.Caster, 3f), extarNum = Column(DataArgs.arg1), succeeEventList = [new UnitProbe()] },
+            new ExtarTarget { target = Area(SingleTarget.Caster, 3f), extarNum = Column(DataArgs.arg1), succeeEventList = [new ProbeOp()] },
             new ProbeOp("after"),
         ]));
         var monster = Monster("m", Vector3.Zero);

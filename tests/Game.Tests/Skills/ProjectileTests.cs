@@ -1,7 +1,6 @@
 using Engine.Physics;
 using ZelvoSkillSysytem;
-using static Game.Tests.Skills.SkillScene;
-using static Game.Tests.Skills.SkillTestKit;
+using static Game.Tests.Kit.Units;
 
 namespace Game.Tests.Skills;
 
@@ -13,9 +12,8 @@ public sealed class ProjectileTests : GameFixture
     {
         // A bare template: the operation gives it its mover, body and trigger.
         Resources.RegisterTemplate(Shot, () => new GameObject());
-        Row(96, 906);
-        Logic(906);
-        ProbeOp.Runs.Clear();
+        Tables.Current.Skill(96, 906);
+        Logics.Put(906);
     }
 
     private static DataOriginal Text(string value) => new() { inputType = DataInputType.Input, vauleType = VauleType.String, strData = value };
@@ -67,7 +65,7 @@ public sealed class ProjectileTests : GameFixture
         var inTheWay = Monster("inTheWay", new Vector3(3f, 3.25f, 0f), radius: 1f);
         var skill = tower.Learn(96, 10f);
         tower.AttackTartget = aimed;
-        var probe = new UnitProbe();
+        var probe = new ProbeOp();
 
         Lob(AtTarget, new Damage(), probe).InvokeOpertionSkill(skill);
         Host.RunSeconds(1f);
@@ -102,7 +100,7 @@ public sealed class ProjectileTests : GameFixture
         var goblin = Monster("goblin", new Vector3(8f, 0f, 0f));
         var skill = tower.Learn(96, 10f);
         tower.AttackTartget = goblin;
-        var probe = new UnitProbe();
+        var probe = new ProbeOp();
 
         Homing(AtTarget, probe).InvokeOpertionSkill(skill);
         Frames(3);

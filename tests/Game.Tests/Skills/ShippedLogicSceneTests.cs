@@ -1,6 +1,6 @@
 using Game.Content.Effects;
 using ZelvoSkillSysytem;
-using static Game.Tests.Skills.SkillScene;
+using static Game.Tests.Kit.Units;
 
 namespace Game.Tests.Skills;
 
@@ -11,7 +11,7 @@ public sealed class ShippedLogicSceneTests : GameFixture
 
     public ShippedLogicSceneTests()
     {
-        LoadShippedSkills();
+        Logics.LoadShipped();
         SkillSound.Player = (path, _) => sounds.Add(path);
     }
 
@@ -157,6 +157,8 @@ public sealed class ShippedLogicSceneTests : GameFixture
     {
         GameRandom.Seed(7);
         var tower = Tower("tower", Vector3.Zero);
+        // Health enough for every arrow of forty volleys.
+        tower.Health = 1000f;
         var archer = Monster("archer", new Vector3(5f, 0f, 0f));
         archer.Learn(410102, 4f);
         archer.AttackTartget = tower;
@@ -171,6 +173,6 @@ public sealed class ShippedLogicSceneTests : GameFixture
 
         Assert.Contains(1, volleys);
         Assert.Contains(2, volleys);
-        Assert.Equal(100f - 4f * volleys.Sum(), tower.Health);
+        Assert.Equal(1000f - 4f * volleys.Sum(), tower.Health);
     }
 }

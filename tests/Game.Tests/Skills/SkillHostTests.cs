@@ -1,23 +1,17 @@
 using ZelvoSkillSysytem;
-using static Game.Tests.Skills.SkillTestKit;
 
 namespace Game.Tests.Skills;
 
 public sealed class SkillHostTests : GameFixture
 {
-    public SkillHostTests()
-    {
-        ProbeOp.Runs.Clear();
-    }
-
     private static (EventTriggerType, SkillOperation_Base[]) On(EventTriggerType evt, params SkillOperation_Base[] ops) => (evt, ops);
 
     [Fact]
     public void AddSkillOperationsRunOnceWhileTheSkillIsCreated()
     {
-        Row(11, 101);
-        Logic(101, On(EventTriggerType.OnAddSkill, new ProbeOp("add")));
-        var host = Unit("tower");
+        Tables.Current.Skill(11, 101);
+        Logics.Put(101, On(EventTriggerType.OnAddSkill, new ProbeOp("add")));
+        var host = Units.SkillHost("tower");
 
         host.InitSkillData(11, host.GetComponent<Targetable_Enity>());
         host.InvokeSkillEvent(EventTriggerType.OnSpellStart);
@@ -33,11 +27,11 @@ public sealed class SkillHostTests : GameFixture
     [Fact]
     public void EventsReachEverySkillInTheOrderAdded()
     {
-        Row(21, 201);
-        Row(22, 202);
-        Logic(201, On(EventTriggerType.OnSpellStart, new ProbeOp("a1"), new ProbeOp("a2")));
-        Logic(202, On(EventTriggerType.OnSpellStart, new ProbeOp("b")));
-        var host = Unit("monster");
+        Tables.Current.Skill(21, 201);
+        Tables.Current.Skill(22, 202);
+        Logics.Put(201, On(EventTriggerType.OnSpellStart, new ProbeOp("a1"), new ProbeOp("a2")));
+        Logics.Put(202, On(EventTriggerType.OnSpellStart, new ProbeOp("b")));
+        var host = Units.SkillHost("monster");
         host.InitSkillData(22, null);
         host.InitSkillData(21, null);
 
@@ -52,12 +46,12 @@ public sealed class SkillHostTests : GameFixture
     [Fact]
     public void ClearRemovesEverySkillInOrderThenEndsTheModifiers()
     {
-        Row(31, 301);
-        Row(32, 302);
-        Logic(301, On(EventTriggerType.OnRemoveSkill, new ProbeOp("remove")));
-        var withModifier = Logic(302, On(EventTriggerType.OnRemoveSkill, new ProbeOp("remove")));
+        Tables.Current.Skill(31, 301);
+        Tables.Current.Skill(32, 302);
+        Logics.Put(301, On(EventTriggerType.OnRemoveSkill, new ProbeOp("remove")));
+        var withModifier = Logics.Put(302, On(EventTriggerType.OnRemoveSkill, new ProbeOp("remove")));
         withModifier.ModifierDictionary[1] = new ModifierConfig();
-        var host = Unit("monster");
+        var host = Units.SkillHost("monster");
         host.InitSkillData(31, null);
         host.InitSkillData(32, null);
         host.ModifierAcceptor.AddModifier(1, withModifier.ModifierDictionary[1].CreateEntity(host.GetSkillEntityById(32)));
@@ -75,16 +69,16 @@ public sealed class SkillHostTests : GameFixture
     [Fact]
     public void ASwappedSkillBecomesTheSingleSkill()
     {
-        Row(41, 401);
-        Row(42, 401);
-        Logic(401);
-        var host = Unit("tower");
+        Tables.Current.Skill(41, 401);
+        Tables.Current.Skill(42, 401);
+        Logics.Put(401);
+        var host = Units.SkillHost("tower");
         Assert.Null(host.GetSingSkill());
 
         host.InitSkillData(41, null);
         host.InitSkillData(42, null);
         host.RemoveSkillById(41);
-        Row(43, 401);
+        Tables.Current.Skill(43, 401);
         host.InitSkillData(43, null);
 
         Assert.Equal(42, host.GetSingSkill().SkillData.id);
@@ -95,13 +89,13 @@ public sealed class SkillHostTests : GameFixture
     public void AnErrorInAnOperationEndsThatDispatchOnly()
     {
         var badName = new DataOriginal { inputType = DataInputType.DataTable, arg = DataArgs.arg10 };
-        Row(51, 501);
-        Row(52, 502);
-        Logic(501,
+        Tables.Current.Skill(51, 501);
+        Tables.Current.Skill(52, 502);
+        Logics.Put(501,
             On(EventTriggerType.OnSpellStart, new ProbeOp("first"), new ProbeOp("bad", badName), new ProbeOp("after")),
             On(EventTriggerType.OnLevelUpSkill, new ProbeOp("next")));
-        Logic(502, On(EventTriggerType.OnSpellStart, new ProbeOp("other")), On(EventTriggerType.OnLevelUpSkill, new ProbeOp("next")));
-        var host = Unit("monster");
+        Logics.Put(502, On(EventTriggerType.OnSpellStart, new ProbeOp("other")), On(EventTriggerType.OnLevelUpSkill, new ProbeOp("next")));
+        var host = Units.SkillHost("monster");
         host.InitSkillData(51, null);
         host.InitSkillData(52, null);
 
@@ -119,10 +113,10 @@ public sealed class SkillHostTests : GameFixture
     [Fact]
     public void MissingRowsLogicsAndTakenIdsAddNoSkill()
     {
-        Row(61, 999);
-        Row(62, 601);
-        Logic(601, On(EventTriggerType.OnAddSkill, new ProbeOp("add")));
-        var host = Unit("tower");
+        Tables.Current.Skill(61, 999);
+        Tables.Current.Skill(62, 601);
+        Logics.Put(601, On(EventTriggerType.OnAddSkill, new ProbeOp("add")));
+        var host = Units.SkillHost("tower");
 
         host.InitSkillData(60, null);
         host.InitSkillData(61, null);
@@ -139,12 +133,12 @@ public sealed class SkillHostTests : GameFixture
     [Fact]
     public void EveryPhysicsStepPollsTheTriggers()
     {
-        Row(71, 701);
-        var logic = Logic(701);
+        Tables.Current.Skill(71, 701);
+        var logic = Logics.Put(701);
         var polled = new PolledTrigger { operationList = [new ProbeOp("polled")] };
         logic.eventDic[EventTriggerType.OnToggleOn] = polled;
-        var idle = Unit("idle");
-        var host = Unit("tower");
+        var idle = Units.SkillHost("idle");
+        var host = Units.SkillHost("tower");
         host.InitSkillData(71, null);
 
         Frames(6);

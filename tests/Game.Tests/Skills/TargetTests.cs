@@ -1,7 +1,6 @@
 using Engine.Physics;
 using ZelvoSkillSysytem;
-using static Game.Tests.Skills.SkillScene;
-using static Game.Tests.Skills.SkillTestKit;
+using static Game.Tests.Kit.Units;
 
 namespace Game.Tests.Skills;
 
@@ -16,8 +15,8 @@ public sealed class TargetTests : GameFixture
 
     private static Entity_Skill SkillOf(Targetable_Enity unit)
     {
-        Row(97, 907);
-        Logic(907);
+        Tables.Current.Skill(97, 907);
+        Logics.Put(907);
         return unit.Learn(97, 1f);
     }
 

@@ -1,31 +1,24 @@
 using ZelvoSkillSysytem;
-using static Game.Tests.Skills.SkillTestKit;
 
 namespace Game.Tests.Skills;
 
 public sealed class TimerAndChanceTests : GameFixture
 {
-    public TimerAndChanceTests()
-    {
-        ProbeOp.Runs.Clear();
-        ProbeOp.Times.Clear();
-    }
-
     private static DataOriginal Number(float value) => new() { inputType = DataInputType.Input, vauleType = VauleType.Folot, floatData = value };
 
     private static DataOriginal Column(DataArgs arg) => new() { inputType = DataInputType.DataTable, arg = arg };
 
     private ObjectSkill_Ctrl UnitWithTimer(float duration, DataOriginal interval, params SkillOperation_Base[] ops)
     {
-        Row(91, 901, "1");
-        Logic(901, (EventTriggerType.OnAddSkill, [new CreateThinker
+        Tables.Current.Skill(91, 901, "1");
+        Logics.Put(901, (EventTriggerType.OnAddSkill, [new CreateThinker
         {
             target = new SingleTar { target = SingleTarget.Caster },
             continueTime = Number(duration),
             thinkInvoke = interval,
             invokeEventList = ops.ToList(),
         }]));
-        var host = Unit("tower");
+        var host = Units.SkillHost("tower");
         host.InitSkillData(91, host.GetComponent<Targetable_Enity>());
         return host;
     }
@@ -56,7 +49,6 @@ public sealed class TimerAndChanceTests : GameFixture
         Assert.Equal(4, ProbeOp.Runs.Count);
 
         EngineLoop.Reset();
-        ProbeOp.Runs.Clear();
         UnitWithTimer(0f, Number(0.5f), new ProbeOp("tick"));
         Host.RunSeconds(2f);
         Assert.Empty(ProbeOp.Runs);
@@ -67,7 +59,7 @@ public sealed class TimerAndChanceTests : GameFixture
     {
         var bad = new DataOriginal { inputType = DataInputType.DataTable, arg = DataArgs.arg12 };
         UnitWithTimer(-1f, Number(1f), new ProbeOp("bad", bad));
-        var other = Unit("second");
+        var other = Units.SkillHost("second");
         other.InitSkillData(91, other.GetComponent<Targetable_Enity>());
         var good = new CreateThinker { target = new SingleTar { target = SingleTarget.Caster }, continueTime = Number(-1f), thinkInvoke = Number(1f), invokeEventList = [new ProbeOp("good")] };
         good.InvokeOpertionSkill(other.GetSingSkill());
@@ -81,9 +73,9 @@ public sealed class TimerAndChanceTests : GameFixture
     [Fact]
     public void CertainAndImpossibleChances()
     {
-        Row(92, 902, "2", "abc");
-        Logic(902);
-        var host = Unit("tower");
+        Tables.Current.Skill(92, 902, "2", "abc");
+        Logics.Put(902);
+        var host = Units.SkillHost("tower");
         host.InitSkillData(92, null);
         var skill = host.GetSingSkill();
 
@@ -105,9 +97,9 @@ public sealed class TimerAndChanceTests : GameFixture
     [Fact]
     public void AChanceWithoutAProbabilityRunsNeitherListAndTextIsAnError()
     {
-        Row(93, 903, "abc");
-        Logic(903);
-        var host = Unit("tower");
+        Tables.Current.Skill(93, 903, "abc");
+        Logics.Put(903);
+        var host = Units.SkillHost("tower");
         host.InitSkillData(93, null);
         var skill = host.GetSingSkill();
 

@@ -54,12 +54,8 @@ public sealed class StartTitleTests : GameFixture
     {
         Application.IsEditor = dev;
         ArConfigManager.isInitialize = true;
-        var maps = ArConfigManager.AllDataConfig.mapData;
-        foreach (var m in new[] { new MapVo(110001, "MapCards/Map_1", true, 0, "Maps/Map_1", 10, 0), new MapVo(110002, "MapCards/Map_2", false, 60, "Maps/Map_2", 12, 0) })
-        {
-            maps.Add(m.id, m);
-            maps.allData.Add(m);
-        }
+        Tables.Current.Map(new MapVo(110001, "MapCards/Map_1", true, 0, "Maps/Map_1", 10, 0))
+            .Map(new MapVo(110002, "MapCards/Map_2", false, 60, "Maps/Map_2", 12, 0));
 
         // The saved ownership wins over the table's: here only the second map is the player's.
         var player = MainPlayerCtrl.Instance;

@@ -1,0 +1,79 @@
+using Engine.Ar;
+using Engine.Hosting;
+using Game.Battlefield;
+using Game.Configuration;
+using Game.Content;
+using Game.Monsters;
+using Game.Ui;
+
+namespace Game.Tests.Kit;
+
+/// <summary>
+/// The shipped content's battle, built by <see cref="Battles.Shipped"/>: ways into a battle (a map's battle scene,
+/// the developer's battle on map 1, the title's start button) and handles on what they opened.
+/// </summary>
+internal sealed class ShippedBattle
+{
+    private readonly HeadlessHost host;
+
+    public ShippedBattle(HeadlessHost host) => this.host = host;
+
+    public static MonsterMaker Maker => MonsterMaker.Instance;
+
+    public static Egg_control Egg => ArMapCtrl.Instance.Egg_Control;
+
+    public static MainPlayerCtrl Player => MainPlayerCtrl.Instance;
+
+    /// <summary>The placed battlefield, or null.</summary>
+    public static GameObject Field => GameObject.FindWithTag(Main_control.ArObjectTag);
+
+    public static ArSessionState SessionState => ArSession.State;
+
+    /// <summary>True while a battle's wave director and battlefield root are alive.</summary>
+    public static bool InBattle => MonsterMaker.Instance.IsAlive() && ArMapCtrl.Instance.IsAlive();
+
+    /// <summary>Makes the current map one of map 1's card whose battlefield is <paramref name="sceneName"/>.</summary>
+    public static void UseMap(string sceneName) =>
+        MainPlayerCtrl.Instance.MapVo = new MapVo(Tables.FirstMap, "MapCards/Map_1", true, 0, sceneName, 10, 0);
+
+    /// <summary>Opens a battle scene (scanning for a plane first unless it is the developer's).</summary>
+    public Main_control Open(string scene = BattleScene.Name)
+    {
+        SceneManager.LoadSceneImmediate(scene);
+        host.Step();
+        return GameObject.FindObjectOfType<Main_control>();
+    }
+
+    /// <summary>The developer's battle on the first owned map (map 1), its battlefield on the table at once.</summary>
+    public void OpenFirstMap()
+    {
+        Player.MapVo = StartTitleCtrl.FirstOwnedMap();
+        Assert.Equal(Tables.FirstMap, Player.MapVo.id);
+        SceneManager.LoadSceneImmediate(BattleScene.DevName);
+        Assert.True(GameClock.Until(host, () => InBattle, 10f), "no battlefield was placed");
+    }
+
+    /// <summary>From the title screen (run as a developer's), presses start and waits for the battle.</summary>
+    public void StartFromTitle()
+    {
+        Application.IsEditor = true;
+        Assert.True(GameClock.Until(host, () => EngineObject.FindObjectOfType<StartTitleCtrl>() != null, 10f), "no title screen");
+        EngineObject.FindObjectOfType<StartTitleCtrl>().OnStartClick();
+        Assert.True(GameClock.Until(host, () => SceneManager.ActiveSceneName == BattleScene.DevName && InBattle, 20f), "no battle");
+    }
+
+    /// <summary>Runs until the indicator stands on a plane (the view starts on the table).</summary>
+    public void ScanUntilPlaceable(Main_control main)
+    {
+        Assert.True(GameClock.Until(host, () => main.placementPoseIsValid, 10f), "no plane found under the view centre");
+        host.Step();
+    }
+
+    /// <summary>Scans until a plane is under the view centre, places the battlefield and runs two frames.</summary>
+    public void ScanAndPlace(Main_control main)
+    {
+        ScanUntilPlaceable(main);
+        main.on_place_btn();
+        host.RunFrames(2);
+    }
+}
