@@ -9,14 +9,10 @@ using Game.Core;
 namespace Game.Content.Battlefield;
 
 /// <summary>
-/// The egg's templates: the model "Battlefield/Dragon_Egg" (tag "egg", layer <see cref="EggLayer"/>) and its panel
-/// "UI/Tower/Egg_Panel".
+/// The egg's templates: the model (tag "egg", layer <see cref="EggLayer"/>) and its panel.
 /// </summary>
 public static class EggTemplates
 {
-    public const string DragonEgg = "Battlefield/Dragon_Egg";
-    public const string EggPanel = Egg_control.EggPanelPath;
-
     /// <summary>The egg's own layer: taps look for it alone, and tower and monster queries (14, 15) never find it.</summary>
     public const int EggLayer = 16;
 
@@ -24,8 +20,8 @@ public static class EggTemplates
 
     public static void Register()
     {
-        Resources.RegisterTemplate(DragonEgg, BuildEgg);
-        Resources.RegisterTemplate(EggPanel, BuildPanel);
+        Resources.RegisterTemplate(ResPaths.DragonEgg, BuildEgg);
+        Resources.RegisterTemplate(ResPaths.EggPanel, BuildPanel);
     }
 
     private static GameObject BuildEgg()

@@ -14,14 +14,11 @@ using ZelvoSkillSysytem;
 namespace Game.Content.Monsters;
 
 /// <summary>
-/// Templates of the waves: one per monster kind ("Monsters/Goblin" …), the coin "Gold", the floating HP bar
-/// "UI/UITittle", its canvas "HpCanvas" and the wave panel "Wave_Panel".
+/// Templates of the waves: one per monster kind ("Monsters/Goblin" …), the coin, the floating HP bar, its canvas and
+/// the wave panel.
 /// </summary>
 public static class MonsterTemplates
 {
-    public const string HpCanvas = "HpCanvas";
-    public const string Gold = MonsterDeathState.GoldPool;
-
     /// <summary>The models are drawn half as large again as they are modelled, so they read on a table-top battlefield.</summary>
     public const float ModelScale = 1.5f;
 
@@ -47,10 +44,10 @@ public static class MonsterTemplates
             Resources.RegisterTemplate(k.Path, () => BuildMonster(k));
         }
 
-        Resources.RegisterTemplate(Gold, BuildGold);
-        Resources.RegisterTemplate(PlaceBaseCtrl.TittlePath, BuildTittle);
-        Resources.RegisterTemplate(HpCanvas, BuildHpCanvas);
-        Resources.RegisterTemplate(MonsterMaker.WavePanelPath, BuildWavePanel);
+        Resources.RegisterTemplate(ResPaths.Gold, BuildGold);
+        Resources.RegisterTemplate(ResPaths.Tittle, BuildTittle);
+        Resources.RegisterTemplate(ResPaths.HpCanvas, BuildHpCanvas);
+        Resources.RegisterTemplate(ResPaths.WavePanel, BuildWavePanel);
     }
 
     /// <summary>The animator controller of a kind: states "run", "death" and "attack", clips in that order.</summary>
@@ -101,11 +98,11 @@ public static class MonsterTemplates
         monster.effectAttackPoint = Shapes.Node(root.Transform, "effectAttackPoint", new Vector3(0, height * 0.6f, radius + 0.3f)).Transform;
         monster.overhead = Shapes.Node(root.Transform, "overhead", new Vector3(0, height + 0.3f, 0)).Transform;
         monster.feet = Shapes.Node(root.Transform, "feet", Vector3.Zero).Transform;
-        monster.attackAudio = Clip("Audios/" + kind.Name + "_Attack", SoundKind.Swing);
+        monster.attackAudio = Clip(AudioManager.ClipFolder + kind.Name + "_Attack", SoundKind.Swing);
         monster.destroyAudio = new[]
         {
-            Clip("Audios/" + kind.Name + "_Death", SoundKind.Death),
-            Clip("Audios/" + kind.Name + "_Death_2", SoundKind.Death),
+            Clip(AudioManager.ClipFolder + kind.Name + "_Death", SoundKind.Death),
+            Clip(AudioManager.ClipFolder + kind.Name + "_Death_2", SoundKind.Death),
         };
         return root;
     }
@@ -125,7 +122,7 @@ public static class MonsterTemplates
     /// <summary>A spinning gold coin that pops up where a monster fell.</summary>
     private static GameObject BuildGold()
     {
-        var root = new GameObject(Gold);
+        var root = new GameObject(ResPaths.Gold);
         var gold = Shapes.Rgb(255, 196, 40);
         Shapes.Part(root.Transform, "Coin", PrimitiveType.Cylinder, Vector3.Zero, new Vector3(0.7f, 0.06f, 0.7f), gold, new Vector3(90, 0, 0));
         Shapes.Part(root.Transform, "Rim", PrimitiveType.Cylinder, Vector3.Zero, new Vector3(0.5f, 0.07f, 0.5f), Shapes.Rgb(230, 160, 20), new Vector3(90, 0, 0));
@@ -155,7 +152,7 @@ public static class MonsterTemplates
     /// <summary>A canvas of its own for the HP bars, under the panels and taking no clicks.</summary>
     private static GameObject BuildHpCanvas()
     {
-        var canvas = UiFactory.CreateCanvas(HpCanvas, -10, raycast: false);
+        var canvas = UiFactory.CreateCanvas(ResPaths.HpCanvas, -10, raycast: false);
         return canvas.GameObject;
     }
 
@@ -165,7 +162,7 @@ public static class MonsterTemplates
     /// </summary>
     private static GameObject BuildWavePanel()
     {
-        var root = UiFactory.CreateRect(MonsterMaker.WavePanelPath, null);
+        var root = UiFactory.CreateRect(ResPaths.WavePanel, null);
         root.Stretch();
 
         var wave = UiFactory.CreateText("Text_Wave", root.Transform, "1/10", 40, UiPalette.PanelEdge, TextAnchor.MiddleCenter, new Vector2(180, 60));

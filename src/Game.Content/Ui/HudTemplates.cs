@@ -1,25 +1,24 @@
 using Engine.UI;
 using Game.Battlefield;
 using Game.Content.Templates;
+using Game.Core;
 using Game.Ui;
 
 namespace Game.Content.Ui;
 
 /// <summary>
-/// "UI/MainHud": the coin and diamond badges at the top left and the egg's health bar, a full-screen layer to put
+/// The battle's HUD: the coin and diamond badges at the top left and the egg's health bar, a full-screen layer to put
 /// under the battle's UI canvas.
 /// </summary>
 public static class HudTemplates
 {
-    public const string MainHudPath = MainHud.TemplatePath;
-
     private static readonly Color Badge = new(0.06f, 0.07f, 0.11f, 0.86f);
     private static readonly Color CoinGold = Shapes.Rgb(250, 198, 58);
     private static readonly Color CoinEdge = Shapes.Rgb(176, 116, 20);
     private static readonly Color Gem = Shapes.Rgb(96, 214, 255);
     private static readonly Color GemEdge = Shapes.Rgb(30, 110, 190);
 
-    public static void Register() => Resources.RegisterTemplate(MainHudPath, BuildHud);
+    public static void Register() => Resources.RegisterTemplate(ResPaths.MainHud, BuildHud);
 
     private static GameObject BuildHud()
     {

@@ -18,8 +18,6 @@ public class MonsterMaker : Component
     public const float StartCountDown = 20f;
     public const float FirstSpawnDelay = 0.2f;
     public const float SpawnInterval = 1f;
-    public const string WavePanelPath = "Wave_Panel";
-    public const string NoticePath = "UI/Notice_Panel";
 
     /// <summary>The monster ids the developer keys 5 to 8 force.</summary>
     public static readonly int[] EditorIds = { 210002, 210003, 210004, 210005 };
@@ -76,10 +74,10 @@ public class MonsterMaker : Component
             if (!waveView.IsAlive())
             {
                 var canvas = ArMapCtrl.Instance.IsAlive() ? ArMapCtrl.Instance.UiCanvas : null;
-                var go = ZelvoUtil.Load(WavePanelPath, canvas);
+                var go = ZelvoUtil.Load(ResPaths.WavePanel, canvas);
                 if (go != null)
                 {
-                    go.Name = WavePanelPath;
+                    go.Name = ResPaths.WavePanel;
                     waveView = go.GetComponent<WaveViewPanel>();
                 }
             }
@@ -469,7 +467,7 @@ public class MonsterMaker : Component
         }
 
         var canvas = ArMapCtrl.Instance.IsAlive() ? ArMapCtrl.Instance.UiCanvas : null;
-        var notice = ZelvoUtil.Load(NoticePath, canvas)?.GetComponent<NoticeViewPanel>();
+        var notice = ZelvoUtil.Load(ResPaths.NoticePanel, canvas)?.GetComponent<NoticeViewPanel>();
         if (notice == null)
         {
             BackToMenu();

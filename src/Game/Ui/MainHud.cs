@@ -11,7 +11,6 @@ namespace Game.Ui;
 /// </summary>
 public class MainHud : Component
 {
-    public const string TemplatePath = "UI/MainHud";
     public const string CoinTextPath = "Image_Coin/Text_Coin";
     public const string CoinButtonPath = "Image_Coin/Button_Add_Coin";
     public const string DiamondTextPath = "Diamond_Image/DiamondNum_Text";

@@ -14,7 +14,6 @@ public class StartTitleCtrl : Component
     public const string BattleScene = "ar_fireworks";
     public const string DevBattleScene = "Crossbow";
     public const string LoadingScene = "Loading";
-    public const string NoticePath = "UI/Notice_Panel";
 
     public Button startBtn;
     public Button noticeBtn;
@@ -106,7 +105,7 @@ public class StartTitleCtrl : Component
     public void OnNoticeClick()
     {
         AudioManager.Instance.PlayAClip(AudioManager.Instance.tapBtn, Vector3.Zero);
-        var go = ZelvoUtil.Load(NoticePath, Transform);
+        var go = ZelvoUtil.Load(ResPaths.NoticePanel, Transform);
         var notice = go?.GetComponent<NoticeViewPanel>();
         if (notice == null)
         {

@@ -41,10 +41,10 @@ public abstract class EggBattle : GameFixture
 
         var canvas = UiFactory.CreateCanvas("UICanvas");
         canvas.GameObject.Tag = BattleUi.UiCanvasTag;
-        Hud = ZelvoUtil.Load(HudTemplates.MainHudPath, canvas.Transform);
+        Hud = ZelvoUtil.Load(ResPaths.MainHud, canvas.Transform);
         Canvas = canvas.Transform;
 
-        Egg = Resources.Load(EggTemplates.DragonEgg).Instantiate(Vector3.Zero, Quaternion.Identity, null).GetComponent<Egg_control>();
+        Egg = Resources.Load(ResPaths.DragonEgg).Instantiate(Vector3.Zero, Quaternion.Identity, null).GetComponent<Egg_control>();
         var ev = EventManager.Instance;
         ev.AddEvent(nameof(TriggerEvent.PlayerResurGence), () => events.Add("PlayerResurGence"));
         ev.AddEvent(nameof(TriggerEvent.EggBoom), (TriggerEvent t) => events.Add("EggBoom:" + t));

@@ -155,7 +155,7 @@ public sealed class PlacementTests : BattleFixture
         Frames(2);
         Assert.Null(Battlefield());
         Assert.Empty(GameObject.FindGameObjectsWithTag("Monster"));
-        Assert.Null(GameObject.Find(ArMapCtrl.HpCanvasPath));
+        Assert.Null(GameObject.Find(ResPaths.HpCanvas));
         Assert.True(Host.RunUntil(() => main.place_btn_object.ActiveSelf, 120));
         main.on_place_btn();
         Frames(2);

@@ -109,7 +109,7 @@ internal sealed class BattleField
         f.Map.crystal = f.Egg;
         f.Map.objectPool = pool;
         f.Map.uiCanvas = ui.Transform;
-        f.Map.hpCanvas = ZelvoUtil.Load(MonsterTemplates.HpCanvas, null).Transform;
+        f.Map.hpCanvas = ZelvoUtil.Load(ResPaths.HpCanvas, null).Transform;
         ArMapCtrl._instance = f.Map;
 
         var makerGo = new GameObject("MonsterMaker");

@@ -23,8 +23,8 @@ public sealed class ScreenLayoutTests : GameFixture
         HudTemplates.Register();
         MonsterTemplates.Register();
         var canvas = UiFactory.CreateCanvas("UICanvas", 10);
-        var hud = ZelvoUtil.Load(HudTemplates.MainHudPath, canvas.Transform).Transform;
-        var wave = ZelvoUtil.Load(Game.Monsters.MonsterMaker.WavePanelPath, canvas.Transform).Transform;
+        var hud = ZelvoUtil.Load(ResPaths.MainHud, canvas.Transform).Transform;
+        var wave = ZelvoUtil.Load(ResPaths.WavePanel, canvas.Transform).Transform;
         Frames(1);
 
         Rect[] badges = [RectOf(hud, "Image_Coin"), RectOf(hud, "Diamond_Image")];
@@ -51,7 +51,7 @@ public sealed class ScreenLayoutTests : GameFixture
         Screen.SetSize(width, height);
         CoreUiTemplates.Register();
         var canvas = UiFactory.CreateCanvas("UI", UiPalette.NoticeOrder);
-        var notice = ZelvoUtil.Load(CoreUiTemplates.NoticePanel, canvas.Transform).Transform;
+        var notice = ZelvoUtil.Load(ResPaths.NoticePanel, canvas.Transform).Transform;
         Canvas_toast.toast("Welcome to Dragon Egg Defense!", 3f);
         HintManager.Instance.AddHint("Tap the egg to buy it more health", 3f);
         HintManager.Instance.AddHint("Tap the egg to buy it more health", 3f);
@@ -86,7 +86,7 @@ public sealed class ScreenLayoutTests : GameFixture
         Screen.SetSize(1024, 600);
         CoreUiTemplates.Register();
         var canvas = UiFactory.CreateCanvas("UI", UiPalette.NoticeOrder);
-        var notice = ZelvoUtil.Load(CoreUiTemplates.NoticePanel, canvas.Transform).Transform;
+        var notice = ZelvoUtil.Load(ResPaths.NoticePanel, canvas.Transform).Transform;
         var text = notice.Find("Bg/Text_Content").GameObject.GetComponent<Text>();
         text.Content = content;
         Frames(1);
