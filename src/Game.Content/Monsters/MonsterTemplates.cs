@@ -33,6 +33,20 @@ public static class MonsterTemplates
         new("Ogre_Catapult", 210007, MonsterType.FarMonster, 2.6f, 1.1f, 3.0f, 90, MonsterModels.OgreCatapult),
     };
 
+    /// <summary>The kind whose template is registered at <paramref name="path"/>, or null.</summary>
+    public static MonsterKind KindAt(string path)
+    {
+        foreach (var kind in Kinds)
+        {
+            if (kind.Path == path)
+            {
+                return kind;
+            }
+        }
+
+        return null;
+    }
+
     // One controller per kind, as a shared asset: the attack clip's events belong to every monster of the kind.
     private static readonly Dictionary<string, AnimatorController> Controllers = new(StringComparer.Ordinal);
 
