@@ -148,13 +148,13 @@ public static class MonsterTemplates
     private static GameObject BuildTittle()
     {
         var root = UiFactory.CreateRect("UITittle", null, new Vector2(84, 14));
-        var bg = UiFactory.CreateImage("Image_Hp_bg", root.Transform, new Color(0.08f, 0.08f, 0.1f, 0.85f), new Vector2(84, 14));
+        var bg = UiFactory.CreateImage(UITittle_Ctrl.BodyPath, root.Transform, new Color(0.08f, 0.08f, 0.1f, 0.85f), new Vector2(84, 14));
         bg.Shape = ImageShape.RoundedRectangle;
         bg.CornerRadius = 5;
         bg.OutlineWidth = 1.5f;
         bg.OutlineColor = new Color(0f, 0f, 0f, 0.9f);
         bg.RaycastTarget = false;
-        var bar = UiFactory.CreateImage("Image_Hp_bar", bg.Transform, Shapes.Rgb(228, 58, 44), new Vector2(78, 8));
+        var bar = UiFactory.CreateImage(PanelTree.Leaf(UITittle_Ctrl.BarPath), bg.Transform, Shapes.Rgb(228, 58, 44), new Vector2(78, 8));
         bar.Type = ImageType.Filled;
         bar.FillMethod = FillMethod.Horizontal;
         bar.FillAmount = 1f;
@@ -179,19 +179,19 @@ public static class MonsterTemplates
         var root = UiFactory.CreateRect(ResPaths.WavePanel, null);
         root.Stretch();
 
-        var wave = UiFactory.CreateText("Text_Wave", root.Transform, "1/10", 40, UiPalette.PanelEdge, TextAnchor.MiddleCenter, new Vector2(180, 60));
+        var wave = UiFactory.CreateText(WaveViewPanel.WavePath, root.Transform, "1/10", 40, UiPalette.PanelEdge, TextAnchor.MiddleCenter, new Vector2(180, 60));
         wave.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(180, 60), new Vector2(0, -120));
         wave.OutlineColor = UiPalette.TextShadowStrong;
         wave.OutlineDistance = 2.5f;
         wave.FontStyle = FontStyle.Bold;
 
-        var count = UiFactory.CreateText("Text_CountDown", root.Transform, string.Empty, 44, UiPalette.TextMain, TextAnchor.MiddleCenter, new Vector2(1000, 70));
+        var count = UiFactory.CreateText(WaveViewPanel.CountDownPath, root.Transform, string.Empty, 44, UiPalette.TextMain, TextAnchor.MiddleCenter, new Vector2(1000, 70));
         count.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(1000, 70), new Vector2(0, 140));
         count.OutlineColor = UiPalette.TextShadowStrong;
         count.OutlineDistance = 2.5f;
         count.HorizontalOverflow = HorizontalWrapMode.Overflow;
 
-        var left = UiFactory.CreateText("Text_CountDown_Level", root.Transform, string.Empty, 28, UiPalette.HintText, TextAnchor.MiddleRight, new Vector2(520, 44));
+        var left = UiFactory.CreateText(WaveViewPanel.RemainPath, root.Transform, string.Empty, 28, UiPalette.HintText, TextAnchor.MiddleRight, new Vector2(520, 44));
         left.RectTransform.Place(new Vector2(1f, 1f), new Vector2(520, 44), new Vector2(-24, -20));
         left.OutlineColor = UiPalette.TextShadowStrong;
         left.OutlineDistance = 2.5f;

@@ -27,7 +27,7 @@ public static class CoreUiTemplates
         var root = UiFactory.CreateImage("Notice_Panel", null, UiPalette.Dim);
         root.RectTransform.Stretch();
 
-        var bg = UiFactory.CreateImage("Bg", root.Transform, UiPalette.Panel, new Vector2(720, 440));
+        var bg = UiFactory.CreateImage(PanelTree.ParentOf(NoticeViewPanel.ClosePath), root.Transform, UiPalette.Panel, new Vector2(720, 440));
         bg.Shape = ImageShape.RoundedRectangle;
         bg.CornerRadius = 24;
         bg.OutlineWidth = 3;
@@ -36,12 +36,12 @@ public static class CoreUiTemplates
         // enough that neither covers its buttons.
         bg.RectTransform.AnchoredPosition = new Vector2(0, NoticeLift);
 
-        var text = UiFactory.CreateText("Text_Content", bg.Transform, string.Empty, 32, UiPalette.TextMain);
+        var text = UiFactory.CreateText(PanelTree.Leaf(NoticeViewPanel.TextPath), bg.Transform, string.Empty, 32, UiPalette.TextMain);
         // Clear of the close button in the corner and of the buttons below.
         text.RectTransform.Stretch(64, 136, 64, 72);
         text.LineSpacing = 1.15f;
 
-        var btns = UiFactory.CreateRect("Btns", bg.Transform);
+        var btns = UiFactory.CreateRect(PanelTree.Leaf(PanelTree.ParentOf(NoticeViewPanel.YesPath)), bg.Transform);
         btns.Place(new Vector2(0.5f, 0f), new Vector2(600, 84), new Vector2(0, 40));
         var row = btns.GameObject.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = 48;
@@ -49,12 +49,12 @@ public static class CoreUiTemplates
         row.ChildForceExpandWidth = false;
         row.ChildForceExpandHeight = false;
 
-        UiFactory.CreateButton("Button_Yes", btns.Transform, ZelvoUtil.GetCorrectLanguage("确定", "OK"), new Vector2(240, 80),
+        UiFactory.CreateButton(PanelTree.Leaf(NoticeViewPanel.YesPath), btns.Transform, ZelvoUtil.GetCorrectLanguage("确定", "OK"), new Vector2(240, 80),
             UiPalette.Confirm, Color.White, 32);
-        UiFactory.CreateButton("Button_No", btns.Transform, ZelvoUtil.GetCorrectLanguage("取消", "Cancel"), new Vector2(240, 80),
+        UiFactory.CreateButton(PanelTree.Leaf(NoticeViewPanel.NoPath), btns.Transform, ZelvoUtil.GetCorrectLanguage("取消", "Cancel"), new Vector2(240, 80),
             UiPalette.Cancel, Color.White, 32);
 
-        var back = UiFactory.CreateButton("Button_Back", bg.Transform, "X", new Vector2(60, 60), UiPalette.Neutral, Color.White, 30);
+        var back = UiFactory.CreateButton(PanelTree.Leaf(NoticeViewPanel.ClosePath), bg.Transform, "X", new Vector2(60, 60), UiPalette.Neutral, Color.White, 30);
         var backRect = back.GetComponent<RectTransform>();
         backRect.Place(new Vector2(1f, 1f), new Vector2(60, 60), new Vector2(-14, -14));
         var backImage = back.GetComponent<Image>();

@@ -25,21 +25,20 @@ public static class HudTemplates
         var root = UiFactory.CreateRect("MainHud", null);
         root.Stretch();
 
-        var coin = BadgePlate(root.Transform, "Image_Coin", new Vector2(20, -18));
+        var coin = BadgePlate(root.Transform, PanelTree.ParentOf(MainHud.CoinTextPath), new Vector2(20, -18));
         Icon(coin, "Icon_Coin", CoinGold, CoinEdge);
-        var coinText = Number(coin, "Text_Coin");
-        _ = coinText;
+        Number(coin, PanelTree.Leaf(MainHud.CoinTextPath));
         // The button on the badge is where flying coins head (and, later, opens the coin exchange).
-        var add = UiFactory.CreateImage("Button_Add_Coin", coin, UiPalette.Confirm, new Vector2(36, 36));
+        var add = UiFactory.CreateImage(PanelTree.Leaf(MainHud.CoinButtonPath), coin, UiPalette.Confirm, new Vector2(36, 36));
         add.Shape = ImageShape.Ellipse;
         add.RaycastTarget = false;
         add.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(36, 36), new Vector2(-10, 0));
         var plus = UiFactory.CreateText("Text", add.Transform, "+", 30, Color.White);
         plus.RectTransform.Stretch();
 
-        var diamond = BadgePlate(root.Transform, "Diamond_Image", new Vector2(260, -18));
+        var diamond = BadgePlate(root.Transform, PanelTree.ParentOf(MainHud.DiamondTextPath), new Vector2(260, -18));
         Icon(diamond, "Icon_Diamond", Gem, GemEdge);
-        Number(diamond, "DiamondNum_Text");
+        Number(diamond, PanelTree.Leaf(MainHud.DiamondTextPath));
 
         BuildEggBar(root.Transform);
         root.GameObject.AddComponent<MainHud>();
