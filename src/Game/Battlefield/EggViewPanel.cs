@@ -106,7 +106,7 @@ public class EggViewPanel : UIViewBase
     /// <summary>Buys <see cref="TowerVo.addHp"/> more health for <see cref="TowerVo.cost"/> coins; it heals the egg fully.</summary>
     public void OnAddOneBtnClick()
     {
-        if (!m_tower.IsAlive())
+        if (!m_tower.IsAlive() || RefusedAsFallen())
         {
             return;
         }
@@ -125,7 +125,7 @@ public class EggViewPanel : UIViewBase
     /// <summary>Five purchases at once.</summary>
     public void OnAddFiveBtnClick()
     {
-        if (!m_tower.IsAlive())
+        if (!m_tower.IsAlive() || RefusedAsFallen())
         {
             return;
         }
@@ -145,6 +145,20 @@ public class EggViewPanel : UIViewBase
     {
         BattleUi.PlayAtCamera(AudioManager.Instance.backBtn);
         Destroy(GameObject);
+    }
+
+    // A fallen egg waits for its resurrection or the end of the battle: health bought now would heal it and the coins
+    // would be lost with the game.
+    private bool RefusedAsFallen()
+    {
+        if (m_tower.health > 0)
+        {
+            return false;
+        }
+
+        BattleUi.PlayAtCamera(AudioManager.Instance.eventFail);
+        HintManager.Instance.AddHint("龙蛋已破碎，无法购买", "The egg has fallen; nothing can be bought", 1f);
+        return true;
     }
 
     private void Buy(int times)
