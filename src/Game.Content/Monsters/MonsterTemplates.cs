@@ -171,8 +171,9 @@ public static class MonsterTemplates
     }
 
     /// <summary>
-    /// The wave number (top centre, settling top-left), the start count-down (large, above the centre) and the
-    /// wave's time left (top right), in the panels' light text with a dark outline.
+    /// The wave number (top centre, settling top-left), the start count-down under it and the wave's time left (top
+    /// right), in the panels' light text with a dark outline. The first two stand in the band at the top that the side
+    /// panels and the egg's health bar keep out of.
     /// </summary>
     private static GameObject BuildWavePanel()
     {
@@ -180,13 +181,13 @@ public static class MonsterTemplates
         root.Stretch();
 
         var wave = UiFactory.CreateText(WaveViewPanel.WavePath, root.Transform, "1/10", 40, UiPalette.PanelEdge, TextAnchor.MiddleCenter, new Vector2(180, 60));
-        wave.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(180, 60), new Vector2(0, -120));
+        wave.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(180, 60), new Vector2(0, -80));
         wave.OutlineColor = UiPalette.TextShadowStrong;
         wave.OutlineDistance = 2.5f;
         wave.FontStyle = FontStyle.Bold;
 
-        var count = UiFactory.CreateText(WaveViewPanel.CountDownPath, root.Transform, string.Empty, 44, UiPalette.TextMain, TextAnchor.MiddleCenter, new Vector2(1000, 70));
-        count.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(1000, 70), new Vector2(0, 140));
+        var count = UiFactory.CreateText(WaveViewPanel.CountDownPath, root.Transform, string.Empty, 40, UiPalette.TextMain, TextAnchor.MiddleCenter, new Vector2(1000, 56));
+        count.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(1000, 56), new Vector2(0, -(UiPalette.CentreTextsBottom - 60)));
         count.OutlineColor = UiPalette.TextShadowStrong;
         count.OutlineDistance = 2.5f;
         count.HorizontalOverflow = HorizontalWrapMode.Overflow;

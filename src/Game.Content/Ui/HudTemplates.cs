@@ -106,5 +106,6 @@ public static class HudTemplates
         var control = bar.GameObject.AddComponent<Egg_health_control>();
         control.img_egg_heath_bar = fill;
         control.txt_egg_health = numbers;
+        control.topInset = UiPalette.CentreTextsBottom;
     }
 }

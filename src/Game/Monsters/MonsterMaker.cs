@@ -156,7 +156,8 @@ public class MonsterMaker : Component
         }
     }
 
-    // Developer keys, only in a developer run (--dev): a player's keyboard must never skip or bend waves.
+    // Developer keys, only in a developer run (--dev): a player's keyboard must never skip or bend waves. They are
+    // keys of their own, apart from the ones that move the view.
     protected override void Update()
     {
         base.Update();
@@ -165,19 +166,19 @@ public class MonsterMaker : Component
             return;
         }
 
-        if (Input.GetKeyDown(KeyCode.S))
+        if (Input.GetKeyDown(DevKeys.NextWave))
         {
             StartNextLevel();
         }
 
         for (var i = 0; i < 4; i++)
         {
-            if (Input.GetKeyDown(KeyCode.Alpha1 + i) && bornPoint.Length >= 2 && i < bornPoint.Length)
+            if (Input.GetKeyDown(DevKeys.FirstBirthPoint + i) && bornPoint.Length >= 2 && i < bornPoint.Length)
             {
                 bornPoint = new[] { bornPoint[i] };
             }
 
-            if (Input.GetKeyDown(KeyCode.Alpha5 + i))
+            if (Input.GetKeyDown(DevKeys.FirstForcedMonster + i))
             {
                 editor_id = EditorIds[i];
             }

@@ -94,8 +94,23 @@ public class WaveViewPanel : UIViewBase
     /// <summary>The field is clear: at most 10 s are left of the wave.</summary>
     public void PlanToNextWave() => remainTime = MathF.Min(remainTime, 10f);
 
-    /// <summary>Stops both count-downs.</summary>
-    public void StopCountDowns() => StopAllCoroutines();
+    /// <summary>
+    /// Stops both count-downs. A start count-down cut short (a skipped wave, a lost egg) takes its text with it and
+    /// settles the wave number in its corner, as its end would have.
+    /// </summary>
+    public void StopCountDowns()
+    {
+        StopAllCoroutines();
+        if (countDown != null && countDown.GameObject.ActiveSelf)
+        {
+            Show(countDown, false);
+            if (curWave != null)
+            {
+                waveTarPos = CornerPosition();
+                curWave.Transform.DoMove(waveTarPos, SettleSeconds);
+            }
+        }
+    }
 
     private IEnumerator StartCountDown(float time, Action call)
     {

@@ -62,6 +62,8 @@ public sealed class EggTests : EggBattle
     [Fact]
     public void The_bar_floats_above_the_egg_and_goes_out_of_sight_with_it()
     {
+        // This close the egg fills the view; the band at the top the bar keeps out of is the layout tests' concern.
+        Bar.topInset = 0f;
         Frames(1);
         var group = Bar.GetComponent<Engine.UI.CanvasGroup>();
         var above = Engine.Rendering.Camera.Main.WorldToScreenPoint(new Vector3(0, 5.6f + 1f, 0));
