@@ -21,10 +21,10 @@ public class BloodScreen : ImageEffect
     public const float FlashSeconds = RiseSeconds + FadeSeconds;
 
     /// <summary>The strongest tint at the edges; the field under it stays visible.</summary>
-    public const float PeakEdgeAlpha = 0.4f;
+    public const float PeakEdgeAlpha = 0.55f;
 
     /// <summary>The strongest tint over the whole picture.</summary>
-    public const float PeakFillAlpha = 0.04f;
+    public const float PeakFillAlpha = 0.05f;
 
     /// <summary>The share of the screen, from the middle out, that the edges' tint leaves clear.</summary>
     public const float ClearMiddle = 0.8f;

@@ -55,8 +55,8 @@ public sealed class BloodFlashTests : EggBattle
         }
 
         // The tint stays light and the clear middle wide, whatever the strikes.
-        Assert.InRange(pass.MaxEdge, 0.2f, 0.45f);
-        Assert.InRange(pass.MaxFill, 0.01f, 0.05f);
+        Assert.InRange(pass.MaxEdge, 0.2f, 0.6f);
+        Assert.InRange(pass.MaxFill, 0.01f, 0.06f);
         Assert.True(pass.Inner >= 0.75f, $"the edges cover {1 - pass.Inner:P0} of the screen");
         // Each strike is still felt.
         Assert.True(drawnFrames > frames / 2, $"flash drawn in {drawnFrames} of {frames} frames");
