@@ -57,7 +57,7 @@ public class MonsterWaveBenchmark
         map.crystal = eggCtrl;
         map.objectPool = new GameObject("ObjectPool");
         map.uiCanvas = UiFactory.CreateCanvas("UICanvas").Transform;
-        map.hpCanvas = ZelvoUtil.Load(MonsterTemplates.HpCanvas, null)!.Transform;
+        map.hpCanvas = ZelvoUtil.Load(ResPaths.HpCanvas, null)!.Transform;
         ArMapCtrl._instance = map;
 
         string[] kinds = { "Monsters/Goblin", "Monsters/Orc", "Monsters/Skeleton_Archer" };

@@ -8,12 +8,37 @@ public static class Resources
 {
     private static readonly Dictionary<string, object> Assets = new(StringComparer.Ordinal);
 
+    private static HashSet<string>? recording;
+
     /// <summary>Registers the builder of a template under a path, replacing an earlier one.</summary>
     public static Template RegisterTemplate(string path, Func<GameObject> builder)
     {
         var t = new Template(path, builder);
         Assets[path] = t;
+        recording?.Add(path);
         return t;
+    }
+
+    /// <summary>
+    /// Runs <paramref name="register"/> and returns the path of every template it registered, whatever else the
+    /// process has registered before (a content check asks what the content itself builds).
+    /// </summary>
+    public static IReadOnlySet<string> TemplatesRegisteredBy(Action register)
+    {
+        var outer = recording;
+        var paths = new HashSet<string>(StringComparer.Ordinal);
+        recording = paths;
+        try
+        {
+            register();
+        }
+        finally
+        {
+            recording = outer;
+            outer?.UnionWith(paths);
+        }
+
+        return paths;
     }
 
     /// <summary>Registers any asset under a path.</summary>

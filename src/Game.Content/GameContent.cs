@@ -22,4 +22,7 @@ public static class GameContent
         LoadingScene.Register();
         MonsterTemplates.Register();
     }
+
+    /// <summary>Registers everything as <see cref="RegisterAll"/> does and returns the path of every template it built.</summary>
+    public static IReadOnlySet<string> RegisterAllTemplates() => Resources.TemplatesRegisteredBy(RegisterAll);
 }

@@ -1,6 +1,7 @@
 using Game.Configuration.Checks;
+using Game.Content.Checks;
 
-// Checks the game's content folder: prints every problem as "file:row:column: message" and exits with 1 when there
+// Checks the game's content folder, tables and templates: prints every problem as "file:row:column: message" and exits with 1 when there
 // are any, 2 when the folder is not found. Usage: ContentCheck [content folder]
 var root = args.Length > 0 ? args[0] : FindContent();
 if (root == null || !File.Exists(Path.Combine(root, ContentSet.ManifestFile)))
@@ -10,7 +11,7 @@ if (root == null || !File.Exists(Path.Combine(root, ContentSet.ManifestFile)))
 }
 
 Engine.Debug.ConsoleEnabled = false;
-var problems = ContentChecks.Run(root);
+var problems = ContentLint.Run(root);
 foreach (var problem in problems)
 {
     Console.WriteLine(problem);

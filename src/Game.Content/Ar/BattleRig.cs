@@ -110,7 +110,7 @@ public static class BattleRig
         dot.Shape = ImageShape.Ellipse;
         dot.RaycastTarget = false;
 
-        var down = UiFactory.CreateImage("Down_Notice", panelRect.Transform, UiPalette.Plate, new Vector2(720, 200));
+        var down = UiFactory.CreateImage(ScanViewPanel.DownNoticePath, panelRect.Transform, UiPalette.Plate, new Vector2(720, 200));
         down.Shape = ImageShape.RoundedRectangle;
         down.CornerRadius = 20;
         down.RaycastTarget = false;
@@ -141,7 +141,7 @@ public static class BattleRig
         // Room for two lines: the English sentence wraps.
         downText.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(660, 76), new Vector2(0, 12));
 
-        var up = UiFactory.CreateImage("Up_Tip", panelRect.Transform, UiPalette.Plate, new Vector2(760, 92));
+        var up = UiFactory.CreateImage(ScanViewPanel.UpTipPath, panelRect.Transform, UiPalette.Plate, new Vector2(760, 92));
         up.Shape = ImageShape.RoundedRectangle;
         up.CornerRadius = 18;
         up.RaycastTarget = false;

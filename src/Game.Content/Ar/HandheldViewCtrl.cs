@@ -9,6 +9,24 @@ namespace Game.Content;
 /// </summary>
 public sealed class HandheldViewCtrl : Component
 {
+    public const KeyCode Forward = KeyCode.W;
+    public const KeyCode Back = KeyCode.S;
+    public const KeyCode Left = KeyCode.A;
+    public const KeyCode Right = KeyCode.D;
+    public const KeyCode Rise = KeyCode.E;
+    public const KeyCode Sink = KeyCode.Q;
+    public const KeyCode LookLeft = KeyCode.J;
+    public const KeyCode LookRight = KeyCode.L;
+    public const KeyCode LookUp = KeyCode.I;
+    public const KeyCode LookDown = KeyCode.K;
+
+    /// <summary>Every key the view moves on; the developer keys stay clear of them.</summary>
+    public static readonly KeyCode[] Keys =
+    {
+        Forward, Back, Left, Right, Rise, Sink, LookLeft, LookRight, LookUp, LookDown, KeyCode.UpArrow, KeyCode.DownArrow,
+        KeyCode.LeftArrow, KeyCode.RightArrow, KeyCode.Space, KeyCode.LeftControl,
+    };
+
     public float walkSpeed = 30f;
     public float climbSpeed = 18f;
     public float lookDegreesPerPixel = 0.18f;
@@ -79,14 +97,14 @@ public sealed class HandheldViewCtrl : Component
             targetPitch -= m.Y * lookDegreesPerPixel;
         }
 
-        var keyYaw = Axis(KeyCode.L, KeyCode.J);
-        var keyPitch = Axis(KeyCode.K, KeyCode.I);
+        var keyYaw = Axis(LookRight, LookLeft);
+        var keyPitch = Axis(LookDown, LookUp);
         targetYaw += keyYaw * keyLookDegreesPerSecond * dt;
         targetPitch = Math.Clamp(targetPitch + keyPitch * keyLookDegreesPerSecond * dt, -80f, 85f);
 
-        var forward = Axis(KeyCode.W, KeyCode.S) + Axis(KeyCode.UpArrow, KeyCode.DownArrow);
-        var right = Axis(KeyCode.D, KeyCode.A) + Axis(KeyCode.RightArrow, KeyCode.LeftArrow);
-        var up = Axis(KeyCode.E, KeyCode.Q) + Axis(KeyCode.Space, KeyCode.LeftControl);
+        var forward = Axis(Forward, Back) + Axis(KeyCode.UpArrow, KeyCode.DownArrow);
+        var right = Axis(Right, Left) + Axis(KeyCode.RightArrow, KeyCode.LeftArrow);
+        var up = Axis(Rise, Sink) + Axis(KeyCode.Space, KeyCode.LeftControl);
         var rad = targetYaw * Mathf.Deg2Rad;
         var f = new Vector3(MathF.Sin(rad), 0f, MathF.Cos(rad));
         var r = new Vector3(f.Z, 0f, -f.X);

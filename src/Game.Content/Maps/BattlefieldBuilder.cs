@@ -18,8 +18,6 @@ public static class BattlefieldBuilder
     public const float HalfWidth = 20f;
     public const float HalfDepth = 13f;
     public const float GroundTop = 1.2f;
-    public const string EggTemplate = "Battlefield/Dragon_Egg";
-    public static readonly string[] HudTemplates = ["UI/MainHud", "MainHud"];
 
     public static GameObject Build(MapLayout map)
     {
@@ -94,13 +92,10 @@ public static class BattlefieldBuilder
         var canvas = UiFactory.CreateCanvas("UICanvas", 20);
         canvas.GameObject.Tag = ArMapCtrl.UiCanvasTag;
         canvas.Transform.SetParent(t, false);
-        foreach (var hud in HudTemplates)
+        // A battlefield built without the HUD registered (a test of the field alone) goes without it.
+        if (Resources.Exists(ResPaths.MainHud))
         {
-            if (Resources.Exists(hud))
-            {
-                ZelvoUtil.Load(hud, canvas.Transform);
-                break;
-            }
+            ZelvoUtil.Load(ResPaths.MainHud, canvas.Transform);
         }
 
         root.AddComponent<ArMapCtrl>();
@@ -267,7 +262,7 @@ public static class BattlefieldBuilder
         var block = Shapes.Node(t, "Egg_Block", foot).AddComponent<NavMeshObstacle>();
         block.Size = new Vector3(2.8f, 2f, 2.8f);
         block.Center = new Vector3(0, 1f, 0);
-        var template = Resources.Exists(EggTemplate) ? Resources.Load(EggTemplate) : null;
+        var template = Resources.Exists(ResPaths.DragonEgg) ? Resources.Load(ResPaths.DragonEgg) : null;
         if (template?.Instantiate(foot, Quaternion.Identity, t) != null)
         {
             return;

@@ -1,9 +1,6 @@
-using Engine.UI;
-using Game.Battlefield;
-
 namespace Game.Content.Maps;
 
-/// <summary>Registers a battlefield template per map (at its <c>SceneName</c>) and the floating bars' canvas.</summary>
+/// <summary>Registers a battlefield template per map, at its <c>SceneName</c>.</summary>
 public static class MapTemplates
 {
     public static void Register()
@@ -12,12 +9,6 @@ public static class MapTemplates
         {
             var layout = map;
             Resources.RegisterTemplate(layout.Path, () => BattlefieldBuilder.Build(layout));
-        }
-
-        // The HP bars' own template may come with the monsters; this plain canvas stands in until then.
-        if (!Resources.Exists(ArMapCtrl.HpCanvasPath))
-        {
-            Resources.RegisterTemplate(ArMapCtrl.HpCanvasPath, () => UiFactory.CreateCanvas(ArMapCtrl.HpCanvasPath, 5, raycast: false).GameObject);
         }
     }
 }

@@ -14,14 +14,11 @@ using ZelvoSkillSysytem;
 namespace Game.Content.Monsters;
 
 /// <summary>
-/// Templates of the waves: one per monster kind ("Monsters/Goblin" …), the coin "Gold", the floating HP bar
-/// "UI/UITittle", its canvas "HpCanvas" and the wave panel "Wave_Panel".
+/// Templates of the waves: one per monster kind ("Monsters/Goblin" …), the coin, the floating HP bar, its canvas and
+/// the wave panel.
 /// </summary>
 public static class MonsterTemplates
 {
-    public const string HpCanvas = "HpCanvas";
-    public const string Gold = MonsterDeathState.GoldPool;
-
     /// <summary>The models are drawn half as large again as they are modelled, so they read on a table-top battlefield.</summary>
     public const float ModelScale = 1.5f;
 
@@ -36,6 +33,20 @@ public static class MonsterTemplates
         new("Ogre_Catapult", 210007, MonsterType.FarMonster, 2.6f, 1.1f, 3.0f, 90, MonsterModels.OgreCatapult),
     };
 
+    /// <summary>The kind whose template is registered at <paramref name="path"/>, or null.</summary>
+    public static MonsterKind KindAt(string path)
+    {
+        foreach (var kind in Kinds)
+        {
+            if (kind.Path == path)
+            {
+                return kind;
+            }
+        }
+
+        return null;
+    }
+
     // One controller per kind, as a shared asset: the attack clip's events belong to every monster of the kind.
     private static readonly Dictionary<string, AnimatorController> Controllers = new(StringComparer.Ordinal);
 
@@ -47,10 +58,10 @@ public static class MonsterTemplates
             Resources.RegisterTemplate(k.Path, () => BuildMonster(k));
         }
 
-        Resources.RegisterTemplate(Gold, BuildGold);
-        Resources.RegisterTemplate(PlaceBaseCtrl.TittlePath, BuildTittle);
-        Resources.RegisterTemplate(HpCanvas, BuildHpCanvas);
-        Resources.RegisterTemplate(MonsterMaker.WavePanelPath, BuildWavePanel);
+        Resources.RegisterTemplate(ResPaths.Gold, BuildGold);
+        Resources.RegisterTemplate(ResPaths.Tittle, BuildTittle);
+        Resources.RegisterTemplate(ResPaths.HpCanvas, BuildHpCanvas);
+        Resources.RegisterTemplate(ResPaths.WavePanel, BuildWavePanel);
     }
 
     /// <summary>The animator controller of a kind: states "run", "death" and "attack", clips in that order.</summary>
@@ -101,11 +112,11 @@ public static class MonsterTemplates
         monster.effectAttackPoint = Shapes.Node(root.Transform, "effectAttackPoint", new Vector3(0, height * 0.6f, radius + 0.3f)).Transform;
         monster.overhead = Shapes.Node(root.Transform, "overhead", new Vector3(0, height + 0.3f, 0)).Transform;
         monster.feet = Shapes.Node(root.Transform, "feet", Vector3.Zero).Transform;
-        monster.attackAudio = Clip("Audios/" + kind.Name + "_Attack", SoundKind.Swing);
+        monster.attackAudio = Clip(AudioManager.ClipFolder + kind.Name + "_Attack", SoundKind.Swing);
         monster.destroyAudio = new[]
         {
-            Clip("Audios/" + kind.Name + "_Death", SoundKind.Death),
-            Clip("Audios/" + kind.Name + "_Death_2", SoundKind.Death),
+            Clip(AudioManager.ClipFolder + kind.Name + "_Death", SoundKind.Death),
+            Clip(AudioManager.ClipFolder + kind.Name + "_Death_2", SoundKind.Death),
         };
         return root;
     }
@@ -125,7 +136,7 @@ public static class MonsterTemplates
     /// <summary>A spinning gold coin that pops up where a monster fell.</summary>
     private static GameObject BuildGold()
     {
-        var root = new GameObject(Gold);
+        var root = new GameObject(ResPaths.Gold);
         var gold = Shapes.Rgb(255, 196, 40);
         Shapes.Part(root.Transform, "Coin", PrimitiveType.Cylinder, Vector3.Zero, new Vector3(0.7f, 0.06f, 0.7f), gold, new Vector3(90, 0, 0));
         Shapes.Part(root.Transform, "Rim", PrimitiveType.Cylinder, Vector3.Zero, new Vector3(0.5f, 0.07f, 0.5f), Shapes.Rgb(230, 160, 20), new Vector3(90, 0, 0));
@@ -137,13 +148,13 @@ public static class MonsterTemplates
     private static GameObject BuildTittle()
     {
         var root = UiFactory.CreateRect("UITittle", null, new Vector2(84, 14));
-        var bg = UiFactory.CreateImage("Image_Hp_bg", root.Transform, new Color(0.08f, 0.08f, 0.1f, 0.85f), new Vector2(84, 14));
+        var bg = UiFactory.CreateImage(UITittle_Ctrl.BodyPath, root.Transform, new Color(0.08f, 0.08f, 0.1f, 0.85f), new Vector2(84, 14));
         bg.Shape = ImageShape.RoundedRectangle;
         bg.CornerRadius = 5;
         bg.OutlineWidth = 1.5f;
         bg.OutlineColor = new Color(0f, 0f, 0f, 0.9f);
         bg.RaycastTarget = false;
-        var bar = UiFactory.CreateImage("Image_Hp_bar", bg.Transform, Shapes.Rgb(228, 58, 44), new Vector2(78, 8));
+        var bar = UiFactory.CreateImage(PanelTree.Leaf(UITittle_Ctrl.BarPath), bg.Transform, Shapes.Rgb(228, 58, 44), new Vector2(78, 8));
         bar.Type = ImageType.Filled;
         bar.FillMethod = FillMethod.Horizontal;
         bar.FillAmount = 1f;
@@ -155,32 +166,33 @@ public static class MonsterTemplates
     /// <summary>A canvas of its own for the HP bars, under the panels and taking no clicks.</summary>
     private static GameObject BuildHpCanvas()
     {
-        var canvas = UiFactory.CreateCanvas(HpCanvas, -10, raycast: false);
+        var canvas = UiFactory.CreateCanvas(ResPaths.HpCanvas, -10, raycast: false);
         return canvas.GameObject;
     }
 
     /// <summary>
-    /// The wave number (top centre, settling top-left), the start count-down (large, above the centre) and the
-    /// wave's time left (top right), in the panels' light text with a dark outline.
+    /// The wave number (top centre, settling top-left), the start count-down under it and the wave's time left (top
+    /// right), in the panels' light text with a dark outline. The first two stand in the band at the top that the side
+    /// panels and the egg's health bar keep out of.
     /// </summary>
     private static GameObject BuildWavePanel()
     {
-        var root = UiFactory.CreateRect(MonsterMaker.WavePanelPath, null);
+        var root = UiFactory.CreateRect(ResPaths.WavePanel, null);
         root.Stretch();
 
-        var wave = UiFactory.CreateText("Text_Wave", root.Transform, "1/10", 40, UiPalette.PanelEdge, TextAnchor.MiddleCenter, new Vector2(180, 60));
-        wave.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(180, 60), new Vector2(0, -120));
+        var wave = UiFactory.CreateText(WaveViewPanel.WavePath, root.Transform, "1/10", 40, UiPalette.PanelEdge, TextAnchor.MiddleCenter, new Vector2(180, 60));
+        wave.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(180, 60), new Vector2(0, -80));
         wave.OutlineColor = UiPalette.TextShadowStrong;
         wave.OutlineDistance = 2.5f;
         wave.FontStyle = FontStyle.Bold;
 
-        var count = UiFactory.CreateText("Text_CountDown", root.Transform, string.Empty, 44, UiPalette.TextMain, TextAnchor.MiddleCenter, new Vector2(1000, 70));
-        count.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(1000, 70), new Vector2(0, 140));
+        var count = UiFactory.CreateText(WaveViewPanel.CountDownPath, root.Transform, string.Empty, 40, UiPalette.TextMain, TextAnchor.MiddleCenter, new Vector2(1000, 56));
+        count.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(1000, 56), new Vector2(0, -(UiPalette.CentreTextsBottom - 60)));
         count.OutlineColor = UiPalette.TextShadowStrong;
         count.OutlineDistance = 2.5f;
         count.HorizontalOverflow = HorizontalWrapMode.Overflow;
 
-        var left = UiFactory.CreateText("Text_CountDown_Level", root.Transform, string.Empty, 28, UiPalette.HintText, TextAnchor.MiddleRight, new Vector2(520, 44));
+        var left = UiFactory.CreateText(WaveViewPanel.RemainPath, root.Transform, string.Empty, 28, UiPalette.HintText, TextAnchor.MiddleRight, new Vector2(520, 44));
         left.RectTransform.Place(new Vector2(1f, 1f), new Vector2(520, 44), new Vector2(-24, -20));
         left.OutlineColor = UiPalette.TextShadowStrong;
         left.OutlineDistance = 2.5f;

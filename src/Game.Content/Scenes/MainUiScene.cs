@@ -11,14 +11,8 @@ public static class MainUiScene
     public const string Name = "main_ui";
     public const string BackButtonPath = "Canvas_MainUi/Button_Start";
 
-    /// <summary>Registers the placeholder unless a real menu is already registered.</summary>
-    public static void Register()
-    {
-        if (!SceneManager.Exists(Name))
-        {
-            SceneManager.Register(Name, Build);
-        }
-    }
+    /// <summary>Registers the placeholder; the fireworks menu, when it comes, takes its place here.</summary>
+    public static void Register() => SceneManager.Register(Name, Build);
 
     private static void Build()
     {

@@ -142,19 +142,19 @@ public static class StartScene
         bottom.RectTransform.SizeDelta = new Vector2(0, 150);
         bottom.RectTransform.AnchoredPosition = Vector2.Zero;
 
-        var title = UiFactory.CreateText("Text_Title", t, ZelvoUtil.GetCorrectLanguage("龙蛋守卫", "Dragon Egg Defense"), 92, Title,
+        var title = UiFactory.CreateText(StartTitleCtrl.TitlePath, t, ZelvoUtil.GetCorrectLanguage("龙蛋守卫", "Dragon Egg Defense"), 92, Title,
             TextAnchor.MiddleCenter, new Vector2(1100, 120));
         title.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(1100, 120), new Vector2(0, -36));
         title.OutlineColor = Shapes.Rgb(90, 20, 10);
         title.OutlineDistance = 3f;
         title.HorizontalOverflow = HorizontalWrapMode.Overflow;
-        var sub = UiFactory.CreateText("Text_Subtitle", t,
+        var sub = UiFactory.CreateText(StartTitleCtrl.SubtitlePath, t,
             ZelvoUtil.GetCorrectLanguage("DRAGON EGG DEFENSE", "守护龙蛋 · 抵御怪物的浪潮"), 28, new Color(0.93f, 0.86f, 0.74f, 0.9f),
             TextAnchor.MiddleCenter, new Vector2(900, 40));
         sub.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(900, 40), new Vector2(0, -152));
         sub.OutlineColor = UiPalette.TextShadow;
 
-        var start = UiFactory.CreateButton("Start_Button", t, ZelvoUtil.GetCorrectLanguage("开始游戏", "Start Game"), new Vector2(340, 88),
+        var start = UiFactory.CreateButton(StartTitleCtrl.StartPath, t, ZelvoUtil.GetCorrectLanguage("开始游戏", "Start Game"), new Vector2(340, 88),
             Shapes.Rgb(214, 120, 34), Color.White, 40);
         var startImg = start.GetComponent<Image>();
         startImg.CornerRadius = 44;
@@ -163,18 +163,18 @@ public static class StartScene
         start.GetComponent<RectTransform>().Place(new Vector2(0.5f, 0f), new Vector2(340, 88), new Vector2(0, 34));
         start.Transform.Find("Text").GameObject.GetComponent<Text>().OutlineColor = Shapes.Rgb(90, 30, 0);
 
-        var small = UiFactory.CreateRect("Small_Buttons", t);
+        var small = UiFactory.CreateRect(PanelTree.ParentOf(StartTitleCtrl.NoticeButtonPath), t);
         small.Place(new Vector2(1f, 0f), new Vector2(420, 56), new Vector2(-28, 50));
         var row = small.GameObject.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = 14;
         row.ChildAlignment = TextAnchor.MiddleRight;
         row.ChildForceExpandWidth = false;
         row.ChildForceExpandHeight = false;
-        SmallButton(small.Transform, "Button_Notice", ZelvoUtil.GetCorrectLanguage("公告", "Notice"));
-        SmallButton(small.Transform, "Button_Hint", ZelvoUtil.GetCorrectLanguage("提示", "Hint"));
-        SmallButton(small.Transform, "Button_Toast", ZelvoUtil.GetCorrectLanguage("消息", "Toast"));
+        SmallButton(small.Transform, PanelTree.Leaf(StartTitleCtrl.NoticeButtonPath), ZelvoUtil.GetCorrectLanguage("公告", "Notice"));
+        SmallButton(small.Transform, PanelTree.Leaf(StartTitleCtrl.HintButtonPath), ZelvoUtil.GetCorrectLanguage("提示", "Hint"));
+        SmallButton(small.Transform, PanelTree.Leaf(StartTitleCtrl.ToastButtonPath), ZelvoUtil.GetCorrectLanguage("消息", "Toast"));
 
-        var status = UiFactory.CreateText("Text_Status", t, string.Empty, 22, new Color(0.85f, 0.82f, 0.76f, 0.85f), TextAnchor.MiddleLeft,
+        var status = UiFactory.CreateText(StartTitleCtrl.StatusPath, t, string.Empty, 22, new Color(0.85f, 0.82f, 0.76f, 0.85f), TextAnchor.MiddleLeft,
             new Vector2(420, 34));
         status.RectTransform.Place(new Vector2(0f, 0f), new Vector2(420, 34), new Vector2(30, 62));
         status.OutlineColor = UiPalette.TextShadow;

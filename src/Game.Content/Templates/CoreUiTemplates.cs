@@ -4,28 +4,21 @@ using Game.Core;
 namespace Game.Content.Templates;
 
 /// <summary>
-/// Templates of the shared UI: the notice "UI/Notice_Panel", the hint "UI/Hint/Text_Hint", the toast "Canvas_toast",
-/// the busy indicator "Canvas_loading_circle" and the debug console "UI/Debug_Console". Sizes are in units of a
+/// Templates of the shared UI: the notice, the hint, the toast, the busy indicator and the debug console. Sizes are in units of a
 /// 1280x720 reference screen; canvases scale them to the window.
 /// </summary>
 public static class CoreUiTemplates
 {
-    public const string NoticePanel = "UI/Notice_Panel";
-    public const string HintText = ObjectPoolManager.Hint_Text;
-    public const string Toast = Canvas_toast.TemplatePath;
-    public const string LoadingCircle = Loading_circle.TemplatePath;
-    public const string DebugConsole = "UI/Debug_Console";
-
     /// <summary>How far the notice's plate stands above the centre, in reference units.</summary>
     public const float NoticeLift = 96f;
 
     public static void Register()
     {
-        Resources.RegisterTemplate(NoticePanel, BuildNotice);
-        Resources.RegisterTemplate(HintText, BuildHint);
-        Resources.RegisterTemplate(Toast, BuildToast);
-        Resources.RegisterTemplate(LoadingCircle, BuildLoadingCircle);
-        Resources.RegisterTemplate(DebugConsole, BuildConsole);
+        Resources.RegisterTemplate(ResPaths.NoticePanel, BuildNotice);
+        Resources.RegisterTemplate(ResPaths.HintText, BuildHint);
+        Resources.RegisterTemplate(ResPaths.Toast, BuildToast);
+        Resources.RegisterTemplate(ResPaths.LoadingCircle, BuildLoadingCircle);
+        Resources.RegisterTemplate(ResPaths.DebugConsole, BuildConsole);
     }
 
     /// <summary>A full-screen dim that stops clicks behind, a framed plate with the message, yes/no and a back button.</summary>
@@ -34,7 +27,7 @@ public static class CoreUiTemplates
         var root = UiFactory.CreateImage("Notice_Panel", null, UiPalette.Dim);
         root.RectTransform.Stretch();
 
-        var bg = UiFactory.CreateImage("Bg", root.Transform, UiPalette.Panel, new Vector2(720, 440));
+        var bg = UiFactory.CreateImage(PanelTree.ParentOf(NoticeViewPanel.ClosePath), root.Transform, UiPalette.Panel, new Vector2(720, 440));
         bg.Shape = ImageShape.RoundedRectangle;
         bg.CornerRadius = 24;
         bg.OutlineWidth = 3;
@@ -43,12 +36,12 @@ public static class CoreUiTemplates
         // enough that neither covers its buttons.
         bg.RectTransform.AnchoredPosition = new Vector2(0, NoticeLift);
 
-        var text = UiFactory.CreateText("Text_Content", bg.Transform, string.Empty, 32, UiPalette.TextMain);
+        var text = UiFactory.CreateText(PanelTree.Leaf(NoticeViewPanel.TextPath), bg.Transform, string.Empty, 32, UiPalette.TextMain);
         // Clear of the close button in the corner and of the buttons below.
         text.RectTransform.Stretch(64, 136, 64, 72);
         text.LineSpacing = 1.15f;
 
-        var btns = UiFactory.CreateRect("Btns", bg.Transform);
+        var btns = UiFactory.CreateRect(PanelTree.Leaf(PanelTree.ParentOf(NoticeViewPanel.YesPath)), bg.Transform);
         btns.Place(new Vector2(0.5f, 0f), new Vector2(600, 84), new Vector2(0, 40));
         var row = btns.GameObject.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = 48;
@@ -56,12 +49,12 @@ public static class CoreUiTemplates
         row.ChildForceExpandWidth = false;
         row.ChildForceExpandHeight = false;
 
-        UiFactory.CreateButton("Button_Yes", btns.Transform, ZelvoUtil.GetCorrectLanguage("确定", "OK"), new Vector2(240, 80),
+        UiFactory.CreateButton(PanelTree.Leaf(NoticeViewPanel.YesPath), btns.Transform, ZelvoUtil.GetCorrectLanguage("确定", "OK"), new Vector2(240, 80),
             UiPalette.Confirm, Color.White, 32);
-        UiFactory.CreateButton("Button_No", btns.Transform, ZelvoUtil.GetCorrectLanguage("取消", "Cancel"), new Vector2(240, 80),
+        UiFactory.CreateButton(PanelTree.Leaf(NoticeViewPanel.NoPath), btns.Transform, ZelvoUtil.GetCorrectLanguage("取消", "Cancel"), new Vector2(240, 80),
             UiPalette.Cancel, Color.White, 32);
 
-        var back = UiFactory.CreateButton("Button_Back", bg.Transform, "X", new Vector2(60, 60), UiPalette.Neutral, Color.White, 30);
+        var back = UiFactory.CreateButton(PanelTree.Leaf(NoticeViewPanel.ClosePath), bg.Transform, "X", new Vector2(60, 60), UiPalette.Neutral, Color.White, 30);
         var backRect = back.GetComponent<RectTransform>();
         backRect.Place(new Vector2(1f, 1f), new Vector2(60, 60), new Vector2(-14, -14));
         var backImage = back.GetComponent<Image>();
@@ -95,7 +88,7 @@ public static class CoreUiTemplates
     /// <summary>A canvas of its own with a plate "bg" behind a "Text"; the toast component lays them out.</summary>
     private static GameObject BuildToast()
     {
-        var canvas = UiFactory.CreateCanvas("Canvas_toast", UiPalette.ToastOrder, raycast: false);
+        var canvas = UiFactory.CreateCanvas(ResPaths.Toast, UiPalette.ToastOrder, raycast: false);
         canvas.GameObject.AddComponent<CanvasGroup>().BlocksRaycasts = false;
         var bg = UiFactory.CreateImage("bg", canvas.Transform, UiPalette.Plate, new Vector2(200, 60));
         bg.Shape = ImageShape.RoundedRectangle;
@@ -110,7 +103,7 @@ public static class CoreUiTemplates
     /// <summary>A dim over everything that takes every click, a ring of dots with a running bright spot and a caption.</summary>
     private static GameObject BuildLoadingCircle()
     {
-        var canvas = UiFactory.CreateCanvas("Canvas_loading_circle", UiPalette.LoadingOrder);
+        var canvas = UiFactory.CreateCanvas(ResPaths.LoadingCircle, UiPalette.LoadingOrder);
         canvas.GameObject.Tag = Loading_circle.LoadingTag;
         canvas.GameObject.AddComponent<CanvasGroup>();
         var dim = UiFactory.CreateImage("Mask", canvas.Transform, UiPalette.Dim);

@@ -16,6 +16,15 @@ public static class UiPalette
     public static readonly Color Plate = new(0.05f, 0.06f, 0.09f, 0.82f);
     public static readonly Color HintText = new(1f, 0.93f, 0.62f, 1f);
 
+    /// <summary>
+    /// Canvas units from the top of the screen that the HUD's row and the wave texts take: the wave number and the start
+    /// count-down stand in this band at the top centre, and nothing else of the battle's UI enters it.
+    /// </summary>
+    public const float CentreTextsBottom = 204f;
+
+    /// <summary>Where the side panels of battlefield units start, from the top: under the wave texts.</summary>
+    public const float SidePanelTop = 212f;
+
     /// <summary>Canvas orders: panels below notices, hints and toasts above, the busy indicator and console on top.</summary>
     public const int NoticeOrder = 500;
     public const int ToastOrder = 1000;

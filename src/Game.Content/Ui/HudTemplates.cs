@@ -1,46 +1,44 @@
 using Engine.UI;
 using Game.Battlefield;
 using Game.Content.Templates;
+using Game.Core;
 using Game.Ui;
 
 namespace Game.Content.Ui;
 
 /// <summary>
-/// "UI/MainHud": the coin and diamond badges at the top left and the egg's health bar, a full-screen layer to put
+/// The battle's HUD: the coin and diamond badges at the top left and the egg's health bar, a full-screen layer to put
 /// under the battle's UI canvas.
 /// </summary>
 public static class HudTemplates
 {
-    public const string MainHudPath = MainHud.TemplatePath;
-
     private static readonly Color Badge = new(0.06f, 0.07f, 0.11f, 0.86f);
     private static readonly Color CoinGold = Shapes.Rgb(250, 198, 58);
     private static readonly Color CoinEdge = Shapes.Rgb(176, 116, 20);
     private static readonly Color Gem = Shapes.Rgb(96, 214, 255);
     private static readonly Color GemEdge = Shapes.Rgb(30, 110, 190);
 
-    public static void Register() => Resources.RegisterTemplate(MainHudPath, BuildHud);
+    public static void Register() => Resources.RegisterTemplate(ResPaths.MainHud, BuildHud);
 
     private static GameObject BuildHud()
     {
         var root = UiFactory.CreateRect("MainHud", null);
         root.Stretch();
 
-        var coin = BadgePlate(root.Transform, "Image_Coin", new Vector2(20, -18));
+        var coin = BadgePlate(root.Transform, PanelTree.ParentOf(MainHud.CoinTextPath), new Vector2(20, -18));
         Icon(coin, "Icon_Coin", CoinGold, CoinEdge);
-        var coinText = Number(coin, "Text_Coin");
-        _ = coinText;
+        Number(coin, PanelTree.Leaf(MainHud.CoinTextPath));
         // The button on the badge is where flying coins head (and, later, opens the coin exchange).
-        var add = UiFactory.CreateImage("Button_Add_Coin", coin, UiPalette.Confirm, new Vector2(36, 36));
+        var add = UiFactory.CreateImage(PanelTree.Leaf(MainHud.CoinButtonPath), coin, UiPalette.Confirm, new Vector2(36, 36));
         add.Shape = ImageShape.Ellipse;
         add.RaycastTarget = false;
         add.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(36, 36), new Vector2(-10, 0));
         var plus = UiFactory.CreateText("Text", add.Transform, "+", 30, Color.White);
         plus.RectTransform.Stretch();
 
-        var diamond = BadgePlate(root.Transform, "Diamond_Image", new Vector2(260, -18));
+        var diamond = BadgePlate(root.Transform, PanelTree.ParentOf(MainHud.DiamondTextPath), new Vector2(260, -18));
         Icon(diamond, "Icon_Diamond", Gem, GemEdge);
-        Number(diamond, "DiamondNum_Text");
+        Number(diamond, PanelTree.Leaf(MainHud.DiamondTextPath));
 
         BuildEggBar(root.Transform);
         root.GameObject.AddComponent<MainHud>();
@@ -108,5 +106,6 @@ public static class HudTemplates
         var control = bar.GameObject.AddComponent<Egg_health_control>();
         control.img_egg_heath_bar = fill;
         control.txt_egg_health = numbers;
+        control.topInset = UiPalette.CentreTextsBottom;
     }
 }

@@ -10,7 +10,6 @@ namespace Game.Battlefield;
 /// </summary>
 public class ArMapCtrl : Component
 {
-    public const string HpCanvasPath = "HpCanvas";
     public const string ObjectPoolName = "ObjectPool";
     public const string UiCanvasTag = "UICanvas";
     public const string EggTag = "egg";
@@ -70,7 +69,7 @@ public class ArMapCtrl : Component
         Application.TargetFrameRate = 45;
         GameCtrl.Instance.GameState = GameState.Playing;
         uiCanvas = GameObject.FindWithTag(UiCanvasTag)?.Transform;
-        hpCanvas = ZelvoUtil.Load(HpCanvasPath, null)?.Transform;
+        hpCanvas = ZelvoUtil.Load(ResPaths.HpCanvas, null)?.Transform;
         objectPool = GameObject.Find(ObjectPoolName) ?? new GameObject(ObjectPoolName);
         crystal = GameObject.FindWithTag(EggTag)?.GetComponent<Targetable_Enity>();
         egg_Control = FindObjectOfType<Egg_control>();

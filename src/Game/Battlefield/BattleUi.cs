@@ -38,14 +38,14 @@ public static class BattleUi
     /// <summary>Plays one of the audio manager's clips at the camera.</summary>
     public static void PlayAtCamera(Engine.Audio.AudioClip clip) => AudioManager.Instance.PlayAClip(clip, CameraPosition);
 
-    /// <summary>A notice from "UI/Notice_Panel" under the UI canvas, or null (logged) when the template is missing.</summary>
+    /// <summary>A notice from <see cref="ResPaths.NoticePanel"/> under the UI canvas, or null (logged) when the template is missing.</summary>
     public static NoticeViewPanel ShowNotice(string content, Action yes, Action no)
     {
-        var go = ZelvoUtil.Load("UI/Notice_Panel", UiCanvas);
+        var go = ZelvoUtil.Load(ResPaths.NoticePanel, UiCanvas);
         var notice = go?.GetComponent<NoticeViewPanel>();
         if (notice == null)
         {
-            Debug.LogError("提示面板模板不存在: UI/Notice_Panel");
+            Debug.LogError("提示面板模板不存在: " + ResPaths.NoticePanel);
             return null;
         }
 

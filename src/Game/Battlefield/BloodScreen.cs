@@ -3,12 +3,31 @@ using Engine.Rendering;
 namespace Game.Battlefield;
 
 /// <summary>
-/// The red flash when the egg is hit: blood creeps in from the edges over 0.75 s and fades over 0.75 s. Hits during a
-/// flash let it run on, so a volley makes one flash. Sits on the battle camera.
+/// The red flash when the egg is hit: blood rises at the edges in a tenth of a second and fades in under half a second.
+/// Hits during a flash let it run on, so a volley makes one flash. Its strength is capped and the middle of the screen
+/// stays clear, so the battlefield stays readable while monsters keep striking. Sits on the battle camera.
 /// </summary>
 public class BloodScreen : ImageEffect
 {
     public const float MaxAlpha = 0.75f;
+
+    /// <summary>Seconds of game time from nothing to the full flash.</summary>
+    public const float RiseSeconds = 0.1f;
+
+    /// <summary>Seconds of game time from the full flash back to nothing.</summary>
+    public const float FadeSeconds = 0.45f;
+
+    /// <summary>How long one flash lasts.</summary>
+    public const float FlashSeconds = RiseSeconds + FadeSeconds;
+
+    /// <summary>The strongest tint at the edges; the field under it stays visible.</summary>
+    public const float PeakEdgeAlpha = 0.55f;
+
+    /// <summary>The strongest tint over the whole picture.</summary>
+    public const float PeakFillAlpha = 0.05f;
+
+    /// <summary>The share of the screen, from the middle out, that the edges' tint leaves clear.</summary>
+    public const float ClearMiddle = 0.8f;
 
     /// <summary>The blend the flash is drawn with; an empty name leaves the image unchanged.</summary>
     public string m_BloodScreenShader = "Hidden/BloodScreen";
@@ -45,7 +64,7 @@ public class BloodScreen : ImageEffect
     /// <summary>Starts a flash; a running one simply continues.</summary>
     public void BeDamage() => isDamage = true;
 
-    // The alpha moves on game time each frame, so a flash lasts 1.5 s also where nothing is drawn (tests, headless).
+    // The alpha moves on game time each frame, so a flash lasts as long also where nothing is drawn (tests, headless).
     protected override void Update()
     {
         base.Update();
@@ -57,7 +76,7 @@ public class BloodScreen : ImageEffect
         var dt = Time.DeltaTime;
         if (!down)
         {
-            m_Alpha += dt;
+            m_Alpha += dt * (MaxAlpha / RiseSeconds);
             if (m_Alpha >= MaxAlpha)
             {
                 m_Alpha = MaxAlpha;
@@ -66,7 +85,7 @@ public class BloodScreen : ImageEffect
         }
         else
         {
-            m_Alpha -= dt;
+            m_Alpha -= dt * (MaxAlpha / FadeSeconds);
             if (m_Alpha <= 0f)
             {
                 m_Alpha = 0f;
@@ -84,7 +103,7 @@ public class BloodScreen : ImageEffect
         }
 
         var strength = m_Alpha / MaxAlpha;
-        pass.Vignette(m_BloodTexture.WithAlpha(m_BloodTexture.a * strength), 0.7f);
-        pass.Fill(m_BloodTexture.WithAlpha(0.1f * strength));
+        pass.Vignette(m_BloodTexture.WithAlpha(m_BloodTexture.a * PeakEdgeAlpha * strength), ClearMiddle);
+        pass.Fill(m_BloodTexture.WithAlpha(PeakFillAlpha * strength));
     }
 }

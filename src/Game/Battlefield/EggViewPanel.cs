@@ -11,6 +11,20 @@ public class EggViewPanel : UIViewBase
 {
     public const float LayoutDelay = 0.05f;
 
+    /// <summary>The widgets the panel finds; its template is built from this table.</summary>
+    public static readonly PanelChild[] Wiring =
+    {
+        new(TowerPanelPaths.TextDes, typeof(Text)),
+        new(TowerPanelPaths.TextDes1, typeof(Text)),
+        new(TowerPanelPaths.TextDes2, typeof(Text)),
+        new(TowerPanelPaths.TextDes3, typeof(Text)),
+        new(TowerPanelPaths.AddOne, typeof(Button)),
+        new(TowerPanelPaths.CostOne, typeof(Text)),
+        new(TowerPanelPaths.AddFive, typeof(Button)),
+        new(TowerPanelPaths.CostFive, typeof(Text)),
+        new(TowerPanelPaths.Close, typeof(Button)),
+    };
+
     public Egg_control m_tower;
     public VerticalLayoutGroup verLayout;
     public Text text1;
@@ -32,19 +46,21 @@ public class EggViewPanel : UIViewBase
             verLayout.Enabled = false;
         }
 
-        text1 = Find<Text>("Bg/Des_Root/Text_Des");
-        text2 = Find<Text>("Bg/Des_Root/Text_Des_1");
-        text3 = Find<Text>("Bg/Des_Root/Text_Des_2");
-        text4 = Find<Text>("Bg/Des_Root/Text_Des_3");
-        costOne_Text = Find<Text>("Bg/Button_Add_1/Text_Cost_One");
-        costFive_Text = Find<Text>("Bg/Button_Add_5/Text_Cost_Five");
-        addOneBtn = Find<Button>("Bg/Button_Add_1");
-        recycleBtn = Find<Button>("Bg/Button_Add_5");
-        backBtn = Find<Button>("Bg/Button_Close");
+        text1 = Child<Text>(TowerPanelPaths.TextDes);
+        text2 = Child<Text>(TowerPanelPaths.TextDes1);
+        text3 = Child<Text>(TowerPanelPaths.TextDes2);
+        text4 = Child<Text>(TowerPanelPaths.TextDes3);
+        costOne_Text = Child<Text>(TowerPanelPaths.CostOne);
+        costFive_Text = Child<Text>(TowerPanelPaths.CostFive);
+        addOneBtn = Child<Button>(TowerPanelPaths.AddOne);
+        recycleBtn = Child<Button>(TowerPanelPaths.AddFive);
+        backBtn = Child<Button>(TowerPanelPaths.Close);
         addOneBtn?.OnClick.AddListener(OnAddOneBtnClick);
         recycleBtn?.OnClick.AddListener(OnAddFiveBtnClick);
         backBtn?.OnClick.AddListener(OnBackBtn);
     }
+
+    public override IReadOnlyList<PanelChild> Children => Wiring;
 
     public override void Enter() => StartCoroutine(EnableLayoutSoon());
 
@@ -90,7 +106,7 @@ public class EggViewPanel : UIViewBase
     /// <summary>Buys <see cref="TowerVo.addHp"/> more health for <see cref="TowerVo.cost"/> coins; it heals the egg fully.</summary>
     public void OnAddOneBtnClick()
     {
-        if (!m_tower.IsAlive())
+        if (!m_tower.IsAlive() || RefusedAsFallen())
         {
             return;
         }
@@ -109,7 +125,7 @@ public class EggViewPanel : UIViewBase
     /// <summary>Five purchases at once.</summary>
     public void OnAddFiveBtnClick()
     {
-        if (!m_tower.IsAlive())
+        if (!m_tower.IsAlive() || RefusedAsFallen())
         {
             return;
         }
@@ -129,6 +145,20 @@ public class EggViewPanel : UIViewBase
     {
         BattleUi.PlayAtCamera(AudioManager.Instance.backBtn);
         Destroy(GameObject);
+    }
+
+    // A fallen egg waits for its resurrection or the end of the battle: health bought now would heal it and the coins
+    // would be lost with the game.
+    private bool RefusedAsFallen()
+    {
+        if (m_tower.health > 0)
+        {
+            return false;
+        }
+
+        BattleUi.PlayAtCamera(AudioManager.Instance.eventFail);
+        HintManager.Instance.AddHint("龙蛋已破碎，无法购买", "The egg has fallen; nothing can be bought", 1f);
+        return true;
     }
 
     private void Buy(int times)
@@ -154,19 +184,6 @@ public class EggViewPanel : UIViewBase
         {
             verLayout.Enabled = true;
         }
-    }
-
-    private T Find<T>(string path)
-        where T : Component
-    {
-        var t = Transform.Find(path);
-        var c = t?.GameObject.GetComponent<T>();
-        if (c == null)
-        {
-            Debug.LogError("龙蛋面板缺少控件: " + path);
-        }
-
-        return c;
     }
 
     private static void SetText(Text text, string content)

@@ -18,7 +18,6 @@ public class Egg_control : Targetable_Enity
     public const int EggRowId = 310004;
     public const string IsDead = "is_dead";
     public const string EggPanelName = "Egg_Panel";
-    public const string EggPanelPath = "UI/Tower/Egg_Panel";
     public const string AdPanelName = "AD_Panel";
     public const string StartSceneName = "Start";
     public const string LoadingSceneName = "Loading";
@@ -191,7 +190,7 @@ public class Egg_control : Targetable_Enity
         var panel = UIAllManager.Instance.GetAUIView(EggPanelName) as EggViewPanel;
         if (panel == null)
         {
-            var go = ZelvoUtil.Load(EggPanelPath, BattleUi.UiCanvas);
+            var go = ZelvoUtil.Load(ResPaths.EggPanel, BattleUi.UiCanvas);
             if (go == null)
             {
                 return;

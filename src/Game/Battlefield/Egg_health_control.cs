@@ -19,6 +19,9 @@ public class Egg_health_control : Component
 
     public GameObject target;
 
+    /// <summary>Canvas units at the top of the screen the bar keeps out of (the HUD's row and the wave texts).</summary>
+    public float topInset;
+
     private CanvasGroup group;
     private Transform targetTransform;
     private Collider targetCollider;
@@ -94,7 +97,22 @@ public class Egg_health_control : Component
         // Behind the camera the projection is mirrored; the bar waits out of sight.
         inView = screen.Z > 0f;
         Apply();
-        Transform.Position = new Vector3(screen.X, screen.Y, 0f);
+        Transform.Position = new Vector3(screen.X, BelowTopBand(screen.Y), 0f);
+    }
+
+    // An egg high on the screen keeps its bar just under the band at the top, where it covers no wave text.
+    private float BelowTopBand(float y)
+    {
+        var rect = GetComponent<RectTransform>();
+        var canvas = Canvas.FindRootCanvas(Transform);
+        if (topInset <= 0f || rect == null || canvas == null)
+        {
+            return y;
+        }
+
+        var scale = canvas.ScaleFactor;
+        var above = rect.Size.Y * (1f - rect.Pivot.Y) * scale;
+        return MathF.Min(y, Screen.Height - topInset * scale - above);
     }
 
     /// <summary>Shows the health fraction: exactly 1 shows the bar, exactly 0 hides it, others keep its visibility.</summary>

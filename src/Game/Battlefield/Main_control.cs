@@ -16,7 +16,6 @@ public sealed class Main_control : Component
 {
     public const string IndicatorName = "Placement Indicator";
     public const string ArObjectTag = "ar_object";
-    public const string NoticePath = "UI/Notice_Panel";
 
     public GameObject placementIndicator;
     public GameObject place_btn_object;
@@ -192,7 +191,7 @@ public sealed class Main_control : Component
     private void ShowMissingMap()
     {
         var parent = noticeParent.IsAlive() ? noticeParent : null;
-        var notice = ZelvoUtil.Load(NoticePath, parent)?.GetComponent<NoticeViewPanel>();
+        var notice = ZelvoUtil.Load(ResPaths.NoticePanel, parent)?.GetComponent<NoticeViewPanel>();
         if (notice == null)
         {
             change_to_recognizing();

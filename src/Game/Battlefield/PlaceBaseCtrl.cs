@@ -8,7 +8,6 @@ namespace Game.Battlefield;
 /// <summary>Base of every placed object (towers, obstacles, mountains): health, HP bar and a death notice.</summary>
 public abstract class PlaceBaseCtrl : Targetable_Enity
 {
-    public const string TittlePath = "UI/UITittle";
 
     private static readonly List<PlaceBaseCtrl> placed = new();
 
@@ -75,7 +74,7 @@ public abstract class PlaceBaseCtrl : Targetable_Enity
             return;
         }
 
-        tittle = ZelvoUtil.Load(TittlePath, canvas)?.GetComponent<UITittle_Ctrl>();
+        tittle = ZelvoUtil.Load(ResPaths.Tittle, canvas)?.GetComponent<UITittle_Ctrl>();
         tittle?.SetTittle(GameObject);
     }
 

@@ -6,18 +6,22 @@ namespace Game.Battlefield;
 /// <summary>The scan panel "Scan_Panel": a hint to sweep the view over a surface ("Down_Notice") and one to place ("Up_Tip").</summary>
 public sealed class ScanViewPanel : UIViewBase
 {
+    public const string DownNoticePath = "Down_Notice";
+    public const string UpTipPath = "Up_Tip";
+
+    /// <summary>The widgets the panel finds.</summary>
+    public static readonly PanelChild[] Wiring = { new(DownNoticePath, typeof(Image)), new(UpTipPath, typeof(Image)) };
+
     public Image down_Notice;
     public Image up_tip;
+
+    public override IReadOnlyList<PanelChild> Children => Wiring;
 
     protected override void Awake()
     {
         base.Awake();
-        down_Notice = Transform.Find("Down_Notice")?.GameObject.GetComponent<Image>();
-        up_tip = Transform.Find("Up_Tip")?.GameObject.GetComponent<Image>();
-        if (down_Notice == null || up_tip == null)
-        {
-            Debug.LogError("扫描面板缺少图片: " + Name);
-        }
+        down_Notice = Child<Image>(DownNoticePath);
+        up_tip = Child<Image>(UpTipPath);
     }
 
     public override void Enter()

@@ -1,6 +1,7 @@
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.UI;
+using Game.Core;
 using Game.Monsters;
 
 namespace Game.Battlefield;
@@ -8,9 +9,14 @@ namespace Game.Battlefield;
 /// <summary>
 /// A floating HP bar: follows its unit on the screen, shows on a hit and hides two seconds after the last one.
 /// </summary>
-public class UITittle_Ctrl : Component
+public class UITittle_Ctrl : Component, IPanelChildren
 {
+    public const string BodyPath = "Image_Hp_bg";
     public const string BarPath = "Image_Hp_bg/Image_Hp_bar";
+
+    /// <summary>The widgets the bar finds.</summary>
+    public static readonly PanelChild[] Wiring = { new(BodyPath, typeof(Image)), new(BarPath, typeof(Image)) };
+
     public const float ShowSeconds = 2f;
 
     /// <summary>The fill image.</summary>
@@ -26,11 +32,13 @@ public class UITittle_Ctrl : Component
     /// <summary>Whether the bar is drawn now.</summary>
     public bool IsShown => body != null && body.ActiveSelf;
 
+    public IReadOnlyList<PanelChild> Children => Wiring;
+
     protected override void Awake()
     {
         base.Awake();
-        hp = Transform.Find(BarPath)?.GameObject.GetComponent<Image>();
-        body = Transform.Find("Image_Hp_bg")?.GameObject;
+        hp = UIViewBase.FindChild<Image>(this, BarPath);
+        body = UIViewBase.FindChild<Image>(this, BodyPath)?.GameObject;
         Hide();
     }
 

@@ -7,8 +7,6 @@ namespace Game.Core;
 /// <summary>A toast: a line of text on a dark plate a quarter of the screen below the centre, fading in and out.</summary>
 public sealed class Canvas_toast : Component
 {
-    public const string TemplatePath = "Canvas_toast";
-
     public static Template data;
 
     public float show_time;
@@ -16,14 +14,14 @@ public sealed class Canvas_toast : Component
     /// <summary>Shows <paramref name="str"/> for <paramref name="show_time"/> seconds, sized to the screen.</summary>
     public static void toast(string str, float show_time)
     {
-        var go = Resources.Load(TemplatePath)?.Instantiate();
+        var go = Resources.Load(ResPaths.Toast)?.Instantiate();
         go?.GetComponent<Canvas_toast>()?.Init(str, show_time);
     }
 
     /// <summary>Shows <paramref name="str"/> at a given font size for <paramref name="show_time"/> seconds.</summary>
     public static void toast(string str, int font_size, float show_time)
     {
-        data = Resources.Load(TemplatePath);
+        data = Resources.Load(ResPaths.Toast);
         var go = data?.Instantiate();
         go?.GetComponent<Canvas_toast>()?.Init(str, font_size, show_time);
     }

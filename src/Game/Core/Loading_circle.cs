@@ -6,7 +6,6 @@ namespace Game.Core;
 /// <summary>The full-screen busy indicator shown while an advertisement is being fetched.</summary>
 public sealed class Loading_circle : Component
 {
-    public const string TemplatePath = "Canvas_loading_circle";
     public const string LoadingTag = "loading_circle";
 
     /// <summary>The dots of the ring (the images under a child named "Circle"); a bright spot runs round them.</summary>
@@ -20,7 +19,7 @@ public sealed class Loading_circle : Component
     private Routine disappearing;
 
     /// <summary>Shows a busy indicator.</summary>
-    public static void waiting() => Resources.Load(TemplatePath)?.Instantiate();
+    public static void waiting() => Resources.Load(ResPaths.LoadingCircle)?.Instantiate();
 
     /// <summary>Fades out and destroys every busy indicator.</summary>
     public static void wait_over()

@@ -8,6 +8,17 @@ namespace Game.Core;
 /// </summary>
 public sealed class NoticeViewPanel : UIViewBase
 {
+    public const string TextPath = "Bg/Text_Content";
+    public const string YesPath = "Bg/Btns/Button_Yes";
+    public const string NoPath = "Bg/Btns/Button_No";
+    public const string ClosePath = "Bg/Button_Back";
+
+    /// <summary>The widgets the notice finds.</summary>
+    public static readonly PanelChild[] Wiring =
+    {
+        new(TextPath, typeof(Text)), new(YesPath, typeof(Button)), new(NoPath, typeof(Button)), new(ClosePath, typeof(Button)),
+    };
+
     public Text text;
     public Button yes;
     public Button no;
@@ -16,17 +27,14 @@ public sealed class NoticeViewPanel : UIViewBase
     protected override void Awake()
     {
         base.Awake();
-        text = Transform.Find("Bg/Text_Content")?.GameObject.GetComponent<Text>();
-        yes = Transform.Find("Bg/Btns/Button_Yes")?.GameObject.GetComponent<Button>();
-        no = Transform.Find("Bg/Btns/Button_No")?.GameObject.GetComponent<Button>();
-        close = Transform.Find("Bg/Button_Back")?.GameObject.GetComponent<Button>();
-        if (text == null || yes == null || no == null || close == null)
-        {
-            Debug.LogError("提示面板缺少控件: " + Name);
-        }
-
+        text = Child<Text>(TextPath);
+        yes = Child<Button>(YesPath);
+        no = Child<Button>(NoPath);
+        close = Child<Button>(ClosePath);
         close?.OnClick.AddListener(() => Destroy(GameObject));
     }
+
+    public override IReadOnlyList<PanelChild> Children => Wiring;
 
     /// <summary>Shows <paramref name="content"/>; a button without a callback is hidden.</summary>
     public void InitData(string content, Action yesCall, Action noCall)

@@ -12,7 +12,7 @@ public sealed class ObjectPoolManager : SingletonComponent<ObjectPoolManager>
     public const string Normal_bullet_tower = "Normal_bullet_tower";
     public const string Effect_BulletBoom = "Effect_BulletBoom";
     public const string Monster_Arrow = "Monster_Arrow";
-    public const string Hint_Text = "UI/Hint/Text_Hint";
+    public const string Hint_Text = ResPaths.HintText;
 
     public readonly Dictionary<string, ObjectPool> opDic = new(StringComparer.Ordinal);
 

@@ -3,10 +3,30 @@ namespace Game.Core;
 /// <summary>
 /// Base of every panel: registered in <see cref="UIAllManager"/> under its object's name from its first active
 /// frame until it is destroyed; <see cref="Enter"/> runs whenever it is enabled, <see cref="Exit"/> whenever disabled.
+/// Widgets are found by child path with <see cref="Child{T}(string)"/>, from the paths the panel declares.
 /// </summary>
-public abstract class UIViewBase : Component
+public abstract class UIViewBase : Component, IPanelChildren
 {
     public string _name;
+
+    /// <summary>The child paths this panel finds, with their components; none unless the panel declares them.</summary>
+    public virtual IReadOnlyList<PanelChild> Children => Array.Empty<PanelChild>();
+
+    /// <summary>
+    /// The <typeparamref name="T"/> on the child of <paramref name="owner"/> at <paramref name="path"/>; a missing one is
+    /// logged ("{name} 缺少控件: {path}") and gives null. Views that are no panels use it too.
+    /// </summary>
+    public static T FindChild<T>(Component owner, string path)
+        where T : Component
+    {
+        var c = owner.Transform.Find(path)?.GameObject.GetComponent<T>();
+        if (c == null)
+        {
+            Debug.LogError(owner.Name + " 缺少控件: " + path);
+        }
+
+        return c;
+    }
 
     protected override void Start()
     {
@@ -39,6 +59,10 @@ public abstract class UIViewBase : Component
     public abstract void Enter();
 
     public abstract void Exit();
+
+    /// <summary>The <typeparamref name="T"/> at a child path of this panel; a missing one is logged and gives null.</summary>
+    protected T Child<T>(string path)
+        where T : Component => FindChild<T>(this, path);
 
     /// <summary>Changes the panel's own name only; the registry keeps the key it was registered under.</summary>
     public void SetName(string name) => _name = name;

@@ -122,7 +122,7 @@ public class MonsterCtrl : Targetable_Enity, IAnimationEventReceiver
             return;
         }
 
-        tittle = ZelvoUtil.Load(PlaceBaseCtrl.TittlePath, canvas)?.GetComponent<UITittle_Ctrl>();
+        tittle = ZelvoUtil.Load(ResPaths.Tittle, canvas)?.GetComponent<UITittle_Ctrl>();
         tittle?.SetTittle(GameObject);
     }
 

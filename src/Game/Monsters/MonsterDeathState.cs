@@ -7,7 +7,6 @@ namespace Game.Monsters;
 public class MonsterDeathState : MonsterState
 {
     public const float RemoveDelay = 1.8f;
-    public const string GoldPool = "Gold";
 
     public MonsterCtrl _monster;
 
@@ -36,7 +35,7 @@ public class MonsterDeathState : MonsterState
             ObjectPoolManager.Instance.RemoveGo(go);
         });
 
-        var gold = ObjectPoolManager.Instance.GetGoByName(GoldPool);
+        var gold = ObjectPoolManager.Instance.GetGoByName(ResPaths.Gold);
         if (gold != null)
         {
             gold.Transform.Position = monster.Transform.Position;

@@ -18,8 +18,6 @@ public class MonsterMaker : Component
     public const float StartCountDown = 20f;
     public const float FirstSpawnDelay = 0.2f;
     public const float SpawnInterval = 1f;
-    public const string WavePanelPath = "Wave_Panel";
-    public const string NoticePath = "UI/Notice_Panel";
 
     /// <summary>The monster ids the developer keys 5 to 8 force.</summary>
     public static readonly int[] EditorIds = { 210002, 210003, 210004, 210005 };
@@ -76,10 +74,10 @@ public class MonsterMaker : Component
             if (!waveView.IsAlive())
             {
                 var canvas = ArMapCtrl.Instance.IsAlive() ? ArMapCtrl.Instance.UiCanvas : null;
-                var go = ZelvoUtil.Load(WavePanelPath, canvas);
+                var go = ZelvoUtil.Load(ResPaths.WavePanel, canvas);
                 if (go != null)
                 {
-                    go.Name = WavePanelPath;
+                    go.Name = ResPaths.WavePanel;
                     waveView = go.GetComponent<WaveViewPanel>();
                 }
             }
@@ -158,7 +156,8 @@ public class MonsterMaker : Component
         }
     }
 
-    // Developer keys, only in a developer run (--dev): a player's keyboard must never skip or bend waves.
+    // Developer keys, only in a developer run (--dev): a player's keyboard must never skip or bend waves. They are
+    // keys of their own, apart from the ones that move the view.
     protected override void Update()
     {
         base.Update();
@@ -167,19 +166,19 @@ public class MonsterMaker : Component
             return;
         }
 
-        if (Input.GetKeyDown(KeyCode.S))
+        if (Input.GetKeyDown(DevKeys.NextWave))
         {
             StartNextLevel();
         }
 
         for (var i = 0; i < 4; i++)
         {
-            if (Input.GetKeyDown(KeyCode.Alpha1 + i) && bornPoint.Length >= 2 && i < bornPoint.Length)
+            if (Input.GetKeyDown(DevKeys.FirstBirthPoint + i) && bornPoint.Length >= 2 && i < bornPoint.Length)
             {
                 bornPoint = new[] { bornPoint[i] };
             }
 
-            if (Input.GetKeyDown(KeyCode.Alpha5 + i))
+            if (Input.GetKeyDown(DevKeys.FirstForcedMonster + i))
             {
                 editor_id = EditorIds[i];
             }
@@ -469,7 +468,7 @@ public class MonsterMaker : Component
         }
 
         var canvas = ArMapCtrl.Instance.IsAlive() ? ArMapCtrl.Instance.UiCanvas : null;
-        var notice = ZelvoUtil.Load(NoticePath, canvas)?.GetComponent<NoticeViewPanel>();
+        var notice = ZelvoUtil.Load(ResPaths.NoticePanel, canvas)?.GetComponent<NoticeViewPanel>();
         if (notice == null)
         {
             BackToMenu();

@@ -11,6 +11,15 @@ namespace Game.Monsters;
 public class WaveViewPanel : UIViewBase
 {
     public const float SettleSeconds = 0.4f;
+    public const string WavePath = "Text_Wave";
+    public const string CountDownPath = "Text_CountDown";
+    public const string RemainPath = "Text_CountDown_Level";
+
+    /// <summary>The widgets the panel finds.</summary>
+    public static readonly PanelChild[] Wiring =
+    {
+        new(WavePath, typeof(Text)), new(CountDownPath, typeof(Text)), new(RemainPath, typeof(Text)),
+    };
 
     public Text curWave;
 
@@ -33,19 +42,16 @@ public class WaveViewPanel : UIViewBase
     protected override void Awake()
     {
         base.Awake();
-        curWave = Transform.Find("Text_Wave")?.GameObject.GetComponent<Text>();
-        countDown = Transform.Find("Text_CountDown")?.GameObject.GetComponent<Text>();
-        countDownRemain = Transform.Find("Text_CountDown_Level")?.GameObject.GetComponent<Text>();
-        if (curWave == null || countDown == null || countDownRemain == null)
-        {
-            Debug.LogError("波数面板缺少文本: " + Name);
-        }
-
+        curWave = Child<Text>(WavePath);
+        countDown = Child<Text>(CountDownPath);
+        countDownRemain = Child<Text>(RemainPath);
         Show(curWave, false);
         Show(countDown, false);
         Show(countDownRemain, false);
         waveTarPos = CornerPosition();
     }
+
+    public override IReadOnlyList<PanelChild> Children => Wiring;
 
     public override void Enter()
     {
@@ -88,8 +94,23 @@ public class WaveViewPanel : UIViewBase
     /// <summary>The field is clear: at most 10 s are left of the wave.</summary>
     public void PlanToNextWave() => remainTime = MathF.Min(remainTime, 10f);
 
-    /// <summary>Stops both count-downs.</summary>
-    public void StopCountDowns() => StopAllCoroutines();
+    /// <summary>
+    /// Stops both count-downs. A start count-down cut short (a skipped wave, a lost egg) takes its text with it and
+    /// settles the wave number in its corner, as its end would have.
+    /// </summary>
+    public void StopCountDowns()
+    {
+        StopAllCoroutines();
+        if (countDown != null && countDown.GameObject.ActiveSelf)
+        {
+            Show(countDown, false);
+            if (curWave != null)
+            {
+                waveTarPos = CornerPosition();
+                curWave.Transform.DoMove(waveTarPos, SettleSeconds);
+            }
+        }
+    }
 
     private IEnumerator StartCountDown(float time, Action call)
     {

@@ -8,7 +8,7 @@ namespace ZelvoSkillSysytem;
 /// </summary>
 public static class SkillSound
 {
-    public const string Folder = "Audios/";
+    public const string Folder = AudioManager.ClipFolder;
 
     /// <summary>Replaces the audio manager when set.</summary>
     public static Action<string, Vector3> Player { get; set; }

@@ -9,12 +9,17 @@ namespace Game.Ui;
 /// The battle's head-up display for now: the coin and diamond badges at the top of the screen, refreshed on
 /// "UPDATE_COIN". Its coin badge is where flying coins head.
 /// </summary>
-public class MainHud : Component
+public class MainHud : Component, IPanelChildren
 {
-    public const string TemplatePath = "UI/MainHud";
     public const string CoinTextPath = "Image_Coin/Text_Coin";
     public const string CoinButtonPath = "Image_Coin/Button_Add_Coin";
     public const string DiamondTextPath = "Diamond_Image/DiamondNum_Text";
+
+    /// <summary>The widgets the HUD finds.</summary>
+    public static readonly PanelChild[] Wiring =
+    {
+        new(CoinTextPath, typeof(Text)), new(CoinButtonPath, typeof(Image)), new(DiamondTextPath, typeof(Text)),
+    };
 
     public Text coinText;
     public Text diamondText;
@@ -23,12 +28,14 @@ public class MainHud : Component
     /// <summary>Where flying coins go: the coin badge's button.</summary>
     public Transform CoinTarget => coinTarget;
 
+    public IReadOnlyList<PanelChild> Children => Wiring;
+
     protected override void Awake()
     {
         base.Awake();
-        coinText = Transform.Find(CoinTextPath)?.GameObject.GetComponent<Text>();
-        diamondText = Transform.Find(DiamondTextPath)?.GameObject.GetComponent<Text>();
-        coinTarget = Transform.Find(CoinButtonPath);
+        coinText = UIViewBase.FindChild<Text>(this, CoinTextPath);
+        diamondText = UIViewBase.FindChild<Text>(this, DiamondTextPath);
+        coinTarget = UIViewBase.FindChild<Image>(this, CoinButtonPath)?.Transform;
     }
 
     protected override void OnEnable()

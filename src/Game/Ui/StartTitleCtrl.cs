@@ -9,12 +9,25 @@ namespace Game.Ui;
 /// The title screen of the start scene: the start button opens the battle on the first owned map once the data is
 /// loaded; three small buttons show a notice, a hint and a toast.
 /// </summary>
-public class StartTitleCtrl : Component
+public class StartTitleCtrl : Component, IPanelChildren
 {
     public const string BattleScene = "ar_fireworks";
     public const string DevBattleScene = "Crossbow";
     public const string LoadingScene = "Loading";
-    public const string NoticePath = "UI/Notice_Panel";
+    public const string StartPath = "Start_Button";
+    public const string NoticeButtonPath = "Small_Buttons/Button_Notice";
+    public const string HintButtonPath = "Small_Buttons/Button_Hint";
+    public const string ToastButtonPath = "Small_Buttons/Button_Toast";
+    public const string StatusPath = "Text_Status";
+    public const string TitlePath = "Text_Title";
+    public const string SubtitlePath = "Text_Subtitle";
+
+    /// <summary>The widgets the title screen finds.</summary>
+    public static readonly PanelChild[] Wiring =
+    {
+        new(StartPath, typeof(Button)), new(NoticeButtonPath, typeof(Button)), new(HintButtonPath, typeof(Button)),
+        new(ToastButtonPath, typeof(Button)), new(StatusPath, typeof(Text)), new(TitlePath, typeof(Text)), new(SubtitlePath, typeof(Text)),
+    };
 
     public Button startBtn;
     public Button noticeBtn;
@@ -26,16 +39,18 @@ public class StartTitleCtrl : Component
 
     private bool shownReady;
 
+    public IReadOnlyList<PanelChild> Children => Wiring;
+
     protected override void Awake()
     {
         base.Awake();
-        startBtn = Find<Button>("Start_Button");
-        noticeBtn = Find<Button>("Small_Buttons/Button_Notice");
-        hintBtn = Find<Button>("Small_Buttons/Button_Hint");
-        toastBtn = Find<Button>("Small_Buttons/Button_Toast");
-        statusText = Find<Text>("Text_Status");
-        titleText = Find<Text>("Text_Title");
-        subtitleText = Find<Text>("Text_Subtitle");
+        startBtn = UIViewBase.FindChild<Button>(this, StartPath);
+        noticeBtn = UIViewBase.FindChild<Button>(this, NoticeButtonPath);
+        hintBtn = UIViewBase.FindChild<Button>(this, HintButtonPath);
+        toastBtn = UIViewBase.FindChild<Button>(this, ToastButtonPath);
+        statusText = UIViewBase.FindChild<Text>(this, StatusPath);
+        titleText = UIViewBase.FindChild<Text>(this, TitlePath);
+        subtitleText = UIViewBase.FindChild<Text>(this, SubtitlePath);
         startBtn?.OnClick.AddListener(OnStartClick);
         noticeBtn?.OnClick.AddListener(OnNoticeClick);
         hintBtn?.OnClick.AddListener(OnHintClick);
@@ -106,7 +121,7 @@ public class StartTitleCtrl : Component
     public void OnNoticeClick()
     {
         AudioManager.Instance.PlayAClip(AudioManager.Instance.tapBtn, Vector3.Zero);
-        var go = ZelvoUtil.Load(NoticePath, Transform);
+        var go = ZelvoUtil.Load(ResPaths.NoticePanel, Transform);
         var notice = go?.GetComponent<NoticeViewPanel>();
         if (notice == null)
         {
@@ -161,17 +176,5 @@ public class StartTitleCtrl : Component
                 ? ZelvoUtil.GetCorrectLanguage("数据已就绪", "Ready")
                 : ZelvoUtil.GetCorrectLanguage("正在加载数据…", "Loading data…");
         }
-    }
-
-    private T Find<T>(string path)
-        where T : Component
-    {
-        var c = Transform.Find(path)?.GameObject.GetComponent<T>();
-        if (c == null)
-        {
-            Debug.LogError("标题界面缺少控件: " + path);
-        }
-
-        return c;
     }
 }

@@ -59,14 +59,14 @@ public sealed class EggTests : SceneTest
     }
 
     [Fact]
-    public void Several_hits_within_a_flash_make_one_flash_of_one_and_a_half_seconds()
+    public void Several_hits_within_a_flash_make_one_short_flash()
     {
         Egg.be_attack(1);
         var peak = 0f;
         var seconds = 0f;
         while (Flash.isDamage && seconds < 3f)
         {
-            if (seconds is > 0.3f and < 0.35f || seconds is > 0.6f and < 0.65f)
+            if (seconds is > 0.05f and < 0.07f || seconds is > 0.3f and < 0.32f)
             {
                 Egg.be_attack(1);
             }
@@ -77,7 +77,7 @@ public sealed class EggTests : SceneTest
         }
 
         Assert.Equal(BloodScreen.MaxAlpha, peak);
-        Assert.InRange(seconds, 1.45f, 1.55f);
+        Assert.InRange(seconds, BloodScreen.FlashSeconds - 0.05f, BloodScreen.FlashSeconds + 0.05f);
         Assert.Equal(0f, Flash.m_Alpha);
         Assert.False(Flash.down);
     }
@@ -85,6 +85,8 @@ public sealed class EggTests : SceneTest
     [Fact]
     public void The_bar_floats_above_the_egg_and_goes_out_of_sight_with_it()
     {
+        // This close the egg fills the view; the band at the top the bar keeps out of is the layout tests' concern.
+        Bar.topInset = 0f;
         Frames(1);
         var group = Bar.GetComponent<Engine.UI.CanvasGroup>();
         var above = Engine.Rendering.Camera.Main.WorldToScreenPoint(new Vector3(0, 5.6f + 1f, 0));

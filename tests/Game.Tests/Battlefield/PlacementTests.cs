@@ -148,7 +148,7 @@ public sealed class PlacementTests : SceneTest
         Wait(24);
         Step("reset", () => { first = ArMapCtrl.Instance; main.on_reset_btn(); Frames(2); });
         Check("the battlefield, its monsters and their bars are gone", () => Field == null
-            && GameObject.FindGameObjectsWithTag("Monster").Length == 0 && GameObject.Find(ArMapCtrl.HpCanvasPath) == null);
+            && GameObject.FindGameObjectsWithTag("Monster").Length == 0 && GameObject.Find(ResPaths.HpCanvas) == null);
         Until("placing is offered again", () => main.place_btn_object.ActiveSelf, 2);
         Step("place", () => { main.on_place_btn(); Frames(2); });
         Check("a new battlefield root", () => !ReferenceEquals(first, ArMapCtrl.Instance));

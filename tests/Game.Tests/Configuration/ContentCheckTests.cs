@@ -11,7 +11,7 @@ public sealed class ContentCheckTests : GameFixture
     [Fact]
     public void TheShippedContentHasNoProblems()
     {
-        var problems = ContentChecks.Run(Shipped);
+        var problems = Game.Content.Checks.ContentLint.Run(Shipped);
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 

@@ -91,7 +91,7 @@ public sealed class HintAndNoticeTests : GameFixture
     private NoticeViewPanel OpenNotice(out Canvas canvas)
     {
         canvas = UiFactory.CreateCanvas("UI");
-        var go = ZelvoUtil.Load(CoreUiTemplates.NoticePanel, canvas.Transform);
+        var go = ZelvoUtil.Load(ResPaths.NoticePanel, canvas.Transform);
         go.Name = "Notice_Panel";
         return go.GetComponent<NoticeViewPanel>();
     }

@@ -40,7 +40,7 @@ public sealed class OverlayTests : GameFixture
     public void The_sized_toast_form_remembers_its_template()
     {
         Canvas_toast.toast("hi", 20, 0.5f);
-        Assert.Equal(Canvas_toast.TemplatePath, Canvas_toast.data.Path);
+        Assert.Equal(ResPaths.Toast, Canvas_toast.data.Path);
         var toast = EngineObject.FindObjectOfType<Canvas_toast>();
         Assert.Equal(20, toast.Transform.Find("Text").GameObject.GetComponent<Text>().FontSize);
     }
@@ -91,7 +91,7 @@ public sealed class OverlayTests : GameFixture
         var button = UiFactory.CreateButton("Beneath", under.Transform, "b", new Vector2(1280, 720), Color.White, Color.Black);
         var clicks = 0;
         button.OnClick.AddListener(() => clicks++);
-        var console = ZelvoUtil.Load(CoreUiTemplates.DebugConsole, null).GetComponent<DebugControl>();
+        var console = ZelvoUtil.Load(ResPaths.DebugConsole, null).GetComponent<DebugControl>();
         Frames(1);
         Assert.Same(console, DebugControl.Instance);
         Assert.All(console.Transform.Children, c => Assert.Equal(DebugControl.IgnoreRaycastLayer, c.GameObject.Layer));
@@ -130,7 +130,7 @@ public sealed class OverlayTests : GameFixture
     [Fact]
     public void The_test_component_feeds_the_console()
     {
-        var console = ZelvoUtil.Load(CoreUiTemplates.DebugConsole, null).GetComponent<DebugControl>();
+        var console = ZelvoUtil.Load(ResPaths.DebugConsole, null).GetComponent<DebugControl>();
         var test = new GameObject("Test").AddComponent<Test>();
         test.strs.Add("first");
         test.strs.Add("second");

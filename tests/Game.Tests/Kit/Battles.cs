@@ -72,7 +72,7 @@ internal static class Battles
         b.Root.Tag = Main_control.ArObjectTag;
         if (realEgg)
         {
-            b.Egg = Resources.Load(EggTemplates.DragonEgg).Instantiate(Vector3.Zero, Quaternion.Identity, b.Root.Transform).GetComponent<Egg_control>();
+            b.Egg = Resources.Load(ResPaths.DragonEgg).Instantiate(Vector3.Zero, Quaternion.Identity, b.Root.Transform).GetComponent<Egg_control>();
         }
         else
         {
@@ -89,7 +89,7 @@ internal static class Battles
         var ui = UiFactory.CreateCanvas("UICanvas");
         ui.GameObject.Tag = BattleUi.UiCanvasTag;
         b.Canvas = ui.Transform;
-        b.Hud = ZelvoUtil.Load(HudTemplates.MainHudPath, ui.Transform);
+        b.Hud = ZelvoUtil.Load(ResPaths.MainHud, ui.Transform);
 
         // The root's own set-up belongs to the shipped battlefield; here its handles are set on a dormant copy.
         var mapGo = new GameObject("ArMapCtrl");
@@ -99,7 +99,7 @@ internal static class Battles
         b.Map.crystal = b.Egg;
         b.Map.objectPool = pool;
         b.Map.uiCanvas = ui.Transform;
-        b.Map.hpCanvas = ZelvoUtil.Load(MonsterTemplates.HpCanvas, null).Transform;
+        b.Map.hpCanvas = ZelvoUtil.Load(ResPaths.HpCanvas, null).Transform;
         ArMapCtrl._instance = b.Map;
 
         var makerGo = new GameObject("MonsterMaker");

@@ -69,7 +69,7 @@ public sealed class PlacedObjectTests : GameFixture
     public void ABarOfAnOwnerWithoutColliderReportsItAndStaysHidden()
     {
         Battles.Small();
-        var bar = ZelvoUtil.Load(PlaceBaseCtrl.TittlePath, ArMapCtrl.Instance.HpCanvas).GetComponent<UITittle_Ctrl>();
+        var bar = ZelvoUtil.Load(ResPaths.Tittle, ArMapCtrl.Instance.HpCanvas).GetComponent<UITittle_Ctrl>();
         var owner = new GameObject("Plain");
         bar.SetTittle(owner);
         Assert.Contains("Plain无碰撞体请检查", Log.Errors);

@@ -226,14 +226,14 @@ public sealed class WaveDirectorTests : GameFixture
         var f = Field();
         var keys = Engine.Input.ScriptedInputSource.Install();
         f.StartGame();
-        keys.Press(Engine.Input.KeyCode.S);
+        keys.Press(Game.Core.DevKeys.NextWave);
         Host.RunFrames(2);
         Assert.Equal(1, f.Maker.CurLevel.level);
 
         Application.IsEditor = true;
         try
         {
-            keys.Press(Engine.Input.KeyCode.S);
+            keys.Press(Game.Core.DevKeys.NextWave);
             Host.RunFrames(2);
             Assert.Equal(2, f.Maker.CurLevel.level);
         }

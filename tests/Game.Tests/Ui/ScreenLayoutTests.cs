@@ -1,9 +1,14 @@
+using Engine.Physics;
+using Engine.Platform;
 using Engine.Rendering;
 using Engine.UI;
+using Game.Battlefield;
+using Game.Content.Battlefield;
 using Game.Content.Monsters;
 using Game.Content.Templates;
 using Game.Content.Ui;
 using Game.Core;
+using Game.Monsters;
 
 namespace Game.Tests.Ui;
 
@@ -23,8 +28,8 @@ public sealed class ScreenLayoutTests : GameFixture
         HudTemplates.Register();
         MonsterTemplates.Register();
         var canvas = UiFactory.CreateCanvas("UICanvas", 10);
-        var hud = ZelvoUtil.Load(HudTemplates.MainHudPath, canvas.Transform).Transform;
-        var wave = ZelvoUtil.Load(Game.Monsters.MonsterMaker.WavePanelPath, canvas.Transform).Transform;
+        var hud = ZelvoUtil.Load(ResPaths.MainHud, canvas.Transform).Transform;
+        var wave = ZelvoUtil.Load(ResPaths.WavePanel, canvas.Transform).Transform;
         Frames(1);
 
         Rect[] badges = [RectOf(hud, "Image_Coin"), RectOf(hud, "Diamond_Image")];
@@ -51,7 +56,7 @@ public sealed class ScreenLayoutTests : GameFixture
         Screen.SetSize(width, height);
         CoreUiTemplates.Register();
         var canvas = UiFactory.CreateCanvas("UI", UiPalette.NoticeOrder);
-        var notice = ZelvoUtil.Load(CoreUiTemplates.NoticePanel, canvas.Transform).Transform;
+        var notice = ZelvoUtil.Load(ResPaths.NoticePanel, canvas.Transform).Transform;
         Canvas_toast.toast("Welcome to Dragon Egg Defense!", 3f);
         HintManager.Instance.AddHint("Tap the egg to buy it more health", 3f);
         HintManager.Instance.AddHint("Tap the egg to buy it more health", 3f);
@@ -86,10 +91,85 @@ public sealed class ScreenLayoutTests : GameFixture
         Screen.SetSize(1024, 600);
         CoreUiTemplates.Register();
         var canvas = UiFactory.CreateCanvas("UI", UiPalette.NoticeOrder);
-        var notice = ZelvoUtil.Load(CoreUiTemplates.NoticePanel, canvas.Transform).Transform;
+        var notice = ZelvoUtil.Load(ResPaths.NoticePanel, canvas.Transform).Transform;
         var text = notice.Find("Bg/Text_Content").GameObject.GetComponent<Text>();
         text.Content = content;
         Frames(1);
         Assert.True(text.PreferredHeight <= text.RectTransform.Size.Y, $"{text.PreferredHeight} > {text.RectTransform.Size.Y}");
+    }
+
+    public static TheoryData<int, int, string> SizesAndLanguages()
+    {
+        var data = new TheoryData<int, int, string>();
+        foreach (var (w, h) in new[] { (1024, 600), (1280, 720), (1920, 1080) })
+        {
+            data.Add(w, h, "Chinese");
+            data.Add(w, h, "English");
+        }
+
+        return data;
+    }
+
+    /// <summary>Where a text's letters are drawn: its rectangle's height, as wide as the text, by its alignment.</summary>
+    private static Rect InkOf(Text text)
+    {
+        var r = text.RectTransform.ScreenRect;
+        var scale = Canvas.FindRootCanvas(text.Transform).ScaleFactor;
+        var w = text.PreferredWidth * scale;
+        var x = text.Alignment switch
+        {
+            TextAnchor.MiddleLeft or TextAnchor.UpperLeft or TextAnchor.LowerLeft => r.XMin,
+            TextAnchor.MiddleRight or TextAnchor.UpperRight or TextAnchor.LowerRight => r.XMax - w,
+            _ => r.Center.X - w / 2f,
+        };
+        return new Rect(x, r.YMin, w, r.Height);
+    }
+
+    [Theory]
+    [MemberData(nameof(SizesAndLanguages))]
+    public void The_centre_texts_keep_clear_of_the_egg_panel_and_the_eggs_health_bar(int width, int height, string language)
+    {
+        Screen.SetSize(width, height);
+        Localization.CurrentLanguage = language;
+        HudTemplates.Register();
+        MonsterTemplates.Register();
+        EggTemplates.Register();
+        var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        cam.Transform.Position = new Vector3(0, 0, -20);
+        var canvas = UiFactory.CreateCanvas("UICanvas", 10);
+        var hud = ZelvoUtil.Load(ResPaths.MainHud, canvas.Transform).Transform;
+        var wave = ZelvoUtil.Load(ResPaths.WavePanel, canvas.Transform).GetComponent<WaveViewPanel>();
+        var panel = ZelvoUtil.Load(ResPaths.EggPanel, canvas.Transform).Transform;
+        var egg = new GameObject("egg");
+        egg.AddComponent<BoxCollider>().Size = new Vector3(2, 4, 2);
+        var bar = hud.GetComponentInChildren<Egg_health_control>();
+        bar.Target = egg;
+        // The start count-down with its widest number, and the running wave's time left beside it.
+        wave.CountDownWave(20f, null);
+        wave.CountDownCurLevel(180f, null);
+        Frames(1);
+
+        var texts = new[] { wave.curWave, wave.countDown, wave.countDownRemain };
+        var plate = RectOf(panel, TowerPanelPaths.Bg);
+        var screen = new Rect(0, 0, width, height);
+        foreach (var text in texts)
+        {
+            Assert.True(text.GameObject.ActiveInHierarchy, text.Name + " hidden");
+            var ink = InkOf(text);
+            Assert.True(ink.XMin >= 0 && ink.XMax <= width && ink.YMax <= height, $"{text.Name} {ink} runs off the {screen}");
+            Assert.False(ink.Overlaps(plate), $"{text.Name} {ink} under the egg panel {plate}");
+        }
+
+        // Wherever the egg stands on screen, its bar keeps out of the texts.
+        for (var y = -12f; y <= 12f; y += 1.5f)
+        {
+            egg.Transform.Position = new Vector3(0, y, 0);
+            Frames(1);
+            var barRect = bar.GetComponent<RectTransform>().ScreenRect;
+            foreach (var text in texts)
+            {
+                Assert.False(InkOf(text).Overlaps(barRect), $"egg at {y}: {text.Name} {InkOf(text)} over the bar {barRect}");
+            }
+        }
     }
 }

@@ -1,4 +1,6 @@
+using Game.Battlefield;
 using Game.Core;
+using Game.Monsters;
 
 namespace Game.Configuration.Checks;
 
@@ -15,17 +17,11 @@ public sealed class ReferenceCheck : IContentCheck
         (nameof(StoreVo), "allItems", nameof(StoreItemVo)),
     };
 
+    /// <summary>The powder keg's row; the keg's own class names it once kegs are built.</summary>
+    public const int PowderKegRowId = 310003;
+
     /// <summary>Rows the game's code names: the egg, the powder keg, the skin store, the monsters the developer keys force.</summary>
-    public static readonly (string Table, int Id, string Why)[] Required =
-    {
-        (nameof(TowerVo), 310004, "龙蛋"),
-        (nameof(TowerVo), 310003, "火药桶"),
-        (nameof(StoreVo), AppConst.SkinStoreID, "皮肤商店"),
-        (nameof(MonsterVo), 210002, "调试键5"),
-        (nameof(MonsterVo), 210003, "调试键6"),
-        (nameof(MonsterVo), 210004, "调试键7"),
-        (nameof(MonsterVo), 210005, "调试键8"),
-    };
+    public static readonly (string Table, int Id, string Why)[] Required = BuildRequired();
 
     public string Name => "引用";
 
@@ -64,6 +60,22 @@ public sealed class ReferenceCheck : IContentCheck
                 problems.Add(new ContentProblem(file, 0, 0, $"{table} 缺少游戏需要的编号 {id} ({why})"));
             }
         }
+    }
+
+    private static (string, int, string)[] BuildRequired()
+    {
+        var rows = new List<(string, int, string)>
+        {
+            (nameof(TowerVo), Egg_control.EggRowId, "龙蛋"),
+            (nameof(TowerVo), PowderKegRowId, "火药桶"),
+            (nameof(StoreVo), AppConst.SkinStoreID, "皮肤商店"),
+        };
+        for (var i = 0; i < MonsterMaker.EditorIds.Length; i++)
+        {
+            rows.Add((nameof(MonsterVo), MonsterMaker.EditorIds[i], "调试键" + (5 + i)));
+        }
+
+        return rows.ToArray();
     }
 
     private static string FirstFile(ContentSet content, string table)

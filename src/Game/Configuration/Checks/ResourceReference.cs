@@ -33,7 +33,7 @@ public sealed class ResourceReference
         // its sound (played from "Audios/") in arg7.
         Add(content, list, nameof(SkillVo), "arg5", string.Empty);
         Add(content, list, nameof(SkillVo), "arg6", string.Empty);
-        Add(content, list, nameof(SkillVo), "arg7", "Audios/");
+        Add(content, list, nameof(SkillVo), "arg7", Core.AudioManager.ClipFolder);
         return list;
     }
 

@@ -1,0 +1,66 @@
+using Engine.Audio;
+using Engine.Platform;
+using Game.Battlefield;
+using Game.Configuration;
+using Game.Core;
+
+namespace Game.Tests.Battlefield;
+
+/// <summary>The egg's panel sells nothing to a fallen egg: in the second before the decision, or after a failed ad.</summary>
+public sealed class FallenEggPanelTests : SceneTest
+{
+    private readonly SmallBattle battle;
+
+    public FallenEggPanelTests()
+    {
+        battle = Battles.Small(Tables.Small().Egg(hp: 100, addHp: 50, cost: 30), realEgg: true);
+        Frames(1);
+    }
+
+    private Egg_control Egg => battle.Egg;
+
+    private static MainPlayerCtrl Player => MainPlayerCtrl.Instance;
+
+    private EggViewPanel OpenPanel()
+    {
+        Egg.OnClickThisTower();
+        Frames(1);
+        return UIAllManager.Instance.GetAUIView<EggViewPanel>(Egg_control.EggPanelName);
+    }
+
+    private int FailSounds() =>
+        GameObject.FindObjectsOfType<AudioSource>().Count(s => s.Clip == AudioManager.Instance.eventFail && s.IsPlaying);
+
+    [Theory]
+    [InlineData(1, "Chinese", "龙蛋已破碎，无法购买")]
+    [InlineData(5, "English", "The egg has fallen; nothing can be bought")]
+    public void A_purchase_on_a_fallen_egg_is_refused_with_the_fail_sound_and_a_hint(int times, string language, string hint)
+    {
+        Localization.CurrentLanguage = language;
+        Player.Coin = 1000;
+        var panel = OpenPanel();
+        Egg.be_attack(100);
+        Host.RunSeconds(0.5f);
+
+        (times == 1 ? panel.addOneBtn : panel.recycleBtn).Press();
+        Frames(1);
+
+        Assert.Equal(1000, Player.Coin);
+        Assert.Equal((0, 100f, 100f, 1), (Egg.health, Egg.TowerInfo.hp, Egg.PlaceData.maxHp, Egg.level));
+        Assert.Equal(1, FailSounds());
+        Assert.Contains(hint, Hints());
+    }
+
+    [Fact]
+    public void A_resurrected_egg_can_be_bought_for_again()
+    {
+        Player.Coin = 1000;
+        var panel = OpenPanel();
+        Egg.be_attack(100);
+        Egg.OnAdCompleted();
+        panel.addOneBtn.Press();
+        Assert.Equal(970, Player.Coin);
+        Assert.Equal(150, Egg.health);
+        Assert.Equal(0, FailSounds());
+    }
+}

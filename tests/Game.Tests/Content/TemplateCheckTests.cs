@@ -1,0 +1,95 @@
+using Game.Configuration;
+using Game.Configuration.Checks;
+using Game.Content;
+using Game.Content.Checks;
+using Game.Core;
+
+namespace Game.Tests.Content;
+
+/// <summary>The templates the tables and the code name are built, and each monster template fits its row.</summary>
+public sealed class TemplateCheckTests : GameFixture
+{
+    private static string Shipped => Path.Combine(AppContext.BaseDirectory, "content");
+
+    private const string Monsters = "ToPersistent/AllDataConfig/Battle/MonsterVo.csv";
+    private const string Maps = "ToPersistent/AllDataConfig/Meta/MapVo.csv";
+
+    [Fact]
+    public void The_shipped_content_lists_only_what_is_expected_later()
+    {
+        var problems = ContentLint.Run(Shipped);
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    /// <summary>(file, cell as shipped, cell changed, the one problem it causes).</summary>
+    public static TheoryData<string, string, string, string> Faults => new()
+    {
+        // Nothing builds the path.
+        { Monsters, "Monsters/Goblin,8", "Monsters/Goblin_King,8", Monsters + ":4:4: resPath: 模板不存在: Monsters/Goblin_King" },
+        // The template carries another row's id, so the monster would fight with that row's stats.
+        { Monsters, "兽人,210002,120,Monsters/Orc", "兽人,210002,120,Monsters/Goblin", Monsters + ":5:4: resPath: 模板 Monsters/Goblin 的编号是 210001, 不是本行的 210002" },
+        // A far template on a row whose skill never shoots would never attack.
+        { Monsters, "Monsters/Skeleton_Archer,12,2.2,8,22,35,410102", "Monsters/Skeleton_Archer,12,2.2,8,22,35,410101",
+            Monsters + ":6:4: resPath: 模板 Monsters/Skeleton_Archer 是 FarMonster, 技能 410101 要求 NearMonster" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public void A_template_fault_is_reported_at_its_cell(string file, string from, string to, string expected)
+    {
+        var problem = Assert.Single(LintChanged(file, from, to));
+        Assert.Equal(expected, problem.ToString());
+    }
+
+    [Fact]
+    public void An_expected_later_path_the_tables_stop_naming_must_leave_the_list()
+    {
+        var problems = LintChanged(Maps, "MapCards/Map_6", "MapCards/Map_Six").Select(p => p.ToString()).ToList();
+        Assert.Equal(2, problems.Count);
+        Assert.Contains(Maps + ":9:3: resPath: 模板不存在: MapCards/Map_Six", problems);
+        Assert.Contains(problems, p => p.StartsWith(ExpectedLater.Source + ":0:0: 待建模板 MapCards/Map_6 已没有表格引用", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_built_template_must_leave_the_expected_later_list()
+    {
+        var templates = new HashSet<string>(GameContent.RegisterAllTemplates()) { "Towers/Arrow_Tower" };
+        var problem = Assert.Single(ContentLint.Run(ContentSet.Load(Shipped), templates));
+        Assert.StartsWith(ExpectedLater.Source + ":0:0: 模板 Towers/Arrow_Tower 已注册, 请从待建列表中删去", problem.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_path_the_code_loads_must_be_registered()
+    {
+        var templates = new HashSet<string>(GameContent.RegisterAllTemplates());
+        templates.Remove(ResPaths.MainHud);
+        var problem = Assert.Single(ContentLint.Run(ContentSet.Load(Shipped), templates));
+        Assert.Equal(CodePathCheck.Source + ":0:0: 代码加载的模板没有注册: UI/MainHud", problem.ToString());
+    }
+
+    [Fact]
+    public void Every_path_the_code_loads_is_listed_once()
+    {
+        Assert.Equal(ResPaths.All.Count, ResPaths.All.Distinct().Count());
+        var consts = typeof(ResPaths).GetFields().Where(f => f.IsLiteral).Select(f => (string)f.GetRawConstantValue()).ToList();
+        Assert.Equal(consts.OrderBy(p => p, StringComparer.Ordinal), ResPaths.All.OrderBy(p => p, StringComparer.Ordinal));
+    }
+
+    /// <summary>The whole content check over a copy of the shipped content with one cell changed.</summary>
+    private List<ContentProblem> LintChanged(string file, string from, string to)
+    {
+        var root = Path.Combine(DataDir, "content");
+        foreach (var source in Directory.GetFiles(Shipped, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(root, Path.GetRelativePath(Shipped, source));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(source, target);
+        }
+
+        var path = Path.Combine(root, file);
+        var text = File.ReadAllText(path, SpreadsheetConverter.Gb2312);
+        Assert.Contains(from, text);
+        File.WriteAllText(path, text.Replace(from, to, StringComparison.Ordinal), SpreadsheetConverter.Gb2312);
+        return ContentLint.Run(root);
+    }
+}
