@@ -37,7 +37,10 @@ public static class GameLauncher
             }
             else
             {
-                var host = new DesktopHost(new DesktopHostOptions { Width = options.WindowWidth, Height = options.WindowHeight });
+                var host = new DesktopHost(new DesktopHostOptions
+                {
+                    Width = options.WindowWidth, Height = options.WindowHeight, RememberPlacement = !options.SizeGiven,
+                });
                 if (host.Open())
                 {
                     return RunDesktop(host, options);

@@ -27,20 +27,23 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<Batch> usedBatches = new();
     private readonly List<TransparentItem> transparent = new();
     private readonly List<Camera> cameras = new();
+    private readonly List<Camera> targetCameras = new();
     private readonly FullScreenPass pass = new();
     private Matrix4x4[] particleMatrices = new Matrix4x4[256];
     /// <summary>Below this radius on screen, in pixels, round primitives are drawn coarser.</summary>
     private const float LowDetailPixels = 24f;
 
     private readonly TextureCache textures;
+    private readonly RenderTargets targets;
     private float pixelsPerUnitAtOne;
     private ViewVolume view;
     private RlMaterial material;
     private Texture2D whiteTexture;
 
-    public SceneRenderer(TextureCache textures)
+    public SceneRenderer(TextureCache textures, RenderTargets targets)
     {
         this.textures = textures;
+        this.targets = targets;
         shader = new LitShader(true);
         singleShader = new LitShader(false);
         if (!shader.Ok || !singleShader.Ok)
@@ -70,10 +73,31 @@ internal sealed class SceneRenderer : IDisposable
         DrawCalls = 0;
         ObjectsDrawn = 0;
         cameras.Clear();
+        targetCameras.Clear();
         var all = Camera.AllCameras;
         for (var i = 0; i < all.Count; i++)
         {
-            cameras.Add(all[i]);
+            (all[i].DrawsIntoTarget ? targetCameras : cameras).Add(all[i]);
+        }
+
+        // Cameras that draw into a panel's picture go first, each into its own render texture.
+        for (var i = 0; i < targetCameras.Count; i++)
+        {
+            var cam = targetCameras[i];
+            if (!targets.TryGet(cam.TargetTexture!, out var rt))
+            {
+                continue;
+            }
+
+            Raylib.BeginTextureMode(rt);
+            try
+            {
+                DrawCamera(cam, rt.Texture.Width, rt.Texture.Height);
+            }
+            finally
+            {
+                Raylib.EndTextureMode();
+            }
         }
 
         cameras.Sort(ByDepth);

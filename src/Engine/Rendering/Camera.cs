@@ -72,12 +72,21 @@ public sealed class Camera : Component
     /// <summary>Layers the camera draws, one bit per layer.</summary>
     public int CullingMask { get; set; } = -1;
 
-    public int PixelWidth => Screen.Width;
+    /// <summary>
+    /// A render target the camera draws into instead of the screen (a portrait in a panel); null draws on the
+    /// screen. Its size is the camera's pixel size.
+    /// </summary>
+    public Engine.UI.UiTexture? TargetTexture { get; set; }
 
-    public int PixelHeight => Screen.Height;
+    /// <summary>True while the camera draws into a live render target rather than on the screen.</summary>
+    public bool DrawsIntoTarget => TargetTexture is { IsReleased: false };
 
-    /// <summary>Width over height of the screen.</summary>
-    public float Aspect => (float)Screen.Width / Screen.Height;
+    public int PixelWidth => DrawsIntoTarget ? TargetTexture!.Width : Screen.Width;
+
+    public int PixelHeight => DrawsIntoTarget ? TargetTexture!.Height : Screen.Height;
+
+    /// <summary>Width over height of the screen (of the target when there is one).</summary>
+    public float Aspect => (float)PixelWidth / PixelHeight;
 
     /// <summary>World to camera space (x right, y up, z forward).</summary>
     public Matrix4x4 WorldToCameraMatrix
