@@ -17,6 +17,9 @@ public static class GameContent
         CoreUiTemplates.Register();
         EggTemplates.Register();
         HudTemplates.Register();
+        MenuTemplates.Register();
+        HelpTemplates.Register();
+        Pictures.IntroducePictures.Register();
         StartScene.Register();
         Effects.SkillEffects.Register();
         ArContent.Register();

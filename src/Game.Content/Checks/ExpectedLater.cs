@@ -22,20 +22,6 @@ public static class ExpectedLater
         ("MapCards/Map_4", "map selection: the card of map 4 in the carousel"),
         ("MapCards/Map_5", "map selection: the card of map 5 in the carousel"),
         ("MapCards/Map_6", "map selection: the card of map 6 in the carousel"),
-        ("Introduce/Goblin", "help: the picture of the goblin in the introductions"),
-        ("Introduce/Orc", "help: the picture of the orc in the introductions"),
-        ("Introduce/Skeleton_Archer", "help: the picture of the skeleton archer in the introductions"),
-        ("Introduce/Troll", "help: the picture of the troll in the introductions"),
-        ("Introduce/Wolf_Rider", "help: the picture of the wolf rider in the introductions"),
-        ("Introduce/Shaman", "help: the picture of the shaman in the introductions"),
-        ("Introduce/Ogre_Catapult", "help: the picture of the ogre catapult in the introductions"),
-        ("Introduce/Arrow_Tower", "help: the picture of the arrow tower in the introductions"),
-        ("Introduce/Cannon_Tower", "help: the picture of the cannon tower in the introductions"),
-        ("Introduce/Wooden_Barricade", "help: the picture of the wooden barricade in the introductions"),
-        ("Introduce/Stone_Wall", "help: the picture of the stone wall in the introductions"),
-        ("Introduce/Powder_Keg", "help: the picture of the powder keg in the introductions"),
-        ("Introduce/Mountain", "help: the picture of the mountain in the introductions"),
-        ("Introduce/Dragon_Egg", "help: the picture of the dragon egg in the introductions"),
     };
 
     public static bool Contains(string path)

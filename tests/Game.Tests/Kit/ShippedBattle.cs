@@ -47,19 +47,30 @@ internal sealed class ShippedBattle
     /// <summary>The developer's battle on the first owned map (map 1), its battlefield on the table at once.</summary>
     public void OpenFirstMap()
     {
-        Player.MapVo = StartTitleCtrl.FirstOwnedMap();
+        Player.MapVo = StartSceneMainPanel.FirstOwnedMap();
         Assert.Equal(Tables.FirstMap, Player.MapVo.id);
         SceneManager.LoadSceneImmediate(BattleScene.DevName);
         Assert.True(GameClock.Until(host, () => InBattle, 10f), "no battlefield was placed");
     }
 
-    /// <summary>From the title screen (run as a developer's), presses start and waits for the battle.</summary>
+    /// <summary>From the start scene (run as a developer's), skips the intro if it plays, presses start and waits for the battle.</summary>
     public void StartFromTitle()
     {
         Application.IsEditor = true;
-        Assert.True(GameClock.Until(host, () => EngineObject.FindObjectOfType<StartTitleCtrl>() != null, 10f), "no title screen");
-        EngineObject.FindObjectOfType<StartTitleCtrl>().OnStartClick();
+        SkipIntro();
+        Assert.True(GameClock.Until(host, () => EngineObject.FindObjectOfType<StartSceneMainPanel>() != null, 10f), "no main menu");
+        EngineObject.FindObjectOfType<StartSceneMainPanel>().OnStartClick();
         Assert.True(GameClock.Until(host, () => SceneManager.ActiveSceneName == BattleScene.DevName && InBattle, 20f), "no battle");
+    }
+
+    /// <summary>Ends the intro of a start scene opened directly, as a click would.</summary>
+    public static void SkipIntro()
+    {
+        var intro = EngineObject.FindObjectOfType<VideoCtrl>();
+        if (intro != null && intro.IsRunning)
+        {
+            intro.End();
+        }
     }
 
     /// <summary>Runs until the indicator stands on a plane (the view starts on the table).</summary>

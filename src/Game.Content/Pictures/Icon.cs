@@ -1,0 +1,113 @@
+using Engine.UI;
+
+namespace Game.Content.Pictures;
+
+/// <summary>An icon drawn in code into a square target, in one colour.</summary>
+public sealed class Icon : ITargetDrawer
+{
+    public Icon(IconKind kind, Color color)
+    {
+        Kind = kind;
+        Color = color;
+    }
+
+    public IconKind Kind { get; }
+
+    public Color Color { get; }
+
+    /// <summary>A raw image showing the icon, its pixels owned by the image's object.</summary>
+    public static RawImage Create(string name, Transform parent, float size, IconKind kind, Color color)
+    {
+        var rt = UiFactory.CreateRect(name, parent, new Vector2(size, size));
+        var image = rt.GameObject.AddComponent<RawImage>();
+        image.RaycastTarget = false;
+        // Twice the reference size, so it stays sharp on a large window.
+        var px = Math.Max(32, (int)(size * 2.2f));
+        image.Texture = OwnedTargets.On(rt.GameObject).Make(px, px, new Icon(kind, color));
+        return image;
+    }
+
+    public void Draw(IUiPainter p, ITextMeasurer m, int width, int height)
+    {
+        var s = MathF.Min(width, height);
+        var c = new Vector2(width * 0.5f, height * 0.5f);
+        var w = s * 0.11f;
+        Vector2 P(float x, float y) => c + new Vector2(x, y) * s;
+        switch (Kind)
+        {
+            case IconKind.Pause:
+                p.FillRoundedRect(new Rect(c.X - s * 0.22f, c.Y - s * 0.28f, s * 0.15f, s * 0.56f), s * 0.04f, Color);
+                p.FillRoundedRect(new Rect(c.X + s * 0.07f, c.Y - s * 0.28f, s * 0.15f, s * 0.56f), s * 0.04f, Color);
+                break;
+            case IconKind.Help:
+                Sketch.Arc(p, P(0, 0.1f), s * 0.17f, w, -60f, 200f, Color);
+                Sketch.Line(p, P(0.085f, -0.04f), P(0, -0.12f), w, Color);
+                Sketch.Line(p, P(0, -0.1f), P(0, -0.16f), w, Color);
+                Sketch.Circle(p, P(0, -0.3f), w * 0.7f, Color);
+                break;
+            case IconKind.Play:
+                Sketch.Poly(p, Color, stackalloc Vector2[] { P(-0.2f, -0.28f), P(0.3f, 0f), P(-0.2f, 0.28f) });
+                break;
+            case IconKind.Gear:
+                for (var i = 0; i < 8; i++)
+                {
+                    var a = i * MathF.PI / 4f;
+                    var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
+                    Sketch.Line(p, c + d * s * 0.18f, c + d * s * 0.36f, s * 0.14f, Color);
+                }
+
+                Sketch.Arc(p, c, s * 0.2f, s * 0.14f, 0f, 360f, Color, 32);
+                break;
+            case IconKind.Home:
+                Sketch.Poly(p, Color, stackalloc Vector2[] { P(-0.36f, 0.02f), P(0f, 0.36f), P(0.36f, 0.02f) });
+                p.FillRect(new Rect(c.X - s * 0.25f, c.Y - s * 0.32f, s * 0.5f, s * 0.36f), Color);
+                break;
+            case IconKind.Restart:
+                Sketch.Arc(p, c, s * 0.25f, w, 40f, 320f, Color, 32);
+                var tip = P(0.25f * MathF.Cos(40f * Mathf.Deg2Rad), 0.25f * MathF.Sin(40f * Mathf.Deg2Rad));
+                Sketch.Poly(p, Color, stackalloc Vector2[] { tip + new Vector2(-0.13f, 0.02f) * s, tip + new Vector2(0.13f, 0.04f) * s, tip + new Vector2(0.02f, -0.14f) * s });
+                break;
+            case IconKind.Speaker:
+                // Facing left: the sound spreads left, the way the steps grow.
+                p.FillRect(new Rect(c.X + s * 0.14f, c.Y - s * 0.11f, s * 0.16f, s * 0.22f), Color);
+                Sketch.Poly(p, Color, stackalloc Vector2[] { P(0.16f, -0.11f), P(-0.08f, -0.3f), P(-0.08f, 0.3f), P(0.16f, 0.11f) });
+                break;
+            case IconKind.Left:
+                Sketch.Line(p, P(0.1f, 0.26f), P(-0.14f, 0f), w * 1.3f, Color);
+                Sketch.Line(p, P(-0.14f, 0f), P(0.1f, -0.26f), w * 1.3f, Color);
+                Sketch.Circle(p, P(-0.14f, 0f), w * 0.65f, Color);
+                break;
+            case IconKind.Right:
+                Sketch.Line(p, P(-0.1f, 0.26f), P(0.14f, 0f), w * 1.3f, Color);
+                Sketch.Line(p, P(0.14f, 0f), P(-0.1f, -0.26f), w * 1.3f, Color);
+                Sketch.Circle(p, P(0.14f, 0f), w * 0.65f, Color);
+                break;
+            case IconKind.Close:
+                Sketch.Line(p, P(-0.22f, -0.22f), P(0.22f, 0.22f), w * 1.2f, Color);
+                Sketch.Line(p, P(-0.22f, 0.22f), P(0.22f, -0.22f), w * 1.2f, Color);
+                break;
+            case IconKind.Power:
+                Sketch.Arc(p, c, s * 0.26f, w, 120f, 420f, Color, 32);
+                Sketch.Line(p, P(0, 0.02f), P(0, 0.36f), w, Color);
+                break;
+            case IconKind.Store:
+                p.FillRoundedRect(new Rect(c.X - s * 0.28f, c.Y - s * 0.3f, s * 0.56f, s * 0.42f), s * 0.05f, Color);
+                Sketch.Arc(p, P(0, 0.12f), s * 0.14f, w * 0.8f, 0f, 180f, Color);
+                break;
+            case IconKind.Screen:
+                foreach (var (x, y) in new[] { (-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f) })
+                {
+                    var corner = P(0.3f * x, 0.26f * y);
+                    Sketch.Line(p, corner, corner - new Vector2(0.16f * x, 0) * s, w, Color);
+                    Sketch.Line(p, corner, corner - new Vector2(0, 0.14f * y) * s, w, Color);
+                }
+
+                break;
+            case IconKind.Sword:
+                Sketch.Line(p, P(-0.26f, -0.26f), P(0.3f, 0.3f), w * 1.1f, Color);
+                Sketch.Line(p, P(-0.28f, -0.06f), P(-0.06f, -0.28f), w * 1.1f, Color);
+                Sketch.Line(p, P(-0.34f, -0.34f), P(-0.22f, -0.22f), w * 1.4f, Color);
+                break;
+        }
+    }
+}
