@@ -73,6 +73,11 @@ public static class GameLauncher
         }
 
         Localization.ForcedLanguage = options.Language;
+        // Scenes built before the managers wake (the first one) already speak the language asked for.
+        if (options.Language != null)
+        {
+            Localization.CurrentLanguage = options.Language;
+        }
         Application.IsEditor = options.Dev;
         firstScene = options.FirstScene;
     }

@@ -9,6 +9,8 @@ namespace Engine.Desktop.UI;
 /// <summary>Connects the UI and input to a desktop window: the painter and font measurer, the window's mouse and keys.</summary>
 public sealed class DesktopUi : IOverlayRenderer
 {
+    private const int GlOne = 1;
+
     private readonly RaylibUiPainter painter;
     private readonly RenderTargets targets;
     private readonly Dictionary<UiTexture, int> drawnVersions = new(ReferenceEqualityComparer.Instance);
@@ -95,6 +97,9 @@ public sealed class DesktopUi : IOverlayRenderer
 
             Raylib.BeginTextureMode(rt);
             Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+            // Colours blend as on screen, but coverage adds up, so a faint glow over an opaque picture keeps it opaque.
+            Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, GlOne, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+            Raylib.BeginBlendMode(BlendMode.CustomSeparate);
             painter.Begin(rt.Texture.Height);
             try
             {
@@ -107,6 +112,7 @@ public sealed class DesktopUi : IOverlayRenderer
             finally
             {
                 painter.End();
+                Raylib.EndBlendMode();
                 Raylib.EndTextureMode();
             }
         }

@@ -10,7 +10,7 @@ namespace Engine.Platform;
 /// </summary>
 public sealed class VideoClip
 {
-    public VideoClip(string name, IVideoFrames frames, float frameRate, int frameCount, int width = 1920, int height = 1080)
+    public VideoClip(string name, IVideoFrames? frames, float frameRate, int frameCount, int width = 1920, int height = 1080)
     {
         Name = name ?? string.Empty;
         Frames = frames;
@@ -23,7 +23,7 @@ public sealed class VideoClip
     public string Name { get; }
 
     /// <summary>Draws each frame; null gives a clip of blank frames.</summary>
-    public IVideoFrames Frames { get; }
+    public IVideoFrames? Frames { get; }
 
     public float FrameRate { get; }
 

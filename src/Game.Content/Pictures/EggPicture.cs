@@ -2,7 +2,10 @@ using Engine.UI;
 
 namespace Game.Content.Pictures;
 
-/// <summary>The dragon egg as a picture: a warm glow, the red shell with its shading, gold specks and a highlight.</summary>
+/// <summary>
+/// The dragon egg as a picture: the red shell with its shading, gold specks and a highlight. Only opaque paint: on a
+/// transparent picture a faint glow would come out dark, so glows go behind it as images.
+/// </summary>
 public sealed class EggPicture : ITargetDrawer
 {
     private static readonly Color Shell = new(0.69f, 0.15f, 0.12f, 1f);
@@ -13,7 +16,6 @@ public sealed class EggPicture : ITargetDrawer
     {
         var s = MathF.Min(width, height) / 256f;
         var c = new Vector2(width * 0.5f, height * 0.5f);
-        Sketch.Glow(p, c, 124 * s, new Color(1f, 0.45f, 0.15f, 0.5f), 7);
         Sketch.Egg(p, c, 120 * s, 158 * s, Shell);
         Sketch.Egg(p, c + new Vector2(-8, 12) * s, 92 * s, 124 * s, ShellLight);
         for (var i = 0; i < 9; i++)
@@ -22,6 +24,6 @@ public sealed class EggPicture : ITargetDrawer
             Sketch.Circle(p, c + new Vector2(MathF.Cos(a) * 34f, MathF.Sin(a * 1.7f) * 56f) * s, (4f + i % 3 * 1.6f) * s, Gold);
         }
 
-        p.FillEllipse(new Rect(c.X - 32 * s, c.Y + 24 * s, 20 * s, 32 * s), new Color(1f, 1f, 1f, 0.35f));
+        p.FillEllipse(new Rect(c.X - 32 * s, c.Y + 24 * s, 20 * s, 32 * s), new Color(0.95f, 0.55f, 0.45f, 1f));
     }
 }

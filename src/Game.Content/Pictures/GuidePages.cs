@@ -72,15 +72,15 @@ public sealed class GuidePage : ITargetDrawer
 
     private void Heading(IUiPainter p, ITextMeasurer m, int width, int height, float s, string title)
     {
-        Sketch.Text(p, m, title, new Vector2(width * 0.5f, height - 62 * s), 46 * s, Gold, new Color(0, 0, 0, 0.8f), 2.5f * s, FontStyle.Bold);
-        p.FillRect(new Rect(width * 0.5f - 220 * s, height - 102 * s, 440 * s, 3 * s), Gold with { a = 0.35f });
+        Sketch.Text(p, m, title, new Vector2(width * 0.5f, height - 64 * s), 54 * s, Gold, new Color(0, 0, 0, 0.8f), 2.5f * s, FontStyle.Bold);
+        p.FillRect(new Rect(width * 0.5f - 240 * s, height - 108 * s, 480 * s, 3 * s), Gold with { a = 0.35f });
     }
 
     /// <summary>A line of the page's text: a gold dot, then the words wrapped in the right column.</summary>
     private static float Point(IUiPainter p, ITextMeasurer m, string text, float x, float top, float width, float s)
     {
-        Sketch.Circle(p, new Vector2(x + 8 * s, top - 17 * s), 7 * s, Gold);
-        return Sketch.Paragraph(p, m, text, new Rect(x + 28 * s, 0, width - 28 * s, top), 30 * s, TextColor, false, 1.2f) + 22 * s;
+        Sketch.Circle(p, new Vector2(x + 9 * s, top - 23 * s), 8 * s, Gold);
+        return Sketch.Paragraph(p, m, text, new Rect(x + 30 * s, 0, width - 30 * s, top), 37 * s, TextColor, false, 1.2f) + 26 * s;
     }
 
     private static void Key(IUiPainter p, ITextMeasurer m, string label, Rect r, float s, bool lit = false)
@@ -197,11 +197,11 @@ public sealed class GuidePage : ITargetDrawer
         foreach (var (key, text) in rows)
         {
             Key(p, m, key, new Rect(110 * s, top - 74 * s, 150 * s, 84 * s), s, key == "Esc");
-            Sketch.Paragraph(p, m, text, new Rect(300 * s, top - 86 * s, width - 380 * s, 80 * s), 30 * s, TextColor, false);
+            Sketch.Paragraph(p, m, text, new Rect(300 * s, top - 86 * s, width - 360 * s, 88 * s), 36 * s, TextColor, false, 1.15f);
             top -= 112 * s;
         }
 
         Sketch.Text(p, m, T("暂停菜单里可以调节音量、重新开始或返回主菜单。", "In the pause menu you can set the volume, restart or go back to the main menu."),
-            new Vector2(width * 0.5f, 42 * s), 26 * s, Dim);
+            new Vector2(width * 0.5f, 44 * s), 30 * s, Dim);
     }
 }

@@ -2,9 +2,19 @@ using Engine.UI;
 
 namespace Game.Content.Pictures;
 
-/// <summary>An icon drawn in code into a square target, in one colour.</summary>
+/// <summary>
+/// An icon drawn in code into a square target, in one colour. Each kind, colour and size is drawn once for the run
+/// and shared by every button that shows it.
+/// </summary>
 public sealed class Icon : ITargetDrawer
 {
+    private static readonly Dictionary<(IconKind, Color, int), UiTexture> Drawn = new();
+
+    static Icon()
+    {
+        EngineLoop.RegisterReset(Drawn.Clear);
+    }
+
     public Icon(IconKind kind, Color color)
     {
         Kind = kind;
@@ -19,12 +29,28 @@ public sealed class Icon : ITargetDrawer
     public static RawImage Create(string name, Transform parent, float size, IconKind kind, Color color)
     {
         var rt = UiFactory.CreateRect(name, parent, new Vector2(size, size));
+        // Placed now, so it stays centred when the parent is placed afterwards.
+        rt.AnchoredPosition = Vector2.Zero;
         var image = rt.GameObject.AddComponent<RawImage>();
         image.RaycastTarget = false;
-        // Twice the reference size, so it stays sharp on a large window.
+        // About twice the reference size, so it stays sharp on a large window.
         var px = Math.Max(32, (int)(size * 2.2f));
-        image.Texture = OwnedTargets.On(rt.GameObject).Make(px, px, new Icon(kind, color));
+        image.Texture = TextureOf(kind, color, px);
         return image;
+    }
+
+    /// <summary>The shared picture of an icon at a size in pixels.</summary>
+    public static UiTexture TextureOf(IconKind kind, Color color, int px)
+    {
+        var key = (kind, color, px);
+        if (!Drawn.TryGetValue(key, out var t) || t.IsReleased)
+        {
+            t = UiTexture.CreateRenderTarget(px, px);
+            t.Drawer = new Icon(kind, color);
+            Drawn[key] = t;
+        }
+
+        return t;
     }
 
     public void Draw(IUiPainter p, ITextMeasurer m, int width, int height)

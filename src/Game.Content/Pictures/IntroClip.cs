@@ -57,7 +57,9 @@ public sealed class IntroClip : IVideoFrames
         var t = frame / FrameRate;
         var s = height / 1080f;
         var cx = width * 0.5f;
-        var ground = 200f * s;
+        var ground = 170f * s;
+        // The gate and the egg are drawn a little smaller than the sky, leaving the top to the title.
+        var g = s * 0.82f;
 
         Sketch.Gradient(p, new Rect(0, 0, width, height), SkyLow, SkyTop, 60);
         DrawStars(p, width, height, s, t);
@@ -66,15 +68,15 @@ public sealed class IntroClip : IVideoFrames
 
         var open = Smooth(Range(t, 1.8f, 3.4f));
         var light = Range(t, 1.9f, 3.6f);
-        var opening = new Rect(cx - 150 * s, ground, 300 * s, 400 * s);
-        DrawRays(p, opening, light, t, s);
-        DrawGate(p, m, opening, cx, ground, s, t, open, light);
-        DrawEmbers(p, opening, t, s);
+        var opening = new Rect(cx - 150 * g, ground, 300 * g, 400 * g);
+        DrawRays(p, opening, light, t, g);
+        DrawGate(p, m, opening, cx, ground, g, t, open, light);
+        DrawEmbers(p, opening, t, g);
 
         var ta = Range(t, 4.2f, 5.0f);
         if (ta > 0f)
         {
-            var y = height - 205 * s - (1f - Smooth(ta)) * 30 * s;
+            var y = height - 165 * s - (1f - Smooth(ta)) * 30 * s;
             Sketch.Glow(p, new Vector2(cx, y), 420 * s, new Color(1f, 0.55f, 0.2f, 0.14f * ta), 6);
             Sketch.Text(p, m, title, new Vector2(cx, y), titleSize * s, Gold with { a = ta }, TitleShadow, 5f * s);
         }
@@ -82,7 +84,7 @@ public sealed class IntroClip : IVideoFrames
         var sa = Range(t, 5.0f, 5.8f);
         if (sa > 0f)
         {
-            Sketch.Text(p, m, subtitle, new Vector2(cx, height - 330 * s), 44 * s, new Color(0.95f, 0.88f, 0.76f, sa), new Color(0, 0, 0, 0.8f), 2f * s);
+            Sketch.Text(p, m, subtitle, new Vector2(cx, height - 285 * s), 44 * s, new Color(0.95f, 0.88f, 0.76f, sa), new Color(0, 0, 0, 0.8f), 2f * s);
         }
 
         // In from black, out to black.

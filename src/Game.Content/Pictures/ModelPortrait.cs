@@ -55,6 +55,7 @@ public sealed class ModelPortrait : Component
         studio.Transform.Position = new Vector3(slot++ % 64 * 200f, StudioDepth, 0f);
         stand = Shapes.Node(studio.Transform, "Stand", Vector3.Zero).Transform;
         build?.Invoke(stand);
+        stand.LocalRotation = Quaternion.Euler(0f, 180f, 0f);
 
         var bounds = BoundsOf(stand);
         var radius = MathF.Max(0.5f, bounds.Extents.Length());
@@ -68,7 +69,8 @@ public sealed class ModelPortrait : Component
         // Far enough that the whole model fits the view with a little room.
         var distance = radius / MathF.Sin(cam.FieldOfView * 0.5f * Mathf.Deg2Rad) * 1.02f;
         var centre = bounds.Center;
-        var from = centre + Vector3.Normalize(new Vector3(0f, lookDown, 1f)) * distance;
+        // Seen from -z, the side the battle's light falls on; the model is turned to face that way.
+        var from = centre + Vector3.Normalize(new Vector3(0f, lookDown, -1f)) * distance;
         camGo.Transform.Position = from;
         camGo.Transform.LookAt(centre);
         PortraitCamera = cam;
@@ -83,7 +85,7 @@ public sealed class ModelPortrait : Component
         }
 
         phase += Time.UnscaledDeltaTime * swaySpeed;
-        stand.LocalRotation = Quaternion.Euler(0f, MathF.Sin(phase) * swayDegrees, 0f);
+        stand.LocalRotation = Quaternion.Euler(0f, 180f + MathF.Sin(phase) * swayDegrees, 0f);
     }
 
     protected override void OnDestroy()

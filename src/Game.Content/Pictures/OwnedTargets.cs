@@ -2,7 +2,10 @@ using Engine.UI;
 
 namespace Game.Content.Pictures;
 
-/// <summary>Render targets made for an object (drawn pictures, portraits); released when the object goes.</summary>
+/// <summary>
+/// Render targets made for an object (drawn pictures, portraits); released when the object goes. Put it on an object
+/// that becomes active: one that never woke gets no destruction hook.
+/// </summary>
 public sealed class OwnedTargets : Component
 {
     private readonly List<UiTexture> targets = new();

@@ -50,13 +50,13 @@ public static class HelpTemplates
         Introductions(bg.Transform, HelpViewPanel.ItemsPath, ItemIds);
         Introductions(bg.Transform, HelpViewPanel.MonsterPath, MonsterIds);
 
-        var guide = UiFactory.CreateImage(PanelTree.Leaf(HelpViewPanel.OperationPath), bg.Transform, Color.White, new Vector2(836, 418));
+        var guide = UiFactory.CreateImage(PanelTree.Leaf(HelpViewPanel.OperationPath), bg.Transform, Color.White, new Vector2(900, 450));
         guide.RectTransform.AnchoredPosition = new Vector2(0, -22);
         guide.PreserveAspect = true;
         guide.RaycastTarget = false;
-        Arrow(guide.Transform, PanelTree.Leaf(HelpViewPanel.LeftPath), IconKind.Left, -466);
-        Arrow(guide.Transform, PanelTree.Leaf(HelpViewPanel.RightPath), IconKind.Right, 466);
-        PageNumber(guide.Transform, PanelTree.Leaf(HelpViewPanel.PagePath), -236);
+        Arrow(guide.Transform, PanelTree.Leaf(HelpViewPanel.LeftPath), IconKind.Left, -490);
+        Arrow(guide.Transform, PanelTree.Leaf(HelpViewPanel.RightPath), IconKind.Right, 490);
+        PageNumber(guide.Transform, PanelTree.Leaf(HelpViewPanel.PagePath), -246);
 
         var help = root.GameObject.AddComponent<HelpViewPanel>();
         help.displayGuid = GuidePages.Pages(root.GameObject, english: true);
@@ -134,7 +134,7 @@ public static class HelpTemplates
         var explain = UiFactory.CreateText(SingleIntroduceCtrl.ExplainPath, root.Transform, string.Empty, 26, UiPalette.TextMain, TextAnchor.UpperLeft,
             new Vector2(450, 130));
         explain.LineSpacing = 1.2f;
-        explain.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(450, 130), new Vector2(left + 225, -12));
+        explain.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(450, 130), new Vector2(left + 225, -22));
 
         var egg = UiFactory.CreateImage("EasterEgg", root.Transform, new Color(0.96f, 0.76f, 0.32f, 0.12f), new Vector2(450, 92));
         egg.Shape = ImageShape.RoundedRectangle;

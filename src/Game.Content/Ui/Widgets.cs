@@ -28,14 +28,6 @@ public static class Widgets
         plate.OutlineWidth = 3;
         plate.OutlineColor = UiPalette.PanelEdge;
         plate.RectTransform.AnchoredPosition = position ?? Vector2.Zero;
-        // A lighter band under the top edge gives the plate some depth.
-        var sheen = UiFactory.CreateImage("Sheen", plate.Transform, new Color(1f, 1f, 1f, 0.045f));
-        sheen.Shape = ImageShape.RoundedRectangle;
-        sheen.CornerRadius = 22;
-        sheen.RaycastTarget = false;
-        sheen.RectTransform.SetAnchors(new Vector2(0, 0.55f), new Vector2(1, 1));
-        sheen.RectTransform.OffsetMin = new Vector2(6, 0);
-        sheen.RectTransform.OffsetMax = new Vector2(-6, -6);
         return plate;
     }
 
@@ -82,6 +74,23 @@ public static class Widgets
         button.TargetGraphic = img;
         Pictures.Icon.Create("Icon", img.Transform, size * 0.62f, icon, Color.White);
         return button;
+    }
+
+    /// <summary>A soft round glow: ellipses from wide and faint to small, adding up to <paramref name="colour"/> in the middle.</summary>
+    public static RectTransform SoftGlow(string name, Transform parent, float size, Color colour, int layers = 7)
+    {
+        var root = UiFactory.CreateRect(name, parent, new Vector2(size, size));
+        root.AnchoredPosition = Vector2.Zero;
+        for (var i = 0; i < layers; i++)
+        {
+            var d = size * (1f - (float)i / layers);
+            var disc = UiFactory.CreateImage("Layer_" + i, root.Transform, colour.WithAlpha(colour.a / layers), new Vector2(d, d));
+            disc.Shape = ImageShape.Ellipse;
+            disc.RaycastTarget = false;
+            disc.RectTransform.AnchoredPosition = Vector2.Zero;
+        }
+
+        return root;
     }
 
     /// <summary>The label of a button made by <see cref="UiFactory.CreateButton"/>.</summary>

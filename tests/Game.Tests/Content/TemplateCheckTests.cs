@@ -68,6 +68,18 @@ public sealed class TemplateCheckTests : GameFixture
     }
 
     [Fact]
+    public void A_path_the_code_opens_once_built_may_be_missing_but_once_built_must_leave_its_list()
+    {
+        var templates = new HashSet<string>(GameContent.RegisterAllTemplates());
+        Assert.DoesNotContain(ResPaths.StorePanel, templates);
+        Assert.Empty(ContentLint.Run(ContentSet.Load(Shipped), templates));
+
+        templates.Add(ResPaths.StorePanel);
+        var problem = Assert.Single(ContentLint.Run(ContentSet.Load(Shipped), templates));
+        Assert.Equal(CodePathCheck.Source + ":0:0: 模板 UI/Store_Panel 已注册, 请从 ResPaths.OpenedOnceBuilt 中删去", problem.ToString());
+    }
+
+    [Fact]
     public void Every_path_the_code_loads_is_listed_once()
     {
         Assert.Equal(ResPaths.All.Count, ResPaths.All.Distinct().Count());
