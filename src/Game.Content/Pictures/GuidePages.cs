@@ -51,8 +51,8 @@ public sealed class GuidePage : ITargetDrawer
     public void Draw(IUiPainter p, ITextMeasurer m, int width, int height)
     {
         var s = height / 660f;
+        // The page fills its picture; the help's frame goes round it.
         Sketch.Gradient(p, new Rect(0, 0, width, height), Paper, PaperTop);
-        p.StrokeRoundedRect(new Rect(6 * s, 6 * s, width - 12 * s, height - 12 * s), 24 * s, 3 * s, Gold with { a = 0.5f });
         switch (page)
         {
             case 0:
@@ -88,7 +88,7 @@ public sealed class GuidePage : ITargetDrawer
         p.FillRoundedRect(r, 12 * s, lit ? new Color(0.72f, 0.5f, 0.14f, 1f) : KeySide);
         var face = new Rect(r.X + 4 * s, r.Y + 10 * s, r.Width - 8 * s, r.Height - 14 * s);
         p.FillRoundedRect(face, 10 * s, lit ? Gold : KeyFace);
-        Sketch.Text(p, m, label, face.Center, (label.Length > 2 ? 24 : 32) * s, KeyText, style: FontStyle.Bold);
+        Sketch.Text(p, m, label, face.Center, (label.Length > 2 ? 28 : 34) * s, KeyText, style: FontStyle.Bold);
     }
 
     /// <summary>A mouse seen from above; a button or the wheel lit in gold.</summary>
@@ -123,7 +123,8 @@ public sealed class GuidePage : ITargetDrawer
         var w = width - x - 50 * s;
         top -= Point(p, m, T("按住鼠标右键并移动，像手持手机一样转动视角（也可用 I J K L 键）。", "Hold the right mouse button and move it to look around, like turning a phone in your hand (or use I J K L)."), x, top, w, s);
         top -= Point(p, m, T("W A S D 或方向键走动。", "W A S D or the arrow keys walk."), x, top, w, s);
-        Point(p, m, T("E 或空格键升高，Q 或 Ctrl 键降低。", "E or Space rises, Q or Ctrl sinks."), x, top, w, s);
+        top -= Point(p, m, T("E 或空格键升高，Q 或 Ctrl 键降低。", "E or Space rises, Q or Ctrl sinks."), x, top, w, s);
+        Point(p, m, T("走近战场看清怪物，退后纵览全局。", "Step close to watch the monsters, back away to see the whole field."), x, top, w, s);
     }
 
     private void Place(IUiPainter p, ITextMeasurer m, int width, int height, float s)

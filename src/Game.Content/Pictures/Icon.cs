@@ -94,9 +94,11 @@ public sealed class Icon : ITargetDrawer
                 Sketch.Poly(p, Color, stackalloc Vector2[] { tip + new Vector2(-0.13f, 0.02f) * s, tip + new Vector2(0.13f, 0.04f) * s, tip + new Vector2(0.02f, -0.14f) * s });
                 break;
             case IconKind.Speaker:
-                // Facing left: the sound spreads left, the way the steps grow.
-                p.FillRect(new Rect(c.X + s * 0.14f, c.Y - s * 0.11f, s * 0.16f, s * 0.22f), Color);
-                Sketch.Poly(p, Color, stackalloc Vector2[] { P(0.16f, -0.11f), P(-0.08f, -0.3f), P(-0.08f, 0.3f), P(0.16f, 0.11f) });
+                // Facing left, its sound going left, the way the steps grow.
+                p.FillRoundedRect(new Rect(c.X + s * 0.2f, c.Y - s * 0.12f, s * 0.18f, s * 0.24f), s * 0.03f, Color);
+                Sketch.Poly(p, Color, stackalloc Vector2[] { P(0.23f, -0.12f), P(0.23f, 0.12f), P(-0.02f, 0.32f), P(-0.02f, -0.32f) });
+                Sketch.Arc(p, P(0.02f, 0f), s * 0.16f, w * 0.8f, 140f, 220f, Color, 12);
+                Sketch.Arc(p, P(0.02f, 0f), s * 0.3f, w * 0.8f, 145f, 215f, Color, 12);
                 break;
             case IconKind.Left:
                 Sketch.Line(p, P(0.1f, 0.26f), P(-0.14f, 0f), w * 1.3f, Color);

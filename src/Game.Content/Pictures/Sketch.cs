@@ -38,10 +38,12 @@ public static class Sketch
     /// <summary>A soft glow: discs from wide and faint to small and strong.</summary>
     public static void Glow(IUiPainter p, Vector2 centre, float radius, Color color, int rings = 8)
     {
-        for (var i = 0; i < rings; i++)
+        // Many faint discs, so the steps between them do not show.
+        var n = Math.Max(rings, 18);
+        for (var i = 0; i < n; i++)
         {
-            var k = 1f - (float)i / rings;
-            Circle(p, centre, radius * k, color with { a = color.a / rings * 1.6f });
+            var k = 1f - (float)i / n;
+            Circle(p, centre, radius * k, color with { a = color.a / n * 1.6f });
         }
     }
 
@@ -158,7 +160,8 @@ public static class Sketch
             foreach (var token in Tokens(paragraph))
             {
                 var candidate = line + token;
-                if (line.Length > 0 && m.MeasureWidth(candidate.TrimEnd(), size) > width)
+                // Closing punctuation never starts a line: it stays with the word before it.
+                if (line.Length > 0 && !ClosesLine(token) && m.MeasureWidth(candidate.TrimEnd(), size) > width)
                 {
                     lines.Add(line.TrimEnd());
                     line = token.TrimStart();
@@ -174,6 +177,8 @@ public static class Sketch
 
         return lines;
     }
+
+    private static bool ClosesLine(string token) => token.Length == 1 && "。，、；：！？」』）》,.;:!?)".Contains(token[0], StringComparison.Ordinal);
 
     // Words with their trailing space, and each wide character on its own.
     private static IEnumerable<string> Tokens(string s)

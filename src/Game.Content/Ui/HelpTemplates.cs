@@ -54,6 +54,8 @@ public static class HelpTemplates
         guide.RectTransform.AnchoredPosition = new Vector2(0, -22);
         guide.PreserveAspect = true;
         guide.RaycastTarget = false;
+        guide.OutlineWidth = 2;
+        guide.OutlineColor = Widgets.GoldSoft;
         Arrow(guide.Transform, PanelTree.Leaf(HelpViewPanel.LeftPath), IconKind.Left, -490);
         Arrow(guide.Transform, PanelTree.Leaf(HelpViewPanel.RightPath), IconKind.Right, 490);
         PageNumber(guide.Transform, PanelTree.Leaf(HelpViewPanel.PagePath), -246);
@@ -107,12 +109,12 @@ public static class HelpTemplates
         var root = UiFactory.CreateRect("Image_Introduce", null, PageArea);
 
         var frame = UiFactory.CreateImage(PanelTree.ParentOf(SingleIntroduceCtrl.DisplayPath), root.Transform, new Color(0.2f, 0.24f, 0.34f, 1f),
-            new Vector2(360, 360));
+            new Vector2(336, 336));
         frame.Shape = ImageShape.Ellipse;
         frame.OutlineWidth = 4;
         frame.OutlineColor = Widgets.GoldSoft;
         frame.RaycastTarget = false;
-        frame.RectTransform.AnchoredPosition = new Vector2(-250, 0);
+        frame.RectTransform.AnchoredPosition = new Vector2(-236, 0);
         var halo = UiFactory.CreateImage("Halo", frame.Transform, new Color(0.5f, 0.62f, 0.85f, 0.18f));
         halo.Shape = ImageShape.Ellipse;
         halo.RaycastTarget = false;
@@ -134,7 +136,7 @@ public static class HelpTemplates
         var explain = UiFactory.CreateText(SingleIntroduceCtrl.ExplainPath, root.Transform, string.Empty, 26, UiPalette.TextMain, TextAnchor.UpperLeft,
             new Vector2(450, 130));
         explain.LineSpacing = 1.2f;
-        explain.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(450, 130), new Vector2(left + 225, -22));
+        explain.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(450, 120), new Vector2(left + 225, -14));
 
         var egg = UiFactory.CreateImage("EasterEgg", root.Transform, new Color(0.96f, 0.76f, 0.32f, 0.12f), new Vector2(450, 92));
         egg.Shape = ImageShape.RoundedRectangle;
@@ -142,13 +144,13 @@ public static class HelpTemplates
         egg.OutlineWidth = 2;
         egg.OutlineColor = new Color(0.96f, 0.76f, 0.32f, 0.4f);
         egg.RaycastTarget = false;
-        egg.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(450, 92), new Vector2(left + 225, -138));
+        egg.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(450, 92), new Vector2(left + 225, -128));
         var badge = UiDisc.Create("Icon_Egg", egg.Transform, new Vector2(28, 36), Shapes.Rgb(176, 38, 30), Shapes.Rgb(246, 196, 84), 3);
         badge.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(28, 36), new Vector2(16, 0));
         var eggText = UiFactory.CreateText(SingleIntroduceCtrl.EasterEggPath, root.Transform, string.Empty, 22, new Color(1f, 0.9f, 0.62f, 1f),
             TextAnchor.MiddleLeft, new Vector2(380, 84));
         eggText.LineSpacing = 1.15f;
-        eggText.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(380, 84), new Vector2(left + 250, -138));
+        eggText.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(380, 84), new Vector2(left + 250, -128));
 
         root.GameObject.AddComponent<SingleIntroduceCtrl>();
         return root.GameObject;
