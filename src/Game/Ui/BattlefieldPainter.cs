@@ -48,7 +48,7 @@ public sealed class BattlefieldPainter : Component
         var copy = Resources.Load(path)?.InstantiateLooks(stage.Transform);
         if (copy != null)
         {
-            SetLayer(copy.Transform, BattlefieldPictures.PictureLayer);
+            BattlefieldPictures.PutOnPictureLayer(copy.Transform);
             var camGo = new GameObject("Picture_Camera");
             camGo.Transform.SetParent(stage.Transform, false);
             // A three-quarter view from the player's side, the whole field in frame.
@@ -68,14 +68,5 @@ public sealed class BattlefieldPainter : Component
 
         Destroy(stage);
         busy = false;
-    }
-
-    private static void SetLayer(Transform t, int layer)
-    {
-        t.GameObject.Layer = layer;
-        for (var i = 0; i < t.ChildCount; i++)
-        {
-            SetLayer(t.GetChild(i), layer);
-        }
     }
 }

@@ -55,6 +55,16 @@ public static class BattlefieldPictures
         return picture;
     }
 
+    /// <summary>Puts a tree on <see cref="PictureLayer"/>, where only picture cameras see it.</summary>
+    public static void PutOnPictureLayer(Transform t)
+    {
+        t.GameObject.Layer = PictureLayer;
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            PutOnPictureLayer(t.GetChild(i));
+        }
+    }
+
     internal static bool TryTakeNext(out string path, out UiTexture target)
     {
         if (Pending.TryDequeue(out var job))

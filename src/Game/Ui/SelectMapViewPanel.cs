@@ -56,6 +56,11 @@ public sealed class SelectMapViewPanel : UIViewBase
     /// <summary>Opens map selection under <paramref name="parent"/> (the main menu), as its start button does.</summary>
     public static SelectMapViewPanel Open(Transform parent)
     {
+        if (UIAllManager.UiDics.TryGetValue(PanelName, out var open) && open.IsAlive() && open is SelectMapViewPanel already)
+        {
+            return already;
+        }
+
         var go = ZelvoUtil.Load(ResPaths.SelectMapPanel, parent);
         if (go == null)
         {
