@@ -22,6 +22,7 @@ public sealed class StoreItemLook : Component
     public void Build(Transform parent)
     {
         shellRim = UiDisc.Create("Icon_Egg", parent, new Vector2(60, 78), SkinLooks.Plain.Shell, SkinLooks.Plain.SpeckDark, 3);
+        shellRim.RectTransform.AnchoredPosition = Vector2.Zero;
         shell = shellRim.Transform.Find("Fill").GameObject.GetComponent<Image>();
         eggIcon = shellRim.GameObject;
         var dots = new[] { new Vector2(-10, 14), new Vector2(12, 4), new Vector2(-4, -14), new Vector2(14, -20) };
@@ -35,6 +36,7 @@ public sealed class StoreItemLook : Component
         }
 
         var tower = UiFactory.CreateRect("Icon_Tower", parent, new Vector2(64, 80));
+        tower.AnchoredPosition = Vector2.Zero;
         towerIcon = tower.GameObject;
         var body = Block(tower.Transform, "Body", new Vector2(36, 48), new Vector2(0, -10), 4);
         var top = Block(tower.Transform, "Top", new Vector2(52, 12), new Vector2(0, 18), 3);

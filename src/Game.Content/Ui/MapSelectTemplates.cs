@@ -48,9 +48,11 @@ public static class MapSelectTemplates
         carousel.minScale = 0.3f;
 
         MenuParts.Title(t, "选择地图", "Choose a Map");
+        // The raised side cards take the top corners; the way back and the diamonds sit in the bottom ones.
         MenuParts.MoneyBadge(t, PanelTree.Leaf(PanelTree.ParentOf(SelectMapViewPanel.DiamondTextPath)),
-            PanelTree.Leaf(SelectMapViewPanel.DiamondTextPath), true, new Vector2(0f, 1f), new Vector2(24, -22));
-        MenuParts.Close(t, PanelTree.Leaf(SelectMapViewPanel.ClosePath), new Vector2(1f, 1f), new Vector2(-24, -20));
+            PanelTree.Leaf(SelectMapViewPanel.DiamondTextPath), true, new Vector2(1f, 0f), new Vector2(-24, 24));
+        var back = MenuParts.Button(t, PanelTree.Leaf(SelectMapViewPanel.ClosePath), "返回", "Back", new Vector2(150, 56), UiPalette.Neutral, 28);
+        back.GetComponent<RectTransform>().Place(new Vector2(0f, 0f), new Vector2(150, 56), new Vector2(24, 24));
 
         Arrow(t, PanelTree.Leaf(SelectMapViewPanel.LeftPath), "<", new Vector2(0f, 0.5f), new Vector2(36, -40));
         Arrow(t, PanelTree.Leaf(SelectMapViewPanel.RightPath), ">", new Vector2(1f, 0.5f), new Vector2(-36, -40));
@@ -89,7 +91,8 @@ public static class MapSelectTemplates
     {
         var b = UiFactory.CreateButton(name, parent, glyph, new Vector2(76, 76), new Color(0.2f, 0.17f, 0.27f, 0.95f), MenuParts.TitleGold, 44);
         var img = b.GetComponent<Image>();
-        img.Shape = ImageShape.Ellipse;
+        img.Shape = ImageShape.RoundedRectangle;
+        img.CornerRadius = 38;
         img.OutlineWidth = 3;
         img.OutlineColor = new Color(0.96f, 0.76f, 0.32f, 0.85f);
         b.GetComponent<RectTransform>().Place(anchor, new Vector2(76, 76), at);
@@ -151,7 +154,8 @@ public static class MapSelectTemplates
         plate.RaycastTarget = false;
         plate.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(92, 92), new Vector2(0, -70));
         var shackle = UiFactory.CreateImage("Shackle", plate.Transform, Color.Clear, new Vector2(34, 40));
-        shackle.Shape = ImageShape.Ellipse;
+        shackle.Shape = ImageShape.RoundedRectangle;
+        shackle.CornerRadius = 17;
         shackle.OutlineWidth = 6;
         shackle.OutlineColor = Shapes.Rgb(220, 220, 228);
         shackle.RaycastTarget = false;

@@ -7,7 +7,7 @@ namespace Game.Content.Ui;
 /// <summary>Pieces the menu screens share: the dim backdrop, the title, money badges, coin and gem icons, buttons.</summary>
 public static class MenuParts
 {
-    public static readonly Color Backdrop = new(0.03f, 0.03f, 0.06f, 0.93f);
+    public static readonly Color Backdrop = new(0.035f, 0.035f, 0.065f, 1f);
     public static readonly Color Badge = new(0.06f, 0.07f, 0.11f, 0.9f);
     public static readonly Color CoinGold = Shapes.Rgb(250, 198, 58);
     public static readonly Color CoinEdge = Shapes.Rgb(176, 116, 20);
@@ -97,7 +97,9 @@ public static class MenuParts
     {
         var b = UiFactory.CreateButton(name, parent, "X", new Vector2(size, size), UiPalette.Neutral, Color.White, (int)(size * 0.5f));
         var img = b.GetComponent<Image>();
-        img.Shape = ImageShape.Ellipse;
+        // A rounded square as round as it gets: its outline follows the circle (an ellipse's would not).
+        img.Shape = ImageShape.RoundedRectangle;
+        img.CornerRadius = size * 0.5f;
         img.OutlineWidth = 2;
         img.OutlineColor = new Color(1f, 1f, 1f, 0.5f);
         b.GetComponent<RectTransform>().Place(anchor, new Vector2(size, size), at);

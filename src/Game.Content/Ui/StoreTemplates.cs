@@ -63,7 +63,8 @@ public static class StoreTemplates
     {
         var add = UiFactory.CreateButton(name, badge, "+", new Vector2(40, 40), UiPalette.Confirm, Color.White, 30);
         var img = add.GetComponent<Image>();
-        img.Shape = ImageShape.Ellipse;
+        img.Shape = ImageShape.RoundedRectangle;
+        img.CornerRadius = 20;
         img.OutlineWidth = 2;
         img.OutlineColor = new Color(1f, 1f, 1f, 0.7f);
         add.GetComponent<RectTransform>().Place(new Vector2(1f, 0.5f), new Vector2(40, 40), new Vector2(-8, 0));
@@ -73,27 +74,27 @@ public static class StoreTemplates
     private static void BuildDisplay(Transform plate)
     {
         var display = UiFactory.CreateRect(Leaf(PanelTree.ParentOf(StoreViewPanel.NamePath)), plate);
-        display.Place(new Vector2(0f, 1f), new Vector2(760, 300), new Vector2(24, -84));
+        display.Place(new Vector2(0f, 1f), new Vector2(760, 276), new Vector2(24, -80));
         var d = display.Transform;
-        var mat = UiFactory.CreateImage("Image_Display_Mat", d, new Color(0.09f, 0.1f, 0.15f, 1f), new Vector2(300, 300));
+        var mat = UiFactory.CreateImage("Image_Display_Mat", d, new Color(0.09f, 0.1f, 0.15f, 1f), new Vector2(276, 276));
         mat.Shape = ImageShape.RoundedRectangle;
         mat.CornerRadius = 18;
         mat.OutlineWidth = 2;
         mat.OutlineColor = new Color(0.96f, 0.76f, 0.32f, 0.5f);
         mat.RaycastTarget = false;
-        mat.RectTransform.Place(new Vector2(0f, 1f), new Vector2(300, 300), Vector2.Zero);
-        var picture = UiFactory.CreateRect("Image_Display", d, new Vector2(284, 284)).GameObject.AddComponent<RawImage>();
+        mat.RectTransform.Place(new Vector2(0f, 1f), new Vector2(276, 276), Vector2.Zero);
+        var picture = UiFactory.CreateRect("Image_Display", d, new Vector2(260, 260)).GameObject.AddComponent<RawImage>();
         picture.RaycastTarget = false;
-        picture.RectTransform.Place(new Vector2(0f, 1f), new Vector2(284, 284), new Vector2(8, -8));
+        picture.RectTransform.Place(new Vector2(0f, 1f), new Vector2(260, 260), new Vector2(8, -8));
         picture.GameObject.AddComponent<SkinPreviewCtrl>().target = picture;
 
         var name = UiFactory.CreateText(Leaf(StoreViewPanel.NamePath), d, string.Empty, 40, MenuParts.TitleGold, TextAnchor.MiddleLeft,
             new Vector2(430, 56));
-        name.RectTransform.Place(new Vector2(0f, 1f), new Vector2(430, 56), new Vector2(328, -8));
+        name.RectTransform.Place(new Vector2(0f, 1f), new Vector2(430, 56), new Vector2(304, -8));
         name.OutlineColor = UiPalette.TextShadow;
         var descript = UiFactory.CreateText(Leaf(StoreViewPanel.DescriptPath), d, string.Empty, 26, UiPalette.TextMain, TextAnchor.UpperLeft,
             new Vector2(430, 130));
-        descript.RectTransform.Place(new Vector2(0f, 1f), new Vector2(430, 130), new Vector2(328, -78));
+        descript.RectTransform.Place(new Vector2(0f, 1f), new Vector2(430, 130), new Vector2(304, -78));
         descript.LineSpacing = 1.2f;
 
         var cost = UiFactory.CreateImage(Leaf(PanelTree.ParentOf(StoreViewPanel.CostPath)), d, MenuParts.Badge, new Vector2(190, 54));
@@ -102,7 +103,7 @@ public static class StoreTemplates
         cost.OutlineWidth = 2;
         cost.OutlineColor = MenuParts.GemEdge;
         cost.RaycastTarget = false;
-        cost.RectTransform.Place(new Vector2(0f, 0f), new Vector2(190, 54), new Vector2(328, 14));
+        cost.RectTransform.Place(new Vector2(0f, 0f), new Vector2(190, 54), new Vector2(304, 14));
         var gem = MenuParts.GemIcon(cost.Transform, "Icon_Gem", 36);
         gem.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(36, 36), new Vector2(12, 0));
         var price = UiFactory.CreateText(Leaf(StoreViewPanel.CostPath), cost.Transform, "0", 32, UiPalette.TextMain, TextAnchor.MiddleLeft,
@@ -115,7 +116,7 @@ public static class StoreTemplates
     private static void BuildButtons(Transform plate)
     {
         var right = UiFactory.CreateRect(Leaf(PanelTree.ParentOf(StoreViewPanel.UpGroupPath)), plate);
-        right.Place(new Vector2(1f, 1f), new Vector2(360, 300), new Vector2(-24, -84));
+        right.Place(new Vector2(1f, 1f), new Vector2(360, 276), new Vector2(-24, -80));
         Group(right.Transform, Leaf(StoreViewPanel.UpGroupPath), Leaf(StoreViewPanel.NoHavePath), "未拥有", "Not owned", new Color(0.36f, 0.38f, 0.46f, 1f),
             Leaf(StoreViewPanel.PurchasePath), "购买", "Buy", MenuParts.Buy);
         var down = Group(right.Transform, Leaf(StoreViewPanel.DownGroupPath), Leaf(StoreViewPanel.HavePath), "已拥有", "Owned", UiPalette.Confirm,
@@ -141,7 +142,7 @@ public static class StoreTemplates
         down.SetAnchors(new Vector2(0f, 0f), new Vector2(1f, 0f));
         down.Pivot = new Vector2(0.5f, 0f);
         down.SizeDelta = new Vector2(-48, 186);
-        down.AnchoredPosition = new Vector2(0, 20);
+        down.AnchoredPosition = new Vector2(0, 18);
         var strip = UiFactory.CreateImage(Leaf(StoreViewPanel.ListPath), down.Transform, new Color(0.06f, 0.07f, 0.11f, 0.95f));
         strip.RectTransform.Stretch();
         strip.Shape = ImageShape.RoundedRectangle;
