@@ -239,7 +239,7 @@ public sealed class SelectMapViewPanel : UIViewBase
 
         var i = modelScroll.centerIdx;
         var m = modelScroll.CenterMap;
-        if (m?.Data == null || i < 1)
+        if (m?.Data == null)
         {
             return;
         }
@@ -249,6 +249,12 @@ public sealed class SelectMapViewPanel : UIViewBase
         {
             Refuse();
             OnSelectMap(m);
+            return;
+        }
+
+        // The first map is never bought.
+        if (i < 1)
+        {
             return;
         }
 
