@@ -49,6 +49,13 @@ public sealed class RenderTargets : IDisposable
         return true;
     }
 
+    /// <summary>Takes back a render texture whose texture was changed (mipmaps made for it).</summary>
+    public void Keep(UiTexture target, RenderTexture2D texture)
+    {
+        made[target] = texture;
+        target.Native = texture;
+    }
+
     /// <summary>Frees the render textures of released targets; once a frame.</summary>
     public void Collect()
     {

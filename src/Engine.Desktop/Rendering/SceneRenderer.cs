@@ -1,5 +1,6 @@
 using Engine.Particles;
 using Engine.Rendering;
+using Engine.UI;
 using Raylib_cs;
 using EngineMesh = Engine.Rendering.Mesh;
 using RlMaterial = Raylib_cs.Material;
@@ -27,7 +28,6 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<Batch> usedBatches = new();
     private readonly List<TransparentItem> transparent = new();
     private readonly List<Camera> cameras = new();
-    private readonly List<Camera> targetCameras = new();
     private readonly FullScreenPass pass = new();
     private Matrix4x4[] particleMatrices = new Matrix4x4[256];
     /// <summary>Below this radius on screen, in pixels, round primitives are drawn coarser.</summary>
@@ -73,34 +73,23 @@ internal sealed class SceneRenderer : IDisposable
         DrawCalls = 0;
         ObjectsDrawn = 0;
         cameras.Clear();
-        targetCameras.Clear();
         var all = Camera.AllCameras;
         for (var i = 0; i < all.Count; i++)
         {
-            (all[i].DrawsIntoTarget ? targetCameras : cameras).Add(all[i]);
-        }
-
-        // Cameras that draw into a panel's picture go first, each into its own render texture.
-        for (var i = 0; i < targetCameras.Count; i++)
-        {
-            var cam = targetCameras[i];
-            if (!targets.TryGet(cam.TargetTexture!, out var rt))
-            {
-                continue;
-            }
-
-            Raylib.BeginTextureMode(rt);
-            try
-            {
-                DrawCamera(cam, rt.Texture.Width, rt.Texture.Height);
-            }
-            finally
-            {
-                Raylib.EndTextureMode();
-            }
+            cameras.Add(all[i]);
         }
 
         cameras.Sort(ByDepth);
+        // Cameras with a render target draw first, into their targets; the rest draw to the screen.
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            if (cameras[i].TargetTexture is { } target)
+            {
+                DrawIntoTarget(cameras[i], target);
+            }
+        }
+
+        cameras.RemoveAll(static c => c.TargetTexture != null);
         if (cameras.Count == 0 || cameras[0].ClearFlags != CameraClearFlags.SolidColor)
         {
             Raylib.ClearBackground(DesktopColors.ToRaylib(RenderSettings.FallbackClearColor));
@@ -125,6 +114,33 @@ internal sealed class SceneRenderer : IDisposable
                 Debug.LogException(e);
             }
         }
+    }
+
+    // A camera whose target was released draws nowhere: never onto the screen by mistake.
+    private void DrawIntoTarget(Camera cam, UiTexture target)
+    {
+        if (!targets.TryGet(target, out var rt))
+        {
+            return;
+        }
+
+        Raylib.BeginTextureMode(rt);
+        try
+        {
+            DrawCamera(cam, target.Width, target.Height);
+        }
+        finally
+        {
+            Raylib.EndTextureMode();
+        }
+
+        // Mipmaps let a large picture shrink onto a small card without shimmering.
+        var tex = rt.Texture;
+        Raylib.GenTextureMipmaps(ref tex);
+        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        rt.Texture = tex;
+        targets.Keep(target, rt);
+        target.MarkChanged();
     }
 
     private void DrawCamera(Camera cam, int width, int height)

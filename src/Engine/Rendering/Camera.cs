@@ -73,19 +73,16 @@ public sealed class Camera : Component
     public int CullingMask { get; set; } = -1;
 
     /// <summary>
-    /// A render target the camera draws into instead of the screen (a portrait in a panel); null draws on the
-    /// screen. Its size is the camera's pixel size.
+    /// When set, the camera draws into this render target instead of the screen (before the screen's cameras), and
+    /// its pixel size and aspect are the target's.
     /// </summary>
-    public Engine.UI.UiTexture? TargetTexture { get; set; }
+    public UI.UiTexture? TargetTexture { get; set; }
 
-    /// <summary>True while the camera draws into a live render target rather than on the screen.</summary>
-    public bool DrawsIntoTarget => TargetTexture is { IsReleased: false };
+    public int PixelWidth => TargetTexture?.Width ?? Screen.Width;
 
-    public int PixelWidth => DrawsIntoTarget ? TargetTexture!.Width : Screen.Width;
+    public int PixelHeight => TargetTexture?.Height ?? Screen.Height;
 
-    public int PixelHeight => DrawsIntoTarget ? TargetTexture!.Height : Screen.Height;
-
-    /// <summary>Width over height of the screen (of the target when there is one).</summary>
+    /// <summary>Width over height of the screen, or of the render target.</summary>
     public float Aspect => (float)PixelWidth / PixelHeight;
 
     /// <summary>World to camera space (x right, y up, z forward).</summary>

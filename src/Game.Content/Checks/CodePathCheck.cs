@@ -3,11 +3,7 @@ using Game.Core;
 
 namespace Game.Content.Checks;
 
-/// <summary>
-/// Every path the game's code loads by name (<see cref="ResPaths.All"/>) has a registered template, except those the
-/// code opens only once they are built (<see cref="ResPaths.OpenedOnceBuilt"/>); such a path that is registered must
-/// leave that list, so the stand-in behaviour beside it goes too.
-/// </summary>
+/// <summary>Every path the game's code loads by name (<see cref="ResPaths.All"/>) has a registered template.</summary>
 public sealed class CodePathCheck : IContentCheck
 {
     public const string Source = "src/Game/Core/ResPaths.cs";
@@ -23,14 +19,9 @@ public sealed class CodePathCheck : IContentCheck
     {
         foreach (var path in ResPaths.All)
         {
-            var later = ResPaths.OpenedOnceBuilt.Contains(path);
-            if (!templates.Contains(path) && !later)
+            if (!templates.Contains(path))
             {
                 problems.Add(new ContentProblem(Source, 0, 0, "代码加载的模板没有注册: " + path));
-            }
-            else if (templates.Contains(path) && later)
-            {
-                problems.Add(new ContentProblem(Source, 0, 0, $"模板 {path} 已注册, 请从 ResPaths.OpenedOnceBuilt 中删去"));
             }
         }
     }

@@ -16,12 +16,6 @@ public static class ExpectedLater
         ("Towers/Arrow_Tower", "towers: the arrow tower the tower button places (610003, tower 310001)"),
         ("Battlefield/Powder_Keg", "powder kegs: the keg the keg button places (610004, tower 310003)"),
         ("Obstacles/Wooden_Barricade", "obstacles: the barricade the obstacle button places (610005, tower 310002)"),
-        ("MapCards/Map_1", "map selection: the card of map 1 in the carousel"),
-        ("MapCards/Map_2", "map selection: the card of map 2 in the carousel"),
-        ("MapCards/Map_3", "map selection: the card of map 3 in the carousel"),
-        ("MapCards/Map_4", "map selection: the card of map 4 in the carousel"),
-        ("MapCards/Map_5", "map selection: the card of map 5 in the carousel"),
-        ("MapCards/Map_6", "map selection: the card of map 6 in the carousel"),
     };
 
     public static bool Contains(string path)

@@ -109,6 +109,7 @@ public static class StartScene
         var egg = new GameObject("Title_Egg");
         DragonEggModel.Build(egg.Transform);
         egg.AddComponent<RotateCtrl>().dir = new Vector3(0f, 0.12f, 0f);
+        egg.AddComponent<Skins.EggSkinLook>();
 
         var embers = Shapes.Node(hall.Transform, "Embers", new Vector3(0, 0.4f, 0));
         var ps = embers.AddComponent<ParticleSystem>();

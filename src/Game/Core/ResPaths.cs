@@ -43,6 +43,15 @@ public static class ResPaths
     /// <summary>The coin a fallen monster drops; also its pool's key.</summary>
     public const string Gold = "Gold";
 
+    /// <summary>Map selection, opened by the main menu's start button.</summary>
+    public const string SelectMapPanel = "UI/SelectMapPanel/SelectMap_Panel";
+
+    /// <summary>The skin store, opened by the main menu's store button.</summary>
+    public const string StorePanel = "UI/Store_Panel";
+
+    /// <summary>One skin in the store's list.</summary>
+    public const string StoreItem = "UI/StoreItem";
+
     /// <summary>The pause menu the HUD opens (<c>SetViewPanel</c>).</summary>
     public const string SetPanel = "UI/Set_Panel";
 
@@ -55,25 +64,13 @@ public static class ResPaths
     /// <summary>One page of the introductions (<c>SingleIntroduceCtrl</c>).</summary>
     public const string IntroducePage = "UI/HelpPanel/Image_Introduce";
 
-    /// <summary>The map selection the main menu's start button opens once it is built.</summary>
-    public const string SelectMapPanel = "UI/SelectMapPanel/SelectMap_Panel";
-
-    /// <summary>The skin store the main menu's store button opens once it is built.</summary>
-    public const string StorePanel = "UI/Store_Panel";
-
-    /// <summary>The coin exchange the HUD's add-coin button opens once it is built.</summary>
+    /// <summary>The exchange of diamonds for coins, opened from the store and from the battle's coin badge.</summary>
     public const string AddCoinPanel = "UI/AddCoin_Panel";
 
     /// <summary>Every path above, for the check that each is registered.</summary>
     public static IReadOnlyList<string> All { get; } =
     [
         NoticePanel, HintText, Toast, LoadingCircle, DebugConsole, MainHud, DragonEgg, EggPanel, Tittle, HpCanvas,
-        WavePanel, Gold, SetPanel, GameSetPanel, HelpPanel, IntroducePage, SelectMapPanel, StorePanel, AddCoinPanel,
+        WavePanel, Gold, SelectMapPanel, StorePanel, StoreItem, AddCoinPanel, SetPanel, GameSetPanel, HelpPanel, IntroducePage,
     ];
-
-    /// <summary>
-    /// Paths of <see cref="All"/> that coming features build: the code opens them only once they are registered and
-    /// does something else meanwhile. A feature that registers one takes it off this list (the content check says so).
-    /// </summary>
-    public static IReadOnlyList<string> OpenedOnceBuilt { get; } = [SelectMapPanel, StorePanel, AddCoinPanel];
 }

@@ -483,7 +483,7 @@ public class MonsterMaker : Component
     private static void BackToMenu()
     {
         Time.TimeScale = 1f;
-        Game.Ui.SceneSwitch.Go(Game.Ui.SceneSwitch.StartScene);
+        Game.Ui.SceneSwitch.Go(SceneNames.Start);
     }
 
     private static int MaxWave()

@@ -21,7 +21,6 @@ public class MainViewPanel : UIViewBase
 
     public const string SetPanelName = "Set_Panel";
     public const string HelpPanelName = "Help_Panel";
-    public const string AddCoinPanelName = "AddCoin_Panel";
 
     /// <summary>The widgets the HUD finds.</summary>
     public static readonly PanelChild[] Wiring =
@@ -112,7 +111,7 @@ public class MainViewPanel : UIViewBase
     /// <summary>Opens the pause menu (it pauses while open); one at a time.</summary>
     public void OnSetClick()
     {
-        Tap();
+        UiSounds.Tap();
         if (OpenOverlay(SetPanelName) == null)
         {
             Overlay(ResPaths.SetPanel, SetPanelName);
@@ -122,27 +121,18 @@ public class MainViewPanel : UIViewBase
     /// <summary>Opens the help (it pauses while open); one at a time.</summary>
     public void OnHelpClick()
     {
-        Tap();
+        UiSounds.Tap();
         if (OpenOverlay(HelpPanelName) == null)
         {
             OpenHelp();
         }
     }
 
-    /// <summary>Opens the coin exchange once it is built; it does not pause.</summary>
+    /// <summary>Opens the coin exchange over the battle; it does not pause.</summary>
     public void OnAddCoinClick()
     {
-        Tap();
-        if (!Resources.Exists(ResPaths.AddCoinPanel))
-        {
-            HintManager.Instance.AddHint("金币兑换即将开放，敬请期待", "The coin exchange opens soon", 1f);
-            return;
-        }
-
-        if (OpenOverlay(AddCoinPanelName) == null)
-        {
-            Overlay(ResPaths.AddCoinPanel, AddCoinPanelName);
-        }
+        UiSounds.Tap();
+        AddCoinViewPanel.Open(Transform.Parent ?? Transform);
     }
 
     private HelpViewPanel OpenHelp() => Overlay(ResPaths.HelpPanel, HelpPanelName)?.GetComponent<HelpViewPanel>();
@@ -164,11 +154,5 @@ public class MainViewPanel : UIViewBase
     {
         var t = (Transform.Parent ?? Transform).Find(name);
         return t != null && t.GameObject.IsAlive() && !t.GameObject.IsDestroyPending ? t.GameObject : null;
-    }
-
-    private static void Tap()
-    {
-        var cam = Engine.Rendering.Camera.Main;
-        AudioManager.Instance.PlayAClip(AudioManager.Instance.tapBtn, cam != null ? cam.Transform.Position : Vector3.Zero);
     }
 }

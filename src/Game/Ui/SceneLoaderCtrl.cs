@@ -12,7 +12,7 @@ namespace Game.Ui;
 /// </summary>
 public class SceneLoaderCtrl : Component
 {
-    public const string FallbackScene = SceneSwitch.StartScene;
+    public const string FallbackScene = SceneNames.Start;
 
     /// <summary>Real seconds the screen stays at least, so a tip can be read and it does not merely flicker.</summary>
     public float minShowTime = 1.2f;
@@ -24,10 +24,15 @@ public class SceneLoaderCtrl : Component
 
     public AsyncOperation Operation => operation;
 
+    protected override void Awake()
+    {
+        base.Awake();
+        SceneSwitch.Begin();
+    }
+
     protected override void Start()
     {
         base.Start();
-        SceneSwitch.Begin();
         StartCoroutine(Load(), "Load");
     }
 

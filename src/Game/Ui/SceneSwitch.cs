@@ -9,51 +9,52 @@ namespace Game.Ui;
 /// </summary>
 public static class SceneSwitch
 {
-    public const string LoadingScene = "Loading";
-    public const string StartScene = "Start";
-    public const string BattleScene = "ar_fireworks";
-    public const string DevBattleScene = "Crossbow";
-
-    private static bool inProgress;
+    // Asked for and not yet on the loading screen; and the loading screen loading its scene.
+    private static bool requested;
+    private static bool loading;
     private static bool listening;
 
     static SceneSwitch()
     {
         EngineLoop.RegisterReset(() =>
         {
-            inProgress = false;
+            requested = false;
+            loading = false;
             listening = false;
         });
     }
-
-    /// <summary>The battle scene of this run: the developer's battle in the desktop development setup.</summary>
-    public static string Battle => Application.IsEditor ? DevBattleScene : BattleScene;
 
     /// <summary>
     /// True from a switch until the scene it leads to has loaded; a scene whose objects wake meanwhile was reached
     /// through a switch (the start scene then skips its intro).
     /// </summary>
-    public static bool InProgress => inProgress;
+    public static bool InProgress => requested || loading;
 
     /// <summary>Leaves for <paramref name="scene"/> through the loading scene; false (and nothing happens) while a switch runs.</summary>
     public static bool Go(string scene)
     {
-        if (inProgress)
+        if (InProgress)
         {
             Debug.Log("场景切换进行中, 忽略: " + scene);
             return false;
         }
 
         GameCtrl.NextSecenName = scene;
-        Begin();
-        SceneManager.LoadScene(LoadingScene);
+        Listen();
+        requested = true;
+        SceneManager.LoadScene(SceneNames.Loading);
         return true;
     }
 
-    /// <summary>Marks a switch as running; the loading scene calls it too, however it was reached.</summary>
+    /// <summary>The loading screen's loader is at work, however the loading screen was reached, until its scene has loaded.</summary>
     public static void Begin()
     {
-        inProgress = true;
+        Listen();
+        loading = true;
+    }
+
+    private static void Listen()
+    {
         if (!listening)
         {
             listening = true;
@@ -63,9 +64,10 @@ public static class SceneSwitch
 
     private static void OnSceneLoaded(Scene scene)
     {
-        if (scene.Name != LoadingScene)
+        requested = false;
+        if (scene.Name != SceneNames.Loading)
         {
-            inProgress = false;
+            loading = false;
         }
     }
 }

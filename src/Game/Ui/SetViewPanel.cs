@@ -91,7 +91,7 @@ public class SetViewPanel : UIViewBase, IEscapeClosable
 
         UiSounds.Tap();
         Confirm(ZelvoUtil.GetCorrectLanguage("是否确定要返回主菜单？", "Are you sure you want to return to the main menu?"),
-            () => SceneSwitch.Go(SceneSwitch.StartScene));
+            () => SceneSwitch.Go(SceneNames.Start));
     }
 
     /// <summary>Plays the battle again from the start after a confirmation.</summary>
@@ -99,7 +99,7 @@ public class SetViewPanel : UIViewBase, IEscapeClosable
     {
         UiSounds.Tap();
         Confirm(ZelvoUtil.GetCorrectLanguage("是否确定要重新开始？", "Are you sure you want to restart the game?"),
-            () => SceneSwitch.Go(SceneSwitch.Battle));
+            () => SceneSwitch.Go(SceneNames.BattleForThisRun));
     }
 
     /// <summary>Closes the menu; the game goes on as it was.</summary>

@@ -7,8 +7,8 @@ namespace Game.Ui;
 
 /// <summary>
 /// The main menu: the diamond balance and the start, store and settings buttons, and a quit button (a desktop
-/// game's). Start and store wait for the tables: before they are loaded both answer "Data is not initialized".
-/// Start opens the map selection once it exists, until then the battle on the first owned map.
+/// game's). Start (the map selection) and store wait for the tables: before they are loaded both answer
+/// "Data is not initialized".
 /// </summary>
 public class StartSceneMainPanel : Component, IPanelChildren
 {
@@ -19,8 +19,6 @@ public class StartSceneMainPanel : Component, IPanelChildren
     public const string DiamondPath = "Diamond_Image/DiamondNum_Text";
     public const string StatusPath = "Text_Status";
 
-    public const string SelectMapName = "SelectMap_Panel";
-    public const string StoreName = "Store_Panel";
     public const string GameSetName = "GameSetPanel";
 
     /// <summary>The widgets the menu finds.</summary>
@@ -118,8 +116,8 @@ public class StartSceneMainPanel : Component, IPanelChildren
             return;
         }
 
-        Tap();
-        OpenMapSelection();
+        UiSounds.Tap();
+        SelectMapViewPanel.Open(Transform);
     }
 
     /// <summary>Opens the store; refused with a hint until the tables are loaded.</summary>
@@ -130,23 +128,14 @@ public class StartSceneMainPanel : Component, IPanelChildren
             return;
         }
 
-        Tap();
-        if (!Resources.Exists(ResPaths.StorePanel))
-        {
-            HintManager.Instance.AddHint("商店即将开放，敬请期待", "The store opens soon", 1f);
-            return;
-        }
-
-        if (!IsOpen(StoreName))
-        {
-            Open(ResPaths.StorePanel, StoreName);
-        }
+        UiSounds.Tap();
+        StoreViewPanel.Open(Transform);
     }
 
     /// <summary>Opens the settings over the menu.</summary>
     public void OnSetClick()
     {
-        Tap();
+        UiSounds.Tap();
         if (!IsOpen(GameSetName))
         {
             Open(ResPaths.GameSetPanel, GameSetName);
@@ -156,7 +145,7 @@ public class StartSceneMainPanel : Component, IPanelChildren
     /// <summary>Asks whether to quit; yes ends the game (the profile is saved on the way out).</summary>
     public void OnQuitClick()
     {
-        Tap();
+        UiSounds.Tap();
         if (quitNotice.IsAlive())
         {
             return;
@@ -174,54 +163,6 @@ public class StartSceneMainPanel : Component, IPanelChildren
         notice.InitData(ZelvoUtil.GetCorrectLanguage("确定要退出游戏吗？", "Do you want to quit the game?"), Application.Quit, () => Destroy(go));
     }
 
-    /// <summary>
-    /// The one way from the menu into a battle: the map selection once its panel is built, until then the battle on
-    /// the first owned map.
-    /// </summary>
-    public void OpenMapSelection()
-    {
-        if (Resources.Exists(ResPaths.SelectMapPanel))
-        {
-            if (!IsOpen(SelectMapName))
-            {
-                Open(ResPaths.SelectMapPanel, SelectMapName);
-            }
-
-            return;
-        }
-
-        var map = FirstOwnedMap();
-        if (map == null)
-        {
-            Debug.LogError("没有可以进入的地图");
-            HintManager.Instance.AddHint("没有可以进入的地图", "No map to play", 1f);
-            return;
-        }
-
-        MainPlayerCtrl.Instance.MapVo = map;
-        SceneSwitch.Go(SceneSwitch.Battle);
-    }
-
-    /// <summary>The profile's copies refreshed from the map table, as map selection does; the first owned one.</summary>
-    public static MapVo FirstOwnedMap()
-    {
-        var player = MainPlayerCtrl.Instance;
-        foreach (var row in ArConfigManager.AllDataConfig.MapData.GetAllData())
-        {
-            player.UpdadateMapData(new MapVo(row));
-        }
-
-        foreach (var map in player.PlayerVo.maps)
-        {
-            if (map.isHave && ArConfigManager.AllDataConfig.MapData.Contains(map.id))
-            {
-                return map;
-            }
-        }
-
-        return null;
-    }
-
     private static bool Ready()
     {
         if (ArConfigManager.IsInitialize)
@@ -231,12 +172,6 @@ public class StartSceneMainPanel : Component, IPanelChildren
 
         HintManager.Instance.AddHint("Data is not initialized", 1f);
         return false;
-    }
-
-    private static void Tap()
-    {
-        var cam = Engine.Rendering.Camera.Main;
-        AudioManager.Instance.PlayAClip(AudioManager.Instance.tapBtn, cam != null ? cam.Transform.Position : Vector3.Zero);
     }
 
     private bool IsOpen(string name)

@@ -47,20 +47,41 @@ internal sealed class ShippedBattle
     /// <summary>The developer's battle on the first owned map (map 1), its battlefield on the table at once.</summary>
     public void OpenFirstMap()
     {
-        Player.MapVo = StartSceneMainPanel.FirstOwnedMap();
+        Player.MapVo = FirstOwnedMap();
         Assert.Equal(Tables.FirstMap, Player.MapVo.id);
         SceneManager.LoadSceneImmediate(BattleScene.DevName);
         Assert.True(GameClock.Until(host, () => InBattle, 10f), "no battlefield was placed");
     }
 
-    /// <summary>From the start scene (run as a developer's), skips the intro if it plays, presses start and waits for the battle.</summary>
+    /// <summary>
+    /// From the start scene (run as a developer's), skips the intro if it plays, presses start, centres the first map
+    /// that can be fought in map selection, presses Fight and waits for the battle.
+    /// </summary>
     public void StartFromTitle()
     {
         Application.IsEditor = true;
         SkipIntro();
         Assert.True(GameClock.Until(host, () => EngineObject.FindObjectOfType<StartSceneMainPanel>() != null, 10f), "no main menu");
         EngineObject.FindObjectOfType<StartSceneMainPanel>().OnStartClick();
+        var select = OpenedMapSelection();
+        var cards = select.modelScroll.cards;
+        var first = Array.FindIndex(cards, c => c.cardObject.singleMapCtrl.IsCanFight);
+        Assert.True(first >= 0, "no map can be fought");
+        select.modelScroll.OnClickSingleCard(first);
+        host.RunSeconds(CardScrollPage.MoveTime + 0.1f);
+        select.OnFightClick();
         Assert.True(GameClock.Until(host, () => SceneManager.ActiveSceneName == BattleScene.DevName && InBattle, 20f), "no battle");
+    }
+
+    /// <summary>The profile's copies refreshed from the map table, as map selection does; the first owned one.</summary>
+    public static MapVo FirstOwnedMap()
+    {
+        foreach (var row in ArConfigManager.AllDataConfig.MapData.GetAllData())
+        {
+            Player.UpdadateMapData(new MapVo(row));
+        }
+
+        return Player.PlayerVo.maps.FirstOrDefault(m => m.isHave && ArConfigManager.AllDataConfig.MapData.Contains(m.id));
     }
 
     /// <summary>Ends the intro of a start scene opened directly, as a click would.</summary>
@@ -71,6 +92,15 @@ internal sealed class ShippedBattle
         {
             intro.End();
         }
+    }
+
+    /// <summary>Waits for map selection to be open with its cards laid out, and gives it.</summary>
+    public SelectMapViewPanel OpenedMapSelection()
+    {
+        SelectMapViewPanel select = null;
+        Assert.True(GameClock.Until(host, () => (select = EngineObject.FindObjectOfType<SelectMapViewPanel>()) != null && select.modelScroll.CenterCard != null, 5f),
+            "map selection did not open");
+        return select;
     }
 
     /// <summary>Runs until the indicator stands on a plane (the view starts on the table).</summary>

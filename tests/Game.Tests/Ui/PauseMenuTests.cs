@@ -156,11 +156,15 @@ public sealed class PauseMenuTests : SceneTest
     }
 
     [Fact]
-    public void The_add_coin_button_says_the_exchange_opens_soon_while_it_is_not_built()
+    public void The_add_coin_button_opens_the_exchange_without_pausing()
     {
         Battle();
         Step("press add coin", () => Hud.addCoinBtn.Press());
-        Check("a hint, no pause", () => Hints().SequenceEqual(new[] { "金币兑换即将开放，敬请期待" }) && !Ctrl.IsPaused);
+        Tick();
+        Check("the exchange, the battle going on", () => EngineObject.FindObjectOfType<AddCoinViewPanel>() != null && !Ctrl.IsPaused);
+        Step("Esc", () => Pointer.Press(KeyCode.Escape));
+        Tick(2);
+        Check("Esc closed the exchange, no pause menu", () => EngineObject.FindObjectOfType<AddCoinViewPanel>() == null && Menu == null);
         Run();
     }
 }

@@ -137,74 +137,59 @@ public sealed class StartSceneTests : SceneTest
     [Theory]
     [InlineData(false, "ar_fireworks", StartWorld.BattleMarker)]
     [InlineData(true, "Crossbow", StartWorld.DevBattleMarker)]
-    public void Until_the_map_selection_exists_start_plays_the_first_owned_map_through_the_loading_screen(bool dev, string scene, string marker)
+    public void Start_opens_the_map_selection_whose_fight_leaves_through_the_loading_screen(bool dev, string scene, string marker)
     {
         Application.IsEditor = dev;
         Open();
         world.SkipIntro();
         world.WaitForTables();
-        Step("own only the second map", () =>
+        SelectMapViewPanel select = null;
+        Step("press start, and again a frame later", () =>
         {
-            var player = MainPlayerCtrl.Instance;
-            player.PlayerVo.maps.Clear();
-            player.PlayerVo.maps.Add(new MapVo(110001, "MapCards/Map_1", false, 0, "Maps/Map_1", 10, 0));
-            player.PlayerVo.maps.Add(new MapVo(110002, "MapCards/Map_2", true, 60, "Maps/Map_2", 12, 0));
+            StartWorld.Menu.start.Press();
+            Frames(1);
+            StartWorld.Menu.start.Press();
         });
-        Step("press start", () => StartWorld.Menu.start.Press());
-        Check("the map is current and the battle next", () => MainPlayerCtrl.Instance.MapVo.id == 110002 && GameCtrl.NextSecenName == scene);
-        Tick(1);
-        Check("the loading screen", () => SceneManager.ActiveSceneName == LoadingScene.Name);
+        Until("one map selection with its cards", () =>
+            (select = EngineObject.FindObjectOfType<SelectMapViewPanel>()) != null && select.modelScroll.CenterCard != null, 2);
+        Check("only one, over the menu", () =>
+            EngineObject.FindObjectsOfType<SelectMapViewPanel>().Count == 1 && select.Transform.Parent == StartWorld.Menu.Transform);
+        Step("fight on the first map", () => select.OnFightClick());
+        Until("the loading screen", () => SceneManager.ActiveSceneName == LoadingScene.Name, 2);
+        Check("the map is current and the battle next", () => MainPlayerCtrl.Instance.MapVo.id == Tables.FirstMap && GameCtrl.NextSecenName == scene);
         Until("the battle", () => SceneManager.ActiveSceneName == scene && GameObject.Find(marker) != null, 5);
         Run();
     }
 
     [Fact]
-    public void Once_built_the_map_selection_store_and_settings_open_over_the_menu_once_each()
-    {
-        Resources.RegisterTemplate(ResPaths.SelectMapPanel, () => new GameObject("Map_Selection"));
-        Resources.RegisterTemplate(ResPaths.StorePanel, () => new GameObject("Store"));
-        try
-        {
-            OpenOnceEach();
-        }
-        finally
-        {
-            Resources.Unregister(ResPaths.SelectMapPanel);
-            Resources.Unregister(ResPaths.StorePanel);
-        }
-    }
-
-    private void OpenOnceEach()
+    public void The_store_and_the_settings_open_over_the_menu_once_each()
     {
         Open();
         world.SkipIntro();
         world.WaitForTables();
-        Step("press start, store and settings twice each", () =>
+        Step("press store and settings twice each, a frame apart", () =>
         {
             var menu = StartWorld.Menu;
-            foreach (var b in new[] { menu.start, menu.start, menu.store, menu.store, menu.set, menu.set })
+            foreach (var b in new[] { menu.store, menu.store, menu.set, menu.set })
             {
                 b.Press();
+                Frames(1);
             }
         });
-        Tick(2);
-        Check("one of each under the menu, no battle", () =>
+        Check("one of each under the menu", () =>
         {
             var names = StartWorld.Menu.Transform.Children.Select(c => c.Name).ToList();
-            return names.Count(n => n == "SelectMap_Panel") == 1 && names.Count(n => n == "Store_Panel") == 1 &&
-                   names.Count(n => n == "GameSetPanel") == 1 && SceneManager.ActiveSceneName == StartScene.Name;
+            return names.Count(n => n == StoreViewPanel.PanelName) == 1 && names.Count(n => n == StartSceneMainPanel.GameSetName) == 1;
         });
-        Run();
-    }
-
-    [Fact]
-    public void The_store_says_it_opens_soon_while_it_is_not_built()
-    {
-        Open();
-        world.SkipIntro();
-        world.WaitForTables();
-        Step("press store", () => StartWorld.Menu.store.Press());
-        Check("a hint", () => Hints().SequenceEqual(new[] { "商店即将开放，敬请期待" }));
+        Step("Esc twice", () =>
+        {
+            Pointer.Press(KeyCode.Escape);
+            Frames(2);
+            Pointer.Press(KeyCode.Escape);
+            Frames(2);
+        });
+        Check("both closed, the menu stays", () =>
+            StartWorld.MenuShowing && EngineObject.FindObjectOfType<StoreViewPanel>() == null && EngineObject.FindObjectOfType<GameSetViewPanel>() == null);
         Run();
     }
 
