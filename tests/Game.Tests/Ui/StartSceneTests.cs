@@ -211,6 +211,24 @@ public sealed class StartSceneTests : SceneTest
     }
 
     [Fact]
+    public void Esc_skips_the_intro_then_on_the_menu_asks_to_quit_and_closes_the_question()
+    {
+        Open();
+        new GameObject("DesktopKeys").AddComponent<DesktopKeys>();
+        Until("the clip plays", () => StartWorld.Intro.m_vP.IsPlaying, 1);
+        Step("Esc", () => Pointer.Press(KeyCode.Escape));
+        Tick(2);
+        Check("the menu, no question yet", () => StartWorld.MenuShowing && Notices().Count == 0);
+        Step("Esc", () => Pointer.Press(KeyCode.Escape));
+        Tick(2);
+        Check("the quit question", () => Notices().Count == 1);
+        Step("Esc", () => Pointer.Press(KeyCode.Escape));
+        Tick(2);
+        Check("closed, still running", () => Notices().Count == 0 && !Application.IsQuitRequested);
+        Run();
+    }
+
+    [Fact]
     public void The_menu_follows_the_diamonds_and_welcomes_once_a_run()
     {
         Open();
