@@ -29,6 +29,12 @@ public sealed class IntroClip : IVideoFrames
     private static readonly Color Gold = new(0.98f, 0.78f, 0.33f, 1f);
     private static readonly Color TitleShadow = new(0.35f, 0.08f, 0.04f, 1f);
 
+    // Where the hills stand: x as a share of the width, half width and height in pixels of a 1080-high frame.
+    private static readonly (float X, float W, float H)[] FarPeaks =
+        { (0.05f, 300f, 260f), (0.22f, 420f, 330f), (0.38f, 250f, 240f), (0.66f, 380f, 300f), (0.82f, 460f, 360f), (0.97f, 300f, 280f) };
+
+    private static readonly (float X, float W, float H)[] NearPeaks = { (0.12f, 380f, 170f), (0.3f, 300f, 120f), (0.72f, 320f, 140f), (0.9f, 420f, 190f) };
+
     private readonly string title;
     private readonly string subtitle;
     private readonly float titleSize;
@@ -108,15 +114,13 @@ public sealed class IntroClip : IVideoFrames
     private static void DrawHills(IUiPainter p, int width, float ground, float s)
     {
         // Peaks as triangles (each convex), far ones lighter.
-        var far = new[] { (0.05f, 300f, 260f), (0.22f, 420f, 330f), (0.38f, 250f, 240f), (0.66f, 380f, 300f), (0.82f, 460f, 360f), (0.97f, 300f, 280f) };
-        foreach (var (x, w, h) in far)
+        foreach (var (x, w, h) in FarPeaks)
         {
             var bx = x * width;
             Sketch.Triangle(p, Hills, new(bx - w * s, ground), new(bx + w * s, ground), new(bx, ground + h * s));
         }
 
-        var near = new[] { (0.12f, 380f, 170f), (0.3f, 300f, 120f), (0.72f, 320f, 140f), (0.9f, 420f, 190f) };
-        foreach (var (x, w, h) in near)
+        foreach (var (x, w, h) in NearPeaks)
         {
             var bx = x * width;
             Sketch.Triangle(p, HillsNear, new(bx - w * s, ground), new(bx + w * s, ground), new(bx, ground + h * s));
@@ -162,9 +166,9 @@ public sealed class IntroClip : IVideoFrames
         p.PopClip();
 
         // Pillars, lintel and crest of stone blocks.
-        foreach (var side in new[] { -1f, 1f })
+        for (var side = 0; side < 2; side++)
         {
-            var px = side < 0 ? opening.X - 110 * s : opening.XMax;
+            var px = side == 0 ? opening.X - 110 * s : opening.XMax;
             var pillar = new Rect(px, ground, 110 * s, 470 * s);
             p.FillRect(pillar, StoneDark);
             for (var row = 0; row < 7; row++)

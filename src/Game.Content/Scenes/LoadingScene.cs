@@ -24,8 +24,8 @@ public static class LoadingScene
         canvas.Transform.SetParent(loader.Transform, false);
         var bg = UiFactory.CreateImage("Background", canvas.Transform, new Color(0.035f, 0.03f, 0.055f, 1f));
         bg.RectTransform.Stretch();
-        Widgets.SoftGlow("Glow", canvas.Transform, 1100, new Color(0.45f, 0.16f, 0.4f, 0.3f), 9).AnchoredPosition = new Vector2(0, 80);
-        Widgets.SoftGlow("Egg_Glow", canvas.Transform, 420, new Color(1f, 0.5f, 0.2f, 0.45f), 8).AnchoredPosition = new Vector2(0, 96);
+        Widgets.SoftGlow("Glow", canvas.Transform, 1100, new Color(0.45f, 0.16f, 0.4f, 0.3f), 18).AnchoredPosition = new Vector2(0, 80);
+        Widgets.SoftGlow("Egg_Glow", canvas.Transform, 420, new Color(1f, 0.5f, 0.2f, 0.45f), 16).AnchoredPosition = new Vector2(0, 96);
 
         var egg = UiFactory.CreateRect("Image_Egg", canvas.Transform, new Vector2(230, 230));
         egg.AnchoredPosition = new Vector2(0, 96);
