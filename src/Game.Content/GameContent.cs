@@ -17,6 +17,7 @@ public static class GameContent
         CoreUiTemplates.Register();
         EggTemplates.Register();
         HudTemplates.Register();
+        AdTemplates.Register();
         StartScene.Register();
         Effects.SkillEffects.Register();
         ArContent.Register();
