@@ -18,7 +18,7 @@ public sealed class RewardedVideoOverlay : Component
 
     private static readonly Color Backdrop = new(0.01f, 0.01f, 0.02f, 1f);
     private static readonly Color Film = new(0.07f, 0.10f, 0.20f, 1f);
-    private static readonly Color Plate = new(0f, 0f, 0f, 0.72f);
+    private static readonly Color Plate = new(0.15f, 0.16f, 0.21f, 1f);
     private static readonly Color Gold = new(1f, 0.82f, 0.35f, 1f);
     private static readonly Color Pale = new(0.93f, 0.94f, 0.98f, 1f);
 
@@ -187,7 +187,7 @@ public sealed class RewardedVideoOverlay : Component
             CloseButton.OnClick.AddListener(Close);
             var warn = UiFactory.CreateText("Close_Hint", root, Say("提前关闭将无法获得奖励", "Closing early forfeits the reward"), 22,
                 new Color(1f, 1f, 1f, 0.7f), TextAnchor.MiddleRight, new Vector2(520, 32));
-            warn.RectTransform.Place(new Vector2(1f, 1f), new Vector2(520, 32), new Vector2(-24, -76));
+            warn.RectTransform.Place(new Vector2(1f, 1f), new Vector2(520, 32), new Vector2(-192, -26));
         }
 
         if (testMode)

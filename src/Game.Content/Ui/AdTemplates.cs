@@ -26,7 +26,9 @@ public static class AdTemplates
         var root = UiFactory.CreateImage(AdViewPanel.PanelName, null, UiPalette.Dim);
         root.RectTransform.Stretch();
 
-        var bg = UiFactory.CreateImage(PanelTree.ParentOf(AdViewPanel.ContentPath), root.Transform, UiPalette.Panel, new Vector2(780, 420));
+        // Opaque: the battle's texts must not show through the offer.
+        var bg = UiFactory.CreateImage(PanelTree.ParentOf(AdViewPanel.ContentPath), root.Transform, UiPalette.Panel with { a = 1f },
+            new Vector2(800, 360));
         bg.Shape = ImageShape.RoundedRectangle;
         bg.CornerRadius = 24;
         bg.OutlineWidth = 3;
@@ -42,16 +44,17 @@ public static class AdTemplates
 
         var title = UiFactory.CreateText("Title", bg.Transform, ZelvoUtil.GetCorrectLanguage("免费奖励", "Free Reward"), 40, Gold,
             TextAnchor.MiddleCenter, new Vector2(600, 56));
-        title.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(600, 56), new Vector2(0, -96));
+        title.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(600, 56), new Vector2(0, -72));
 
-        var text = UiFactory.CreateText(PanelTree.Leaf(AdViewPanel.ContentPath), bg.Transform, string.Empty, 34, UiPalette.TextMain);
-        // Between the title and the watch button, wide enough that the offers' texts keep to one or two lines.
-        text.RectTransform.Stretch(48, 132, 48, 136);
+        var text = UiFactory.CreateText(PanelTree.Leaf(AdViewPanel.ContentPath), bg.Transform, string.Empty, 32, UiPalette.TextMain);
+        // Between the title and the watch button. The offer's spaces do not break lines, so the texts are made to fit
+        // this width, a line break where they need two lines.
+        text.RectTransform.Stretch(44, 130, 44, 126);
         text.LineSpacing = 1.15f;
 
         var go = UiFactory.CreateButton(PanelTree.Leaf(AdViewPanel.LookPath), bg.Transform, ZelvoUtil.GetCorrectLanguage("观看广告", "Watch Ad"),
             new Vector2(300, 84), UiPalette.Confirm, Color.White, 34);
-        go.GetComponent<RectTransform>().Place(new Vector2(0.5f, 0f), new Vector2(300, 84), new Vector2(0, 36));
+        go.GetComponent<RectTransform>().Place(new Vector2(0.5f, 0f), new Vector2(300, 84), new Vector2(0, 34));
 
         var skip = UiFactory.CreateButton(PanelTree.Leaf(AdViewPanel.SkipPath), bg.Transform, ZelvoUtil.GetCorrectLanguage("跳过", "Skip"),
             new Vector2(120, 52), UiPalette.Neutral, Color.White, 26);
@@ -66,11 +69,7 @@ public static class AdTemplates
     {
         var root = UiFactory.CreateRect("CountDown_Text", null);
         root.Stretch();
-        var disc = UiFactory.CreateImage("Disc", root.Transform, UiPalette.Plate, new Vector2(220, 220));
-        disc.Shape = ImageShape.Ellipse;
-        disc.OutlineWidth = 4;
-        disc.OutlineColor = UiPalette.PanelEdge;
-        disc.RaycastTarget = false;
+        var disc = UiDisc.Create("Disc", root.Transform, new Vector2(220, 220), UiPalette.Plate, UiPalette.PanelEdge, 5);
         disc.RectTransform.AnchoredPosition = new Vector2(0, 40);
         // The number is the first text: the count-down writes the seconds left into it.
         var number = UiFactory.CreateText("Number", disc.Transform, string.Empty, 140, Gold);

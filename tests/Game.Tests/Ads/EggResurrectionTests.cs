@@ -38,7 +38,8 @@ public sealed class EggResurrectionTests : SceneTest
     public void A_video_watched_to_the_end_brings_the_egg_back_after_the_count_down()
     {
         BreakTheEgg();
-        Step("watch", () => Offers.Open().look.Press());
+        Step("watch (a click that no 3-D tap behind takes)", () => Click(Offers.Open().look.GameObject));
+        Check("the egg's panel stayed shut", () => UIAllManager.uiDics.GetValueOrDefault(Egg_control.EggPanelName).IsAlive() == false);
         Until("the video", () => Offers.Video() != null, 1);
         Until("its end", () => Offers.Video() == null, 3);
         Check("the egg is whole again, the stored resurrections untouched", () =>
