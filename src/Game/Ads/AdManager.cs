@@ -13,11 +13,6 @@ public sealed class AdManager : SingletonComponent<AdManager>
     public GameObject adPanel;
     public Dictionary<TriggerEvent, List<AdVo>> dicAd = new();
 
-    protected override void Awake()
-    {
-        base.Awake();
-    }
-
     protected override void OnEnable()
     {
         base.OnEnable();
