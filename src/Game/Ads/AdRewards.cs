@@ -57,14 +57,13 @@ public static class AdRewards
                     return false;
                 }
 
-                var map = player.GetPlayerMap(mapId);
-                if (map == null)
+                if (player.GetPlayerMap(mapId) == null)
                 {
                     Debug.LogError("试玩广告的地图不在玩家存档中, 不发放奖励: " + mapId);
                     return false;
                 }
 
-                map.tryPlayNum += ad.getNum;
+                player.AddTryPlayNum(mapId, ad.getNum);
                 break;
             default:
                 Debug.LogError("未知的广告奖励类型: " + ad.handlerEvent + " (广告 " + ad.id + ")");

@@ -21,7 +21,7 @@ public sealed class AdViewPanel : UIViewBase
     public const float ResumeSeconds = 3f;
 
     /// <summary>The scenes in which the game resumes after a count-down.</summary>
-    public static readonly string[] BattleScenes = { "Crossbow", "ar_fireworks" };
+    public static readonly string[] BattleScenes = { SceneNames.DevBattle, SceneNames.Battle };
 
     /// <summary>The widgets the panel finds.</summary>
     public static readonly PanelChild[] Wiring =
