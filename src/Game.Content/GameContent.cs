@@ -19,6 +19,7 @@ public static class GameContent
         HudTemplates.Register();
         MapSelectTemplates.Register();
         StoreTemplates.Register();
+        AdTemplates.Register();
         StartScene.Register();
         Effects.SkillEffects.Register();
         ArContent.Register();

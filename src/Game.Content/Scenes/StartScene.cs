@@ -1,6 +1,7 @@
 using Engine.Particles;
 using Engine.Rendering;
 using Engine.UI;
+using Game.Ads;
 using Game.Battlefield;
 using Game.Configuration;
 using Game.Content.Battlefield;
@@ -32,6 +33,8 @@ public static class StartScene
         Place<ObjectPoolManager>(managers, "ObjectPoolManager");
         Place<AnimationManager>(managers, "AnimationManager");
         Place<ArConfigManager>(managers, "ArConfigManager");
+        Place<AdManager>(managers, "AdManager");
+        Place<Ad_control>(managers, Ad_control.ObjectName);
         BuildHall();
         BuildTitle();
     }

@@ -55,7 +55,7 @@ internal sealed class ShippedBattle
 
     /// <summary>
     /// From the title screen (run as a developer's), presses start, centres the first map that can be fought in map
-    /// selection, presses Fight and waits for the battle.
+    /// selection, presses Fight (declining a video offered for the fight) and waits for the battle.
     /// </summary>
     public void StartFromTitle()
     {
@@ -69,7 +69,11 @@ internal sealed class ShippedBattle
         select.modelScroll.OnClickSingleCard(first);
         host.RunSeconds(CardScrollPage.MoveTime + 0.1f);
         select.OnFightClick();
-        Assert.True(GameClock.Until(host, () => SceneManager.ActiveSceneName == BattleScene.DevName && InBattle, 20f), "no battle");
+        // The shipped tables may offer a video before the fight: this player declines it once its skip shows.
+        bool InTheBattle() => SceneManager.ActiveSceneName == BattleScene.DevName && InBattle;
+        Assert.True(GameClock.Until(host, () => InTheBattle() || Offers.Open() is { } o && o.skip.GameObject.ActiveSelf, 20f), "no battle");
+        Offers.Open()?.skip.Press();
+        Assert.True(GameClock.Until(host, InTheBattle, 20f), "no battle");
     }
 
     /// <summary>Waits for map selection to be open with its cards laid out, and gives it.</summary>
