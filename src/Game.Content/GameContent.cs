@@ -22,6 +22,7 @@ public static class GameContent
         MenuTemplates.Register();
         HelpTemplates.Register();
         Pictures.IntroducePictures.Register();
+        AdTemplates.Register();
         StartScene.Register();
         Effects.SkillEffects.Register();
         ArContent.Register();

@@ -1,6 +1,7 @@
 using Engine.Particles;
 using Engine.Rendering;
 using Engine.UI;
+using Game.Ads;
 using Game.Battlefield;
 using Game.Configuration;
 using Engine.Audio;
@@ -36,6 +37,8 @@ public static class StartScene
         Place<ObjectPoolManager>(managers, "ObjectPoolManager");
         Place<AnimationManager>(managers, "AnimationManager");
         Place<ArConfigManager>(managers, "ArConfigManager");
+        Place<AdManager>(managers, "AdManager");
+        Place<Ad_control>(managers, Ad_control.ObjectName);
         Place<DesktopKeys>(managers, "DesktopKeys");
         BuildHall();
         var ctrl = new GameObject("StartSceneCtrl").AddComponent<StartSceneCtrl>();

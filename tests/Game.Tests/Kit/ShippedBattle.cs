@@ -55,7 +55,8 @@ internal sealed class ShippedBattle
 
     /// <summary>
     /// From the start scene (run as a developer's), skips the intro if it plays, presses start, centres the first map
-    /// that can be fought in map selection, presses Fight and waits for the battle.
+    /// that can be fought in map selection, presses Fight (declining a video offered for the fight) and waits for the
+    /// battle.
     /// </summary>
     public void StartFromTitle()
     {
@@ -70,7 +71,11 @@ internal sealed class ShippedBattle
         select.modelScroll.OnClickSingleCard(first);
         host.RunSeconds(CardScrollPage.MoveTime + 0.1f);
         select.OnFightClick();
-        Assert.True(GameClock.Until(host, () => SceneManager.ActiveSceneName == BattleScene.DevName && InBattle, 20f), "no battle");
+        // The shipped tables may offer a video before the fight: this player declines it once its skip shows.
+        bool InTheBattle() => SceneManager.ActiveSceneName == BattleScene.DevName && InBattle;
+        Assert.True(GameClock.Until(host, () => InTheBattle() || Offers.Open() is { } o && o.skip.GameObject.ActiveSelf, 20f), "no battle");
+        Offers.Open()?.skip.Press();
+        Assert.True(GameClock.Until(host, InTheBattle, 20f), "no battle");
     }
 
     /// <summary>The profile's copies refreshed from the map table, as map selection does; the first owned one.</summary>
