@@ -87,15 +87,6 @@ public sealed class AddCoinViewPanel : UIViewBase, IEscapeClosable
         }
     }
 
-    protected override void Update()
-    {
-        base.Update();
-        if (Input.GetKeyDown(KeyCode.Escape))
-        {
-            OnBackBtnClick();
-        }
-    }
-
     /// <summary>Pays <paramref name="useDiamon"/> diamonds for <paramref name="getCoin"/> coins (refused when short) and shows the balances.</summary>
     public void ChangeDiamond(int useDiamon, int getCoin)
     {

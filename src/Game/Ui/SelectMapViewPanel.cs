@@ -187,10 +187,6 @@ public sealed class SelectMapViewPanel : UIViewBase, IEscapeClosable
                 OnFightClick();
             }
         }
-        else if (Input.GetKeyDown(KeyCode.Escape))
-        {
-            OnCloseClick();
-        }
     }
 
     /// <summary>Shows the buttons for <paramref name="map"/>: Fight (with the trial badge while trials are left) or Buy with its price.</summary>

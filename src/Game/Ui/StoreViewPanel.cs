@@ -156,10 +156,6 @@ public sealed class StoreViewPanel : UIViewBase, IEscapeClosable
         {
             skinScroll?.Step(1);
         }
-        else if (Input.GetKeyDown(KeyCode.Escape))
-        {
-            OnBackClick();
-        }
     }
 
     /// <summary>The diamond and coin balances.</summary>

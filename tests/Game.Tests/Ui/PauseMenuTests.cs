@@ -169,6 +169,30 @@ public sealed class PauseMenuTests : SceneTest
     }
 }
 
+/// <summary>Esc on a video offer: it waits for the offer's skip button, then declines.</summary>
+public sealed class EscapeOfferTests : SceneTest
+{
+    [Fact]
+    public void Esc_declines_an_offer_only_once_its_skip_button_shows()
+    {
+        Battles.Small(Tables.Small().Ad(130001, Game.Core.TriggerEvent.StartFight, 1f, "Ad_StartFight_Coin", Game.Core.HandlerEvent.GetCoinNum, 500));
+        Offers.Install();
+        new GameObject("DesktopKeys").AddComponent<DesktopKeys>();
+        Frames(1);
+        Step("an offer", () => EventManager.Instance.DispatchEvent(nameof(Game.Core.TriggerEvent.StartFight), Game.Core.TriggerEvent.StartFight));
+        Check("it shows", () => Offers.Open() != null);
+        Step("Esc at once", () => Pointer.Press(KeyCode.Escape));
+        Tick(2);
+        Check("it stays", () => Offers.Open() != null);
+        Wait(3.2f);
+        Step("Esc once skip shows", () => Pointer.Press(KeyCode.Escape));
+        Tick(2);
+        Check("declined, and no pause menu behind it", () =>
+            Offers.Open() == null && EngineObject.FindObjectOfType<SetViewPanel>() == null && !GameCtrl.Instance.IsPaused);
+        Run();
+    }
+}
+
 /// <summary>The pause menu's ways out of a shipped battle: back to the main menu and restart, each through the loading screen.</summary>
 public sealed class PauseMenuWayOutTests : SceneTest
 {

@@ -188,8 +188,17 @@ public sealed class StartSceneTests : SceneTest
             Pointer.Press(KeyCode.Escape);
             Frames(2);
         });
-        Check("both closed, the menu stays", () =>
-            StartWorld.MenuShowing && EngineObject.FindObjectOfType<StoreViewPanel>() == null && EngineObject.FindObjectOfType<GameSetViewPanel>() == null);
+        Check("both closed, the menu stays and asks nothing", () =>
+            StartWorld.MenuShowing && EngineObject.FindObjectOfType<StoreViewPanel>() == null && EngineObject.FindObjectOfType<GameSetViewPanel>() == null &&
+            Notices().Count == 0);
+        Step("open the map selection, then Esc", () =>
+        {
+            StartWorld.Menu.start.Press();
+            Frames(2);
+            Pointer.Press(KeyCode.Escape);
+            Frames(2);
+        });
+        Check("it closed, and only it", () => EngineObject.FindObjectOfType<SelectMapViewPanel>() == null && Notices().Count == 0);
         Run();
     }
 
