@@ -76,7 +76,7 @@ public class StartSceneMainPanel : Component, IPanelChildren
         {
             // Once a run, when the menu first comes on screen.
             welcomed = true;
-            Canvas_toast.toast(ZelvoUtil.GetCorrectLanguage("欢迎来到龙蛋守卫！", "Welcome to Dragon Egg Defense!"), 2f);
+            Canvas_toast.toast(ZelvoUtil.GetCorrectLanguage("欢迎来到龙蛋守卫！", "Welcome to Dragon Egg Defense!"), 1.6f);
         }
     }
 

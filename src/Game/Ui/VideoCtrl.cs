@@ -7,10 +7,11 @@ using Game.Core;
 namespace Game.Ui;
 
 /// <summary>
-/// The intro: plays the clip of the current language into a 1920 x 1080 render target shown on the raw image, with
-/// its sound, and raises <see cref="videoEnd"/> once when the clip ends, when the player presses a key or clicks,
-/// when the clip is missing or fails, or when it is not ready within <see cref="prepareTimeout"/> real seconds, so
-/// the player always reaches the menu. The render target goes with the component.
+/// The intro: plays the clip of the current language (English for any language but Chinese) into a 1920 x 1080
+/// render target shown on the raw image, with its sound, and raises <see cref="videoEnd"/> once when the clip ends,
+/// when the player presses a key or clicks, when the clip is missing or fails, or when it is not ready within
+/// <see cref="prepareTimeout"/> real seconds, so the player always reaches the menu. The render target goes with the
+/// component.
 /// </summary>
 public class VideoCtrl : Component
 {
@@ -108,7 +109,8 @@ public class VideoCtrl : Component
     public void Init()
     {
         running = true;
-        var clip = Engine.Platform.Localization.CurrentLanguage == "English" && englishClip != null ? englishClip : chineseClip;
+        // The Chinese clip for Chinese, the English one for every other language.
+        var clip = Engine.Platform.Localization.CurrentLanguage == "Chinese" || englishClip == null ? chineseClip : englishClip;
         if (m_vP == null || clip == null)
         {
             Debug.LogError("片头视频不存在, 直接进入主菜单");
