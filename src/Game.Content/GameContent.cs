@@ -19,6 +19,9 @@ public static class GameContent
         HudTemplates.Register();
         MapSelectTemplates.Register();
         StoreTemplates.Register();
+        MenuTemplates.Register();
+        HelpTemplates.Register();
+        Pictures.IntroducePictures.Register();
         AdTemplates.Register();
         StartScene.Register();
         Effects.SkillEffects.Register();

@@ -95,7 +95,12 @@ public static class BattlefieldBuilder
         // A battlefield built without the HUD registered (a test of the field alone) goes without it.
         if (Resources.Exists(ResPaths.MainHud))
         {
-            ZelvoUtil.Load(ResPaths.MainHud, canvas.Transform);
+            // Registered as "Main_Panel", where the battle's code looks for the HUD.
+            var hud = ZelvoUtil.Load(ResPaths.MainHud, canvas.Transform);
+            if (hud != null)
+            {
+                hud.Name = AppConst.MAIN_PANEL;
+            }
         }
 
         root.AddComponent<ArMapCtrl>();
@@ -233,7 +238,12 @@ public static class BattlefieldBuilder
         obstacle.Size = size;
         obstacle.Center = box.Center;
         go.AddComponent<MountainCtrl>();
-        var m = go.Transform;
+        MountainLook(go.Transform, s, theme);
+    }
+
+    /// <summary>A mountain's peak, shoulders and cap of size <paramref name="s"/> under <paramref name="m"/> (looks only).</summary>
+    public static void MountainLook(Transform m, float s, MapTheme theme)
+    {
         Shapes.Part(m, "Peak", PrimitiveType.Cone, new Vector3(0, s * 0.6f, 0), new Vector3(s, s * 1.2f, s), theme.Rock);
         Shapes.Part(m, "Shoulder", PrimitiveType.Cone, new Vector3(s * 0.35f, s * 0.35f, -s * 0.2f), new Vector3(s * 0.7f, s * 0.7f, s * 0.7f), theme.RockDark);
         Shapes.Part(m, "Shoulder", PrimitiveType.Cone, new Vector3(-s * 0.3f, s * 0.28f, s * 0.25f), new Vector3(s * 0.6f, s * 0.56f, s * 0.6f), theme.RockDark);

@@ -2,6 +2,7 @@ using Engine.Rendering;
 using Engine.UI;
 using Game.Content.Templates;
 using Game.Core;
+using Game.Ui;
 
 namespace Game.Content;
 
@@ -28,6 +29,6 @@ public static class MainUiScene
         var button = UiFactory.CreateButton("Button_Start", canvas.Transform, ZelvoUtil.GetCorrectLanguage("返回主页", "Back to start"),
             new Vector2(300, 84), UiPalette.Confirm, Color.White, 32);
         button.GetComponent<RectTransform>().AnchoredPosition = new Vector2(0, -60);
-        button.OnClick.AddListener(() => SceneManager.LoadSceneAsync(StartScene.Name));
+        button.OnClick.AddListener(() => SceneSwitch.Go(StartScene.Name));
     }
 }

@@ -52,6 +52,18 @@ public static class ResPaths
     /// <summary>One skin in the store's list.</summary>
     public const string StoreItem = "UI/StoreItem";
 
+    /// <summary>The pause menu the HUD opens (<c>SetViewPanel</c>).</summary>
+    public const string SetPanel = "UI/Set_Panel";
+
+    /// <summary>The settings overlay: master volume and full screen (<c>GameSetViewPanel</c>).</summary>
+    public const string GameSetPanel = "UI/GameSetPanel";
+
+    /// <summary>The help: item and monster introductions and the operation guide (<c>HelpViewPanel</c>).</summary>
+    public const string HelpPanel = "UI/HelpPanel/Help_Panel";
+
+    /// <summary>One page of the introductions (<c>SingleIntroduceCtrl</c>).</summary>
+    public const string IntroducePage = "UI/HelpPanel/Image_Introduce";
+
     /// <summary>The exchange of diamonds for coins, opened from the store and from the battle's coin badge.</summary>
     public const string AddCoinPanel = "UI/AddCoin_Panel";
 
@@ -65,6 +77,7 @@ public static class ResPaths
     public static IReadOnlyList<string> All { get; } =
     [
         NoticePanel, HintText, Toast, LoadingCircle, DebugConsole, MainHud, DragonEgg, EggPanel, Tittle, HpCanvas,
-        WavePanel, Gold, SelectMapPanel, StorePanel, StoreItem, AddCoinPanel, AdPanel, CountDownText,
+        WavePanel, Gold, SelectMapPanel, StorePanel, StoreItem, AddCoinPanel, AdPanel, CountDownText, SetPanel, GameSetPanel, HelpPanel,
+        IntroducePage,
     ];
 }

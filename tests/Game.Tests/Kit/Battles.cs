@@ -27,6 +27,7 @@ internal static class Battles
     public static ShippedBattle Shipped(HeadlessHost host)
     {
         GameContent.RegisterAll();
+        NotTheFirstGame();
         // As in the start scene: the ad manager is there before the tables load.
         new GameObject("AdManager").AddComponent<Game.Ads.AdManager>();
         new GameObject("config").AddComponent<ArConfigManager>();
@@ -59,6 +60,7 @@ internal static class Battles
         GameContent.RegisterAll();
         // The battle's way home leads to a marker, not to the whole title scene.
         SceneManager.Register(StartScene.Name, () => _ = new GameObject("Start_Marker"));
+        NotTheFirstGame();
         GameRandom.Seed(7);
 
         var b = new SmallBattle();
@@ -101,6 +103,7 @@ internal static class Battles
         ui.GameObject.Tag = BattleUi.UiCanvasTag;
         b.Canvas = ui.Transform;
         b.Hud = ZelvoUtil.Load(ResPaths.MainHud, ui.Transform);
+        b.Hud.Name = AppConst.MAIN_PANEL;
 
         // The root's own set-up belongs to the shipped battlefield; here its handles are set on a dormant copy.
         var mapGo = new GameObject("ArMapCtrl");
@@ -119,6 +122,12 @@ internal static class Battles
         b.Maker.bornPoint = new[] { Point(b.Root, "BornPoint_0", new Vector3(-14, 0, 14)), Point(b.Root, "BornPoint_1", new Vector3(14, 0, 14)) };
         return b;
     }
+
+    /// <summary>
+    /// Marks the first battle as played, so a battle's HUD does not open the first-run guide (and pause); tests of the
+    /// guide delete the key again.
+    /// </summary>
+    public static void NotTheFirstGame() => Engine.Platform.PlayerPrefs.SetString(AppConst.IS_FIRST_GAME, "false");
 
     /// <summary>A flat square of walkable ground (the battlefield layer, top at y = 0) under a navigation surface.</summary>
     public static NavMeshSurface Ground(float size = 40f, string name = "battlefield")

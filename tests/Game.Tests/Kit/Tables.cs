@@ -71,6 +71,10 @@ internal sealed class Tables
 
     public Tables Map(MapVo row) => Row(Data.mapData, row);
 
+    /// <summary>An introduction of the help: its bars, its terms ("{name}_Name" …) and its picture's path.</summary>
+    public Tables Introduction(int id, float live, float hurt, string name, string display = "") =>
+        Row(Data.introduceData, new IntroduceVo(id, live, hurt, name + "_Name", display, name + "_Explain", name + "_EasterEgg"));
+
     /// <summary>Maps "Maps/Map_1" ... of <paramref name="maxWave"/> waves each, the first one owned.</summary>
     public Tables Maps(int count, int maxWave = 10)
     {
