@@ -30,9 +30,18 @@ public static class SceneSwitch
     /// </summary>
     public static bool InProgress => requested || loading;
 
-    /// <summary>Leaves for <paramref name="scene"/> through the loading scene; false (and nothing happens) while a switch runs.</summary>
+    /// <summary>
+    /// Leaves for <paramref name="scene"/> through the loading scene; false (and nothing happens) while a switch runs
+    /// or when no scene of that name exists.
+    /// </summary>
     public static bool Go(string scene)
     {
+        if (string.IsNullOrEmpty(scene) || !SceneManager.Exists(scene))
+        {
+            Debug.LogError("要加载的场景不存在: " + scene);
+            return false;
+        }
+
         if (InProgress)
         {
             Debug.Log("场景切换进行中, 忽略: " + scene);

@@ -126,6 +126,19 @@ public sealed class LoadingScreenTests : SceneTest
     }
 
     [Fact]
+    public void A_switch_to_a_scene_without_an_entry_loads_nothing_and_names_it()
+    {
+        var from = SceneManager.ActiveSceneName;
+        Step("switch to an unknown scene", () => Assert.False(SceneSwitch.Go("Nowhere")));
+        Wait(1);
+        Check("still where it was", () => SceneManager.ActiveSceneName == from && !SceneSwitch.InProgress);
+        Check("the name is reported", () => Log.Contains("要加载的场景不存在: Nowhere"));
+        Step("a known scene still loads", () => Assert.True(SceneSwitch.Go("Target")));
+        Until("the target", () => SceneManager.ActiveSceneName == "Target", 3);
+        Run();
+    }
+
+    [Fact]
     public void A_second_switch_while_one_runs_loads_nothing_more()
     {
         var loads = new List<string>();
