@@ -53,9 +53,9 @@ public sealed class TemplateCheckTests : GameFixture
     [Fact]
     public void A_built_template_must_leave_the_expected_later_list()
     {
-        var templates = new HashSet<string>(GameContent.RegisterAllTemplates()) { "Towers/Arrow_Tower" };
+        var templates = new HashSet<string>(GameContent.RegisterAllTemplates()) { "Battlefield/Powder_Keg" };
         var problem = Assert.Single(ContentLint.Run(ContentSet.Load(Shipped), templates));
-        Assert.StartsWith(ExpectedLater.Source + ":0:0: 模板 Towers/Arrow_Tower 已注册, 请从待建列表中删去", problem.ToString(), StringComparison.Ordinal);
+        Assert.StartsWith(ExpectedLater.Source + ":0:0: 模板 Battlefield/Powder_Keg 已注册, 请从待建列表中删去", problem.ToString(), StringComparison.Ordinal);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using Game.Battlefield;
 using Game.Configuration;
 using Game.Core;
 using Game.Monsters;
+using Game.Towers;
 
 namespace Game.Tests.Kit;
 
@@ -11,6 +12,7 @@ internal sealed class SmallBattle
     public GameObject Root;
     public ArMapCtrl Map;
     public MonsterMaker Maker;
+    public TowerManager Towers;
     public Egg_control Egg;
     public BloodScreen Flash;
     public Transform Canvas;

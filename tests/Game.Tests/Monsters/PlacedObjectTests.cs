@@ -2,6 +2,7 @@ using Engine.Animation;
 using Engine.Physics;
 using Game.Battlefield;
 using Game.Core;
+using Game.Towers;
 
 namespace Game.Tests.Monsters;
 
@@ -42,12 +43,12 @@ public sealed class PlacedObjectTests : GameFixture
         Assert.True(t.GameObject.ActiveSelf);
         Host.RunSeconds(0.2f);
         Assert.False(t.GameObject.ActiveSelf);
-        Assert.DoesNotContain(t, PlaceBaseCtrl.Placed);
+        Assert.False(TowerManager.Instance.TowerDic.ContainsKey(t.GameObject));
 
         var again = ObjectPoolManager.Instance.GetGoByPos(Units.TowerPath, Vector3.Zero, Quaternion.Identity).GetComponent<TestTower>();
         Assert.Same(t, again);
         Assert.Equal(100f, again.TowerInfo.hp);
-        Assert.Contains(t, PlaceBaseCtrl.Placed);
+        Assert.Same(t, TowerManager.Instance.TowerDic[t.GameObject]);
     }
 
     [Fact]
