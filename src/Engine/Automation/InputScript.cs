@@ -7,12 +7,13 @@ namespace Engine.Automation;
 /// runs ("2.5 click Canvas/Start/Btn", or "at 2.5 click ..."); otherwise it runs after the line before it, and
 /// "wait S" puts S seconds in between. Commands:
 /// <code>
-/// wait SECONDS            click PATH              press KEY
+/// wait SECONDS            click PATH              tap FX FY               press KEY
 /// hold KEY SECONDS        keydown KEY             keyup KEY
 /// move X Y                drag X1 Y1 X2 Y2 SECONDS
 /// scroll AMOUNT           screenshot FILE         log TEXT        quit
 /// </code>
-/// Points are screen pixels with the origin at the bottom-left; keys are named as in <see cref="ScriptKeys"/>; a
+/// Points are screen pixels with the origin at the bottom-left (a tap's are fractions of the screen, so one script
+/// serves every window size); keys are named as in <see cref="ScriptKeys"/>; a
 /// click's path names a widget ("Canvas/Notice_Panel/OkBtn") or a 3-D object. Holds and drags run alongside the
 /// lines after them. Lines that cannot be read are reported with their number and left out.
 /// </summary>
@@ -126,6 +127,8 @@ public sealed class InputScript
                 return new ScriptCommand(ScriptCommandKind.Wait, at, lineNo) { Seconds = s };
             case "click" when args >= 1:
                 return new ScriptCommand(ScriptCommandKind.Click, at, lineNo) { Text = Rest() };
+            case "tap" when args == 2 && TryNumber(w[i + 1], out var fx) && TryNumber(w[i + 2], out var fy):
+                return new ScriptCommand(ScriptCommandKind.Tap, at, lineNo) { To = new Vector2(fx, fy) };
             case "press" when args == 1:
                 return new ScriptCommand(ScriptCommandKind.Press, at, lineNo) { Text = w[i + 1] };
             case "hold" when args == 2 && TryNumber(w[i + 2], out var h) && h >= 0:
@@ -148,7 +151,7 @@ public sealed class InputScript
                 return new ScriptCommand(ScriptCommandKind.Log, at, lineNo) { Text = Rest() };
             case "quit" when args == 0:
                 return new ScriptCommand(ScriptCommandKind.Quit, at, lineNo);
-            case "wait" or "click" or "press" or "hold" or "keydown" or "keyup" or "move" or "drag" or "scroll" or "screenshot" or "quit":
+            case "wait" or "click" or "tap" or "press" or "hold" or "keydown" or "keyup" or "move" or "drag" or "scroll" or "screenshot" or "quit":
                 error = $"{name} 的参数不对";
                 return null;
             default:

@@ -111,6 +111,12 @@ public sealed class ScriptRunner
                 driver.SetPointer(p, true);
                 releasePointer = true;
                 break;
+            case ScriptCommandKind.Tap:
+                pointer = new Vector2(c.To.X * Rendering.Screen.Width, c.To.Y * Rendering.Screen.Height);
+                pointerDown = true;
+                driver.SetPointer(pointer, true);
+                releasePointer = true;
+                break;
             case ScriptCommandKind.Press:
                 if (KeyDown(c))
                 {

@@ -33,13 +33,15 @@ public static class ShotTemplates
         Resources.RegisterTemplate(ResPaths.FireExplosion, BuildFireExplosion);
     }
 
+    // The mount sits on the view's origin; the crossbow rides on it at its pose, so loading the mount under the
+    // camera puts the crossbow in place.
     private static GameObject BuildCrossbow()
     {
-        var root = new GameObject("Crossbow");
-        root.Transform.LocalPosition = CrossbowPose;
+        var root = new GameObject("Crossbow_Mount");
+        var bow = Shapes.Node(root.Transform, "Crossbow", CrossbowPose);
         // Aimed a little inwards and up, at the view's centre some way ahead.
-        root.Transform.LocalRotation = Quaternion.Euler(-4f, -14f, 0f);
-        var t = root.Transform;
+        bow.Transform.LocalRotation = Quaternion.Euler(-4f, -14f, 0f);
+        var t = bow.Transform;
         Shapes.Box(t, "Stock", new Vector3(0, 0, -0.2f), new Vector3(0.16f, 0.16f, 1.5f), Wood);
         Shapes.Box(t, "Grip", new Vector3(0, -0.22f, -0.55f), new Vector3(0.13f, 0.42f, 0.18f), WoodDark, new Vector3(-15, 0, 0));
         Shapes.Box(t, "Rail", new Vector3(0, 0.1f, 0.1f), new Vector3(0.06f, 0.04f, 1.1f), Steel);
@@ -50,7 +52,7 @@ public static class ShotTemplates
         Shapes.Box(t, "Bolt", new Vector3(0, 0.14f, 0.35f), new Vector3(0.04f, 0.04f, 0.9f), Shapes.Rgb(236, 232, 220));
         Shapes.Part(t, "Band", PrimitiveType.Torus, new Vector3(0, 0, 0.45f), new Vector3(0.3f, 1f, 0.3f), Shapes.Rgb(222, 170, 60), new Vector3(90, 0, 0));
         Shapes.Node(t, CrossbowCtrl.LaunchPointName, new Vector3(0, 0.14f, 0.85f));
-        root.AddComponent<CrossbowCtrl>();
+        bow.AddComponent<CrossbowCtrl>();
         return root;
     }
 

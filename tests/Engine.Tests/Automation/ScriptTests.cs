@@ -79,6 +79,7 @@ public sealed class ScriptTests : EngineFixture
     [InlineData("-2 press A", "负")]
     [InlineData("at press A", "秒数")]
     [InlineData("hold A many", "参数")]
+    [InlineData("tap 0.5", "参数")]
     public void Bad_lines_are_reported_with_their_number_and_left_out(string line, string why)
     {
         var s = InputScript.Parse("press A\n" + line + "\npress B");
@@ -98,6 +99,15 @@ public sealed class ScriptTests : EngineFixture
         Assert.Contains(Log.Entries, e => e.Message.Contains("Canvas/Nothing") && e.Level == LogLevel.Warning);
         Assert.Contains(Log.Entries, e => e.Message.Contains("Nope"));
         Assert.True(runner.IsFinished);
+    }
+
+    [Fact]
+    public void A_tap_at_fractions_of_the_screen_lands_on_the_same_spot_of_any_window()
+    {
+        Engine.Rendering.Screen.SetSize(1920, 1080);
+        var runner = new ScriptRunner(InputScript.Parse("tap 0.5 0.25"), driver);
+        Run(runner, 2);
+        Assert.Equal(new[] { "0: pointer 960,270 down", "1: pointer 960,270 up" }, driver.Events);
     }
 
     [Fact]
