@@ -105,18 +105,6 @@ public class TowerPanelCtrl : UIViewBase
         Enter();
     }
 
-    // One plate at a time: the info plate gives way while an upgrade panel is open over it.
-    protected override void LateUpdate()
-    {
-        base.LateUpdate();
-        var bg = higerBtn != null ? higerBtn.Transform.Parent : null;
-        var show = !openUpgrade.IsAlive();
-        if (bg != null && bg.GameObject.ActiveSelf != show)
-        {
-            bg.GameObject.SetActive(show);
-        }
-    }
-
     public override void Enter()
     {
         if (!m_tower.IsAlive())
@@ -205,6 +193,18 @@ public class TowerPanelCtrl : UIViewBase
         tower.TowerDeath();
     }
 
+    /// <summary>An upgrade panel went back: the info plate shows again, with the new levels.</summary>
+    public void OnUpgradeClosed(TowerUpgradePanel panel)
+    {
+        if (ReferenceEquals(panel, openUpgrade))
+        {
+            openUpgrade = null;
+        }
+
+        ShowPlate(true);
+        InitUI();
+    }
+
     /// <summary>Destroys the panel (the close button).</summary>
     public void CloseBtnClick() => Close();
 
@@ -243,6 +243,17 @@ public class TowerPanelCtrl : UIViewBase
 
         openUpgrade?.Transform.SetAsLastSibling();
         openUpgrade?.SetTower(m_tower);
+        // One plate at a time: the info plate gives way while an upgrade panel is open over it.
+        ShowPlate(!openUpgrade.IsAlive());
+    }
+
+    private void ShowPlate(bool shown)
+    {
+        var plate = Transform.Find(TowerPanelPaths.Bg);
+        if (plate != null && plate.GameObject.ActiveSelf != shown)
+        {
+            plate.GameObject.SetActive(shown);
+        }
     }
 
     private void CloseUpgrade()
@@ -253,6 +264,7 @@ public class TowerPanelCtrl : UIViewBase
         }
 
         openUpgrade = null;
+        ShowPlate(true);
     }
 
     private void Close()

@@ -122,7 +122,7 @@ public abstract class TowerUpgradePanel : UIViewBase
         Destroy(GameObject);
         if (UIAllManager.Instance.GetAUIView(AppConst.TOWERINFO_PANEL) is TowerPanelCtrl info)
         {
-            info.InitUI();
+            info.OnUpgradeClosed(this);
         }
     }
 
