@@ -347,7 +347,7 @@ internal static class PhysicsWorld
                     }
 
                     var orb = other.AttachedRigidbody;
-                    if (orb == rb || (orb != null && !orb.IsKinematic))
+                    if (orb == rb || (orb != null && !orb.IsKinematic) || Physics.GetIgnoreLayerCollision(own.Layer, other.Layer))
                     {
                         continue;
                     }
@@ -455,7 +455,7 @@ internal static class PhysicsWorld
 
                 var rbB = b.AttachedRigidbody;
                 // Each pair of bodies is looked at once, from its older collider.
-                if (rbB == rbA || (rbB != null && b.Seq < a.Seq))
+                if (rbB == rbA || (rbB != null && b.Seq < a.Seq) || Physics.GetIgnoreLayerCollision(a.Layer, b.Layer))
                 {
                     continue;
                 }

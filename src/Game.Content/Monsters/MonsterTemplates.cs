@@ -137,7 +137,7 @@ public static class MonsterTemplates
     /// <summary>A gold coin that jumps up where a monster fell, bounces spinning, and flies to the coin counter.</summary>
     private static GameObject BuildGold()
     {
-        var root = new GameObject(ResPaths.Gold);
+        var root = new GameObject(ResPaths.Gold) { Layer = AppConst.COIN_LAYER };
         var gold = Shapes.Rgb(255, 196, 40);
         // The face looks along the coin's forward: it turns to the camera as it spins.
         Shapes.Part(root.Transform, "Coin", PrimitiveType.Cylinder, Vector3.Zero, new Vector3(0.9f, 0.06f, 0.9f), gold, new Vector3(90, 0, 0));

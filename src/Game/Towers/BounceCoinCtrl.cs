@@ -29,6 +29,9 @@ public class BounceCoinCtrl : Component
     {
         base.Awake();
         m_rigi = GetComponent<Rigidbody>();
+        // A coin dropped where a monster fell must not stick in the fallen one, or in the monsters and towers around.
+        Physics.IgnoreLayerCollision(GameObject.Layer, AppConst.MONSTER_LAYER);
+        Physics.IgnoreLayerCollision(GameObject.Layer, AppConst.TOWER_LAYER);
     }
 
     protected override void OnEnable()
