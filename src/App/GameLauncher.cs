@@ -71,7 +71,7 @@ public static class GameLauncher
 
         Localization.ForcedLanguage = options.Language;
         Application.IsEditor = options.Dev;
-        firstScene = options.Scene;
+        firstScene = options.FirstScene;
     }
 
     private static string? firstScene;
@@ -81,7 +81,8 @@ public static class GameLauncher
     {
         GameContent.RegisterAll();
         SceneManager.LoadSceneImmediate(StartScene.Name);
-        if (!string.IsNullOrEmpty(firstScene))
+        // The start scene is already open; asking for it again would only build it twice.
+        if (!string.IsNullOrEmpty(firstScene) && firstScene != StartScene.Name)
         {
             if (SceneManager.Exists(firstScene))
             {

@@ -23,6 +23,9 @@ public sealed class GameOptions
     /// <summary>A scene to open right after the first one (its managers stay), for scripted runs.</summary>
     public string? Scene { get; private set; }
 
+    /// <summary>The scene opened after the start scene: the one asked for, else the developer's battle with --dev.</summary>
+    public string? FirstScene => Scene ?? (Dev ? Game.Content.BattleScene.DevName : null);
+
     /// <summary>Size of the window in pixels (1280 x 720 unless given).</summary>
     public int WindowWidth { get; private set; } = 1280;
 
@@ -140,5 +143,6 @@ public sealed class GameOptions
 
     public const string Usage =
         "usage: DragonEggDefense [--headless] [--frames N] [--data-dir DIR] [--lang Chinese|English] [--seed N] [--dev]\n" +
-        "                        [--size WIDTHxHEIGHT] [--script FILE] [--scene NAME] [--screenshot SECONDS FILE]...";
+        "                        [--size WIDTHxHEIGHT] [--script FILE] [--scene NAME] [--screenshot SECONDS FILE]...\n" +
+        "  --dev alone opens the developer's battle (\"Crossbow\", no AR scanning); --dev --scene Start opens the title.";
 }

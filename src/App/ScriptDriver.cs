@@ -39,7 +39,7 @@ public sealed class ScriptDriver : IScriptDriver
     public bool TryGetScreenPoint(string path, out Vector2 point)
     {
         point = default;
-        var go = GameObject.Find(path);
+        var go = ScriptPath.Find(path);
         if (go is null)
         {
             return false;

@@ -106,6 +106,8 @@ public sealed class LogCapture : IDisposable
 
     public IEnumerable<string> Errors => Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message);
 
+    public IEnumerable<string> Warnings => Entries.Where(e => e.Level == LogLevel.Warning).Select(e => e.Message);
+
     public IEnumerable<string> Messages => Entries.Select(e => e.Message);
 
     /// <summary>True when some line contains <paramref name="text"/>.</summary>

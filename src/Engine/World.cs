@@ -13,6 +13,8 @@ internal static class World
     private static readonly List<EngineObject> DestroyQueue = new();
     private static readonly List<(EngineObject Target, float At)> DelayedDestroy = new();
     private static readonly List<GameObject> Dormant = new();
+
+    private const int MaxTeardownPasses = 8;
     private static readonly Stack<List<GameObject>> ListPool = new();
     private static readonly Action<Component> CallUpdate = c => Call(c, Hook.Update);
     private static readonly Action<Component> CallLateUpdate = c => Call(c, Hook.LateUpdate);
@@ -517,9 +519,19 @@ internal static class World
     internal static void ReplaceActiveScene(string name)
     {
         var old = ActiveScene;
-        foreach (var root in old.GetRootGameObjects())
+        // Hooks run by the teardown may make objects (an effect, a pooled unit); they land in the old scene and must
+        // go with it, or they would live on unreachable, held by the engine's lists.
+        for (var pass = 0; old.RootCount > 0 && pass < MaxTeardownPasses; pass++)
         {
-            DestroyNow(root);
+            foreach (var root in old.GetRootGameObjects())
+            {
+                DestroyNow(root);
+            }
+        }
+
+        if (old.RootCount > 0)
+        {
+            Debug.LogError($"Scene '{old.Name}' kept making objects while it was unloaded; {old.RootCount} are left behind");
         }
 
         old.IsLoaded = false;

@@ -15,6 +15,7 @@ public static class GameContent
 {
     public static void RegisterAll()
     {
+        Audio.ClipNames.Register();
         CoreUiTemplates.Register();
         EggTemplates.Register();
         HudTemplates.Register();

@@ -1,53 +1,9 @@
 namespace Engine.Audio;
 
-/// <summary>A recipe of tones per kind of sound, and a kind guessed from a clip's name.</summary>
+/// <summary>A recipe of tones per kind of sound; which kind a game's clip is, the game says.</summary>
 public static class SoundRecipes
 {
-    private static readonly (string Word, SoundKind Kind)[] Words =
-    {
-        ("boom", SoundKind.Explosion), ("explo", SoundKind.Explosion), ("bomb", SoundKind.Explosion), ("keg", SoundKind.Explosion),
-        ("hit", SoundKind.Hit), ("beattack", SoundKind.Hit), ("hurt", SoundKind.Hit), ("rock", SoundKind.Crumble),
-        ("spawn", SoundKind.PowerUp), ("cast", SoundKind.PowerUp),
-        ("fire", SoundKind.Launch), ("lunch", SoundKind.Launch), ("launch", SoundKind.Launch), ("arrow", SoundKind.Launch),
-        ("shoot", SoundKind.Launch), ("bullet", SoundKind.Launch), ("magic", SoundKind.PowerUp), ("ice", SoundKind.PowerDown),
-        ("attack", SoundKind.Swing),
-        ("death", SoundKind.Death), ("die", SoundKind.Death), ("dead", SoundKind.Death), ("destroy", SoundKind.Crumble),
-        ("gold", SoundKind.Coin), ("coin", SoundKind.Coin), ("diamond", SoundKind.Gem), ("buy", SoundKind.Buy),
-        ("lvup", SoundKind.LevelUp), ("levelup", SoundKind.LevelUp), ("upgrade", SoundKind.LevelUp), ("win", SoundKind.Win),
-        ("lose", SoundKind.Lose), ("fail", SoundKind.Fail), ("start", SoundKind.Start), ("count", SoundKind.Tick),
-        ("back", SoundKind.Back), ("card", SoundKind.Swipe), ("change", SoundKind.Swipe), ("tap", SoundKind.Click),
-        ("btn", SoundKind.Click), ("click", SoundKind.Click), ("dwon", SoundKind.PowerDown), ("down", SoundKind.PowerDown),
-        ("up", SoundKind.PowerUp),
-    };
-
-    /// <summary>
-    /// The kind a name suggests, the first word found winning ("Audios/tower_10_Boom" is an explosion,
-    /// "Audios/Hit_Arrow" a hit), else a plain blip.
-    /// </summary>
-    public static SoundKind KindForName(string name)
-    {
-        var n = (name ?? string.Empty).ToLowerInvariant().Replace("_", string.Empty, StringComparison.Ordinal);
-        var slash = n.LastIndexOf('/');
-        if (slash >= 0)
-        {
-            n = n[(slash + 1)..];
-        }
-
-        foreach (var (word, kind) in Words)
-        {
-            if (n.Contains(word, StringComparison.Ordinal))
-            {
-                return kind;
-            }
-        }
-
-        return SoundKind.Blip;
-    }
-
-    /// <summary>A clip for a name, made from the recipe of its kind.</summary>
-    public static AudioClip Make(string name) => Make(name, KindForName(name));
-
-    /// <summary>A clip of a kind under a name; unknown names vary the blip's pitch so they stay apart.</summary>
+    /// <summary>A clip of a kind under a name; names of the plain blip vary its pitch so they stay apart.</summary>
     public static AudioClip Make(string name, SoundKind kind) => AudioSynth.Make(name, Tones(kind, name), StableHash(name));
 
     public static Tone[] Tones(SoundKind kind, string name = "")

@@ -14,8 +14,11 @@ namespace Engine.Automation;
 /// </code>
 /// Points are screen pixels with the origin at the bottom-left (a tap's are fractions of the screen, so one script
 /// serves every window size); keys are named as in <see cref="ScriptKeys"/>; a
-/// click's path names a widget ("Canvas/Notice_Panel/OkBtn") or a 3-D object. Holds and drags run alongside the
-/// lines after them. Lines that cannot be read are reported with their number and left out.
+/// click's path names a widget ("Canvas/Notice_Panel/OkBtn") or a 3-D object by the names from a root down, joined
+/// by "/". A name that holds "/" itself (objects are named after their template) goes in double quotes and then the
+/// path may start at any object: <c>click "Battlefield/Dragon_Egg"</c>, <c>click "Maps/Map_1"/"Battlefield/Dragon_Egg"</c>
+/// (see <see cref="ScriptPath"/>). Holds and drags run alongside the lines after them. Lines that cannot be read are
+/// reported with their number and left out.
 /// </summary>
 public sealed class InputScript
 {
@@ -55,7 +58,7 @@ public sealed class InputScript
         for (var n = 0; n < lines.Length; n++)
         {
             var line = lines[n];
-            var hash = line.IndexOf('#', StringComparison.Ordinal);
+            var hash = CommentStart(line);
             if (hash >= 0)
             {
                 line = line[..hash];
@@ -126,7 +129,14 @@ public sealed class InputScript
             case "wait" when args == 1 && TryNumber(w[i + 1], out var s) && s >= 0:
                 return new ScriptCommand(ScriptCommandKind.Wait, at, lineNo) { Seconds = s };
             case "click" when args >= 1:
-                return new ScriptCommand(ScriptCommandKind.Click, at, lineNo) { Text = Rest() };
+                var path = Rest();
+                if (path.Contains('"', StringComparison.Ordinal) && !ScriptPath.TryParse(path, out _, out var pathError))
+                {
+                    error = "click 的路径读不懂: " + pathError;
+                    return null;
+                }
+
+                return new ScriptCommand(ScriptCommandKind.Click, at, lineNo) { Text = path };
             case "tap" when args == 2 && TryNumber(w[i + 1], out var fx) && TryNumber(w[i + 2], out var fy):
                 return new ScriptCommand(ScriptCommandKind.Tap, at, lineNo) { To = new Vector2(fx, fy) };
             case "press" when args == 1:
@@ -175,6 +185,25 @@ public sealed class InputScript
         }
 
         return line[pos..].Trim();
+    }
+
+    // A '#' inside a quoted name is part of the name.
+    private static int CommentStart(string line)
+    {
+        var quoted = false;
+        for (var i = 0; i < line.Length; i++)
+        {
+            if (line[i] == '"')
+            {
+                quoted = !quoted;
+            }
+            else if (line[i] == '#' && !quoted)
+            {
+                return i;
+            }
+        }
+
+        return -1;
     }
 
     private static bool TryNumber(string s, out float v) =>

@@ -316,6 +316,14 @@ internal static class PhysicsWorld
     internal static void Resolve(Rigidbody rb, float dt)
     {
         rb.GameObject.GetComponentsInChildren(OwnColliders);
+        ResolveOwn(rb, dt);
+        // Scratch lists keep no colliders between steps: a scene unloaded since must be free to go.
+        OwnColliders.Clear();
+        Candidates.Clear();
+    }
+
+    private static void ResolveOwn(Rigidbody rb, float dt)
+    {
         for (var iteration = 0; iteration < 4; iteration++)
         {
             var bestDepth = 0f;
@@ -476,6 +484,7 @@ internal static class PhysicsWorld
             }
         }
 
+        Candidates.Clear();
         foreach (var pair in previous)
         {
             if (!current.ContainsKey(pair.Key))

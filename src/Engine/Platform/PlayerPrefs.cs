@@ -19,6 +19,9 @@ public static class PlayerPrefs
     private static bool loaded;
     private static bool dirty;
 
+    // A damaged file that could not be moved aside: saving would destroy it, so nothing is written there.
+    private static string? blockedPath;
+
     static PlayerPrefs()
     {
         EngineLoop.RegisterReset(Forget);
@@ -33,6 +36,7 @@ public static class PlayerPrefs
             filePath = value;
             loaded = false;
             dirty = false;
+            blockedPath = null;
             Entries.Clear();
         }
     }
@@ -101,6 +105,13 @@ public static class PlayerPrefs
             return;
         }
 
+        if (blockedPath != null && string.Equals(blockedPath, FilePath, StringComparison.Ordinal))
+        {
+            Debug.LogError($"Settings were not written: {FilePath} holds a damaged file that could not be moved aside");
+            dirty = false;
+            return;
+        }
+
         try
         {
             WriteAtomically(FilePath, Serialize());
@@ -126,6 +137,7 @@ public static class PlayerPrefs
         Entries.Clear();
         loaded = false;
         dirty = false;
+        blockedPath = null;
     }
 
     private static void Forget()
@@ -166,39 +178,89 @@ public static class PlayerPrefs
             return;
         }
 
+        // Read into a scratch table first: a fault half-way must leave nothing of the file in the store.
+        var read = new Dictionary<string, Entry>(StringComparer.Ordinal);
         try
         {
-            var root = JsonNode.Parse(File.ReadAllText(path, Encoding.UTF8)) as JsonObject ??
-                       throw new FormatException("the file does not hold a settings object");
-            foreach (var (key, node) in root)
-            {
-                if (node is not JsonObject o || o["type"]?.GetValue<string>() is not { } type || o["value"] is not { } value)
-                {
-                    throw new FormatException($"entry '{key}' is malformed");
-                }
-
-                Entries[key] = type switch
-                {
-                    "string" => new Entry(Kind.String, value.GetValue<string>()),
-                    "int" => new Entry(Kind.Int, value.GetValue<int>().ToString(CultureInfo.InvariantCulture)),
-                    "float" => new Entry(Kind.Float, value.GetValue<double>().ToString("R", CultureInfo.InvariantCulture)),
-                    _ => throw new FormatException($"entry '{key}' has the unknown type '{type}'"),
-                };
-            }
+            ReadFile(path, read);
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or IOException)
+        catch (Exception e)
         {
-            Entries.Clear();
-            var aside = path + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-            try
+            KeepAside(path, e.Message);
+            return;
+        }
+
+        foreach (var (key, entry) in read)
+        {
+            Entries[key] = entry;
+        }
+    }
+
+    private static void ReadFile(string path, Dictionary<string, Entry> into)
+    {
+        var options = new JsonDocumentOptions { AllowDuplicateProperties = false };
+        using var document = JsonDocument.Parse(File.ReadAllText(path, Encoding.UTF8), options);
+        if (document.RootElement.ValueKind != JsonValueKind.Object)
+        {
+            throw new FormatException("the file does not hold a settings object");
+        }
+
+        foreach (var property in document.RootElement.EnumerateObject())
+        {
+            var key = property.Name;
+            var o = property.Value;
+            if (o.ValueKind != JsonValueKind.Object ||
+                !o.TryGetProperty("type", out var type) || type.ValueKind != JsonValueKind.String ||
+                !o.TryGetProperty("value", out var value))
             {
-                File.Move(path, aside, true);
-                Debug.LogError($"Settings file {path} is damaged ({e.Message}); it was moved to {aside} and the settings start empty");
+                throw new FormatException($"entry '{key}' is malformed");
             }
-            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
+
+            into[key] = type.GetString() switch
             {
-                Debug.LogError($"Settings file {path} is damaged ({e.Message}) and could not be moved aside: {moveError.Message}");
-            }
+                "string" when value.ValueKind == JsonValueKind.String => new Entry(Kind.String, value.GetString()!),
+                "int" when value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var i) =>
+                    new Entry(Kind.Int, i.ToString(CultureInfo.InvariantCulture)),
+                "float" when ReadFloat(value) is { } f => new Entry(Kind.Float, f.ToString("R", CultureInfo.InvariantCulture)),
+                "string" or "int" or "float" => throw new FormatException($"entry '{key}' holds a value its type '{type.GetString()}' cannot hold"),
+                _ => throw new FormatException($"entry '{key}' has the unknown type '{type.GetString()}'"),
+            };
+        }
+    }
+
+    // JSON has no NaN or infinities: those floats are written as the strings "NaN", "Infinity" and "-Infinity".
+    private static float? ReadFloat(JsonElement value)
+    {
+        if (value.ValueKind == JsonValueKind.Number && value.TryGetDouble(out var d))
+        {
+            return (float)d;
+        }
+
+        return value.ValueKind == JsonValueKind.String && value.GetString() is "NaN" or "Infinity" or "-Infinity"
+            ? float.Parse(value.GetString()!, CultureInfo.InvariantCulture)
+            : null;
+    }
+
+    /// <summary>Moves a file that cannot be read to a dated name beside it; while that fails, nothing is written over it.</summary>
+    private static void KeepAside(string path, string why)
+    {
+        var stamp = path + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var aside = stamp;
+        for (var n = 2; File.Exists(aside); n++)
+        {
+            aside = stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+        }
+
+        try
+        {
+            File.Move(path, aside, false);
+            Debug.LogError($"Settings file {path} is damaged ({why}); it was moved to {aside} and the settings start empty");
+        }
+        catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
+        {
+            blockedPath = path;
+            Debug.LogError($"Settings file {path} is damaged ({why}) and could not be moved aside ({moveError.Message}); " +
+                           "the settings start empty and will not be written over it");
         }
     }
 
@@ -210,7 +272,7 @@ public static class PlayerPrefs
             JsonNode value = e.Kind switch
             {
                 Kind.Int => JsonValue.Create(int.Parse(e.Text, CultureInfo.InvariantCulture)),
-                Kind.Float => JsonValue.Create(float.Parse(e.Text, CultureInfo.InvariantCulture)),
+                Kind.Float => FloatNode(float.Parse(e.Text, CultureInfo.InvariantCulture)),
                 _ => JsonValue.Create(e.Text),
             };
             root[key] = new JsonObject
@@ -227,6 +289,9 @@ public static class PlayerPrefs
 
         return root.ToJsonString(new JsonSerializerOptions { WriteIndented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
     }
+
+    private static JsonNode FloatNode(float f) =>
+        float.IsFinite(f) ? JsonValue.Create(f) : JsonValue.Create(f.ToString(CultureInfo.InvariantCulture));
 
     /// <summary>Writes a whole file so that readers see either the old or the new content, never a part.</summary>
     public static void WriteAtomically(string path, string text)

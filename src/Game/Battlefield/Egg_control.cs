@@ -38,6 +38,7 @@ public class Egg_control : Targetable_Enity
     private TowerVo towerInfo;
     private int curWave = 1;
     private NoticeViewPanel resurrectionNotice;
+    private NoticeViewPanel gameOverNotice;
 
     public Egg_health_control Egg_health_control
     {
@@ -175,10 +176,12 @@ public class Egg_control : Targetable_Enity
     public void ShowGameOverPanel()
     {
         MainPlayerCtrl.Instance.resurgenceNum = 0;
+        GameCtrl.Instance.GameState = GameState.GameOver;
         var notice = BattleUi.ShowNotice(
             ZelvoUtil.GetCorrectLanguage("守护龙蛋失败，游戏结束。", "Defending the dragon egg fails, the game is over."),
             OnGameOverConfirmed, null);
         notice?.HideCloseBtn();
+        gameOverNotice = notice;
         // The lose sound goes with the notice that says so, not with the start of the battle.
         BattleUi.PlayAtCamera(AudioManager.Instance.eventLose);
         gameOverEvent.Invoke();
@@ -215,7 +218,7 @@ public class Egg_control : Targetable_Enity
     {
         HintManager.Instance.AddHint("您跳过了广告，无法获得奖励", "You skipped the ad and cannot get the reward", 2f);
         ShowGameOverPanel();
-        Time.TimeScale = 0f;
+        PauseBehind(gameOverNotice, "游戏结束提示");
     }
 
     private IEnumerator DecideAfterDeath()
@@ -235,7 +238,6 @@ public class Egg_control : Targetable_Enity
 
     private void OfferResurrection(MainPlayerCtrl player)
     {
-        Time.TimeScale = 0f;
         var n = player.resurgenceNum.ToString(System.Globalization.CultureInfo.InvariantCulture);
         resurrectionNotice = BattleUi.ShowNotice(
             ZelvoUtil.GetCorrectLanguage("您有 " + n + " 次复活机会,是否使用", "You have " + n + " chances to resurrect,use or not"),
@@ -245,12 +247,16 @@ public class Egg_control : Targetable_Enity
         if (resurrectionNotice == null)
         {
             OnResurrectionDeclined();
+            return;
         }
+
+        PauseBehind(resurrectionNotice, "复活提示");
     }
 
     private void OnResurrectionAccepted()
     {
-        Time.TimeScale = 1f;
+        // The notice gives its pause back first: the egg comes back to a running battle.
+        resurrectionNotice?.GameObject.SetActive(false);
         EventManager.Instance.DispatchEvent(nameof(TriggerEvent.PlayerResurGence));
         reset_egg();
         MainPlayerCtrl.Instance.resurgenceNum -= 1;
@@ -261,16 +267,28 @@ public class Egg_control : Targetable_Enity
     {
         CloseResurrectionNotice();
         ShowGameOverPanel();
+        PauseBehind(gameOverNotice, "游戏结束提示");
     }
 
     private void CloseResurrectionNotice()
     {
         if (resurrectionNotice.IsAlive())
         {
+            // Closed at once, so its pause is given back now and not at the end of the frame.
+            resurrectionNotice.GameObject.SetActive(false);
             Destroy(resurrectionNotice.GameObject);
         }
 
         resurrectionNotice = null;
+    }
+
+    // The battle stands still behind the notice for as long as it is open.
+    private static void PauseBehind(NoticeViewPanel notice, string reason)
+    {
+        if (notice.IsAlive())
+        {
+            GameCtrl.Instance.PauseWhile(notice.GameObject, reason);
+        }
     }
 
     private IEnumerator TryAd()

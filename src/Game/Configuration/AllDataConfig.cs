@@ -83,7 +83,7 @@ public sealed class AllDataConfig
                 var rows = TableJson.ReadArray<ClutterData>(file);
                 if (rows.Count == 0 || rows[0] == null)
                 {
-                    throw new ConfigLoadException("ClutterData 表为空: " + file);
+                    throw new ConfigLoadException("ClutterData 表为空: " + TableJson.Where(TableOrigin.Of(file), file, -1, null));
                 }
 
                 clutData = rows[0];

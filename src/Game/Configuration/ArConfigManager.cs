@@ -18,6 +18,10 @@ public sealed class ArConfigManager : SingletonComponent<ArConfigManager>
     /// <summary>The terms table (term, Chinese, English), relative to the data folder.</summary>
     public const string TermsFile = "ToPersistent/Localization/Terms.tsv";
 
+    // What the common file systems hold: 255 bytes a name, about 4 KB a path.
+    private const int MaxName = 255;
+    private const int MaxPath = 4000;
+
     static ArConfigManager()
     {
         EngineLoop.RegisterReset(() =>
@@ -60,9 +64,17 @@ public sealed class ArConfigManager : SingletonComponent<ArConfigManager>
         var source = content + "files.txt";
         var manifest = data + "files.txt";
         Debug.Log(source);
-        if (File.Exists(manifest))
+        try
         {
-            File.Delete(manifest);
+            if (File.Exists(manifest))
+            {
+                File.Delete(manifest);
+            }
+        }
+        catch (Exception e) when (IsFileSystemError(e))
+        {
+            Debug.LogError("部署清单无法替换,部署中止: " + manifest + ": " + e.Message);
+            yield break;
         }
 
         if (!TryCopy(source, manifest))
@@ -71,13 +83,13 @@ public sealed class ArConfigManager : SingletonComponent<ArConfigManager>
         }
 
         yield return WaitForEndOfFrame.Instance;
-        Directory.CreateDirectory(data + "ToPersistent");
         string[] lines;
         try
         {
+            Directory.CreateDirectory(data + "ToPersistent");
             lines = File.ReadAllLines(manifest);
         }
-        catch (IOException e)
+        catch (Exception e) when (IsFileSystemError(e))
         {
             Debug.LogError("部署清单无法读取: " + manifest + ": " + e.Message);
             yield break;
@@ -92,33 +104,17 @@ public sealed class ArConfigManager : SingletonComponent<ArConfigManager>
                 continue;
             }
 
-            var from = content + "ToPersistent" + line;
-            var to = data + "ToPersistent" + line;
-            // A line must stay inside the content folder and the data folder: "..", rooted or drive paths are refused.
-            if (!IsSafeLine(line) || !IsInside(from, sourceRoot) || !IsInside(to, dataRoot))
-            {
-                Debug.LogError("部署清单中的路径越界,已拒绝: " + line);
-                continue;
-            }
-
-            var dir = Path.GetDirectoryName(to);
-            if (!string.IsNullOrEmpty(dir))
-            {
-                Directory.CreateDirectory(dir);
-            }
-
-            if (File.Exists(to))
-            {
-                File.Delete(to);
-            }
-
-            if (!TryCopy(from, to))
+            var result = DeployLine(line, content, data, sourceRoot, dataRoot);
+            if (result == LineResult.Abort)
             {
                 yield break;
             }
 
-            Debug.Log("下载" + line + "完成>>>>>>>>>");
-            yield return WaitForEndOfFrame.Instance;
+            if (result == LineResult.Deployed)
+            {
+                Debug.Log("下载" + line + "完成>>>>>>>>>");
+                yield return WaitForEndOfFrame.Instance;
+            }
         }
 
         yield return new WaitForSeconds(0.1f);
@@ -178,6 +174,109 @@ public sealed class ArConfigManager : SingletonComponent<ArConfigManager>
             Debug.LogError("表格转换失败: " + e.Message);
         }
     }
+
+    internal enum LineResult
+    {
+        Deployed,
+        Refused,
+        Abort,
+    }
+
+    /// <summary>
+    /// Deploys one manifest line. A line that would leave the folders, or that the file system cannot take (a file
+    /// used as a folder, a folder named as a file, a name too long), is refused with an error naming it; a missing
+    /// source ends the deployment.
+    /// </summary>
+    internal static LineResult DeployLine(string line, string content, string data, string sourceRoot, string dataRoot)
+    {
+        var from = content + "ToPersistent" + line;
+        var to = data + "ToPersistent" + line;
+        // A line must stay inside the content folder and the data folder: "..", rooted or drive paths are refused.
+        if (!IsSafeLine(line) || !IsInside(from, sourceRoot) || !IsInside(to, dataRoot))
+        {
+            Debug.LogError("部署清单中的路径越界,已拒绝: " + line);
+            return LineResult.Refused;
+        }
+
+        var problem = PathProblem(from, sourceRoot) ?? PathProblem(to, dataRoot);
+        if (problem != null)
+        {
+            Debug.LogError("部署清单中的路径无法使用(" + problem + "),已拒绝: " + line);
+            return LineResult.Refused;
+        }
+
+        try
+        {
+            var dir = Path.GetDirectoryName(to);
+            if (!string.IsNullOrEmpty(dir))
+            {
+                Directory.CreateDirectory(dir);
+            }
+
+            if (File.Exists(to))
+            {
+                File.Delete(to);
+            }
+        }
+        catch (Exception e) when (IsFileSystemError(e))
+        {
+            Debug.LogError("部署清单中的路径无法写入(" + e.Message + "),已拒绝: " + line);
+            return LineResult.Refused;
+        }
+
+        if (!File.Exists(from))
+        {
+            return TryCopy(from, to) ? LineResult.Deployed : LineResult.Abort;
+        }
+
+        try
+        {
+            File.Copy(from, to, true);
+            return LineResult.Deployed;
+        }
+        catch (Exception e) when (IsFileSystemError(e))
+        {
+            Debug.LogError("部署清单中的文件无法复制(" + e.Message + "),已拒绝: " + line);
+            return LineResult.Refused;
+        }
+    }
+
+    /// <summary>Why the file system cannot hold <paramref name="path"/> below <paramref name="root"/>, or null.</summary>
+    private static string PathProblem(string path, string root)
+    {
+        var full = Path.GetFullPath(path);
+        if (full.Length > MaxPath)
+        {
+            return "路径过长";
+        }
+
+        if (Directory.Exists(full))
+        {
+            return "这是一个文件夹";
+        }
+
+        var rest = full.Substring(root.TrimEnd(Path.DirectorySeparatorChar).Length).Trim(Path.DirectorySeparatorChar);
+        var prefix = root.TrimEnd(Path.DirectorySeparatorChar);
+        var parts = rest.Split(Path.DirectorySeparatorChar, Path.AltDirectorySeparatorChar);
+        for (var i = 0; i < parts.Length; i++)
+        {
+            if (System.Text.Encoding.UTF8.GetByteCount(parts[i]) > MaxName)
+            {
+                return "名称过长";
+            }
+
+            prefix += Path.DirectorySeparatorChar + parts[i];
+            if (i < parts.Length - 1 && File.Exists(prefix))
+            {
+                return "把文件 " + prefix + " 当作文件夹";
+            }
+        }
+
+        return null;
+    }
+
+    private static bool IsFileSystemError(Exception e) =>
+        e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException;
 
     private static bool TryCopy(string from, string to)
     {

@@ -51,16 +51,18 @@ public sealed class DataConfig<T>
     {
         var rows = InitJsonData(path);
         allData = rows;
-        foreach (var row in rows)
+        var origin = TableOrigin.Of(path);
+        for (var i = 0; i < rows.Count; i++)
         {
+            var row = rows[i];
             if (row == null)
             {
-                throw new ConfigLoadException($"表 {Path.GetFileName(path)} 含有空行 ({path})");
+                throw new ConfigLoadException($"表 {Path.GetFileName(path)} 含有空行 ({TableJson.Where(origin, path, i, null)})");
             }
 
             if (!m_data.TryAdd(row.RowId, row))
             {
-                throw new ConfigLoadException($"表 {Path.GetFileName(path)} 的id重复: {row.RowId} ({path})");
+                throw new ConfigLoadException($"表 {Path.GetFileName(path)} 的id重复: {row.RowId} ({TableJson.Where(origin, path, i, "id")})");
             }
         }
     }
@@ -86,7 +88,7 @@ internal static class TableJson
         {
             text = File.ReadAllText(path, Encoding.UTF8);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new ConfigLoadException($"表文件无法读取: {path}: {e.Message}");
         }
@@ -94,11 +96,19 @@ internal static class TableJson
         try
         {
             return JsonSerializer.Deserialize<List<T>>(text, Options) ??
-                   throw new ConfigLoadException($"表文件不是数组: {path}");
+                   throw new ConfigLoadException($"表文件不是数组: {Where(TableOrigin.Of(path), path, -1, null)}");
         }
         catch (JsonException e)
         {
-            throw new ConfigLoadException($"表文件格式错误: {path}: {e.Message}");
+            // A converted table is reported where the designer can mend it: its spreadsheet's line and column.
+            var where = TableOrigin.WhereInJson(path, e.Path);
+            throw new ConfigLoadException(where == null
+                ? $"表文件格式错误: {path}: {e.Message}"
+                : $"表文件格式错误: {where} ({path}): {e.Message}");
         }
     }
+
+    /// <summary>A row and field of a table file: in its spreadsheet when it was converted in this run.</summary>
+    internal static string Where(TableOrigin origin, string path, int row, string field) =>
+        origin != null ? origin.Where(row, field) + " (" + path + ")" : path + (row >= 0 ? $" 第{row + 1}项" : string.Empty);
 }

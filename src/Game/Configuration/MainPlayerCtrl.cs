@@ -126,6 +126,16 @@ public sealed class MainPlayerCtrl : SingletonComponent<MainPlayerCtrl>
 
         levelLists ??= new List<LevelVo>();
         playerVo = LoadProfile();
+        if (ArConfigManager.IsInitialize)
+        {
+            RepairMaps();
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        EventManager.Instance.AddEvent(EventManager.ALL_CONFIG_INIT, RepairMaps);
     }
 
     protected override void LateUpdate()
@@ -149,6 +159,11 @@ public sealed class MainPlayerCtrl : SingletonComponent<MainPlayerCtrl>
     protected override void OnDisable()
     {
         base.OnDisable();
+        if (EventManager.sInstance.IsAlive())
+        {
+            EventManager.sInstance.RemoveEvent(EventManager.ALL_CONFIG_INIT, RepairMaps);
+        }
+
         if (playerVo != null && ReferenceEquals(sInstance, this))
         {
             SaveData();
@@ -284,6 +299,56 @@ public sealed class MainPlayerCtrl : SingletonComponent<MainPlayerCtrl>
         moneyChanged = false;
     }
 
+    /// <summary>
+    /// The profile's map copies with a price, wave count or trial count that cannot be right take the map table's
+    /// value (0 for a map the table no longer has); runs once the tables are loaded.
+    /// </summary>
+    private void RepairMaps()
+    {
+        if (playerVo == null || !ReferenceEquals(sInstance, this))
+        {
+            return;
+        }
+
+        var table = ArConfigManager.AllDataConfig.MapData;
+        foreach (var map in playerVo.maps)
+        {
+            table.m_data.TryGetValue(map.id, out var row);
+            if (map.costDiamond < 0)
+            {
+                map.costDiamond = TableValue(map.id, "costDiamond", map.costDiamond, row?.costDiamond ?? 0);
+            }
+
+            if (map.maxWave < 0)
+            {
+                map.maxWave = TableValue(map.id, "maxWave", map.maxWave, row?.maxWave ?? 0);
+            }
+
+            if (map.tryPlayNum < 0)
+            {
+                map.tryPlayNum = TableValue(map.id, "tryPlayNum", map.tryPlayNum, row?.tryPlayNum ?? 0);
+            }
+        }
+    }
+
+    private static int TableValue(int mapId, string field, int saved, int table)
+    {
+        var fixedValue = Math.Max(0, table);
+        Debug.LogWarning("玩家存档地图 " + mapId + " 的字段 " + field + " 为负数(" + saved + "),已改用地图表的值 " + fixedValue);
+        return fixedValue;
+    }
+
+    private static int NotNegative(int value, string field)
+    {
+        if (value >= 0)
+        {
+            return value;
+        }
+
+        Debug.LogWarning("玩家存档字段 " + field + " 为负数(" + value + "),已改为 0");
+        return 0;
+    }
+
     private static PlayerVo LoadProfile()
     {
         var text = PlayerPrefs.GetString(AppConst.PLAYERVO, string.Empty);
@@ -295,6 +360,9 @@ public sealed class MainPlayerCtrl : SingletonComponent<MainPlayerCtrl>
         var vo = PlayerVoJson.Read(text, out var error);
         if (vo != null)
         {
+            // Money below nothing cannot have been earned: it is taken as none, and the rest of the profile kept.
+            vo.coin = NotNegative(vo.coin, "coin");
+            vo.diamond = NotNegative(vo.diamond, "diamond");
             return vo;
         }
 

@@ -77,6 +77,7 @@ public static class SpreadsheetConverter
         }
 
         var outPath = jsonFolder.TrimEnd('/', '\\') + "/" + Path.GetFileNameWithoutExtension(file) + ".txt";
+        TableOrigin.Forget(outPath);
         using var output = new FileStream(outPath, FileMode.Create, FileAccess.Write);
         using var reader = OpenReader(file);
         var namesLine = reader.ReadLine();
@@ -89,6 +90,7 @@ public static class SpreadsheetConverter
 
         var names = namesLine.Split(',');
         var types = typesLine.Split(',');
+        var origin = new TableOrigin(file, names);
         reader.ReadLine();
         var buffer = new MemoryStream();
         using (var json = new Utf8JsonWriter(buffer, WriterOptions))
@@ -106,6 +108,7 @@ public static class SpreadsheetConverter
                 }
 
                 var cells = line.Split(',');
+                origin.AddRow(lineNo);
                 json.WriteStartObject();
                 for (var j = 0; j < names.Length; j++)
                 {
@@ -118,8 +121,15 @@ public static class SpreadsheetConverter
                     if (j >= types.Length || j >= cells.Length)
                     {
                         var where = j >= types.Length ? 2 : lineNo;
-                        Debug.LogError("检查文本" + j + "列,是否有错" + $" (文件 {file} 第{where}行 第{j}列 字段 {names[j]})");
+                        Debug.LogError("检查文本" + j + "列,是否有错" + $" (文件 {file} 第{where}行 第{j + 1}列 字段 {names[j]})");
                         return false;
+                    }
+
+                    var problem = CellProblem(types[j], cells[j]);
+                    if (problem != null)
+                    {
+                        // The game still runs on the default, as before; the content check refuses such a table.
+                        Debug.LogWarning($"表格单元格无法读取: 文件 {file} 第{lineNo}行 第{j + 1}列 字段 {names[j]}: {problem}");
                     }
 
                     json.WritePropertyName(names[j]);
@@ -135,8 +145,79 @@ public static class SpreadsheetConverter
         buffer.WriteByte((byte)'\n');
         buffer.Position = 0;
         buffer.CopyTo(output);
+        TableOrigin.Remember(outPath, origin);
         Debug.Log("成功写入：" + Path.GetFileName(outPath) + "在目录：" + Path.GetFullPath(outPath));
         return true;
+    }
+
+    /// <summary>
+    /// Why a cell cannot hold what its column's type says, or null. Such a cell is written as the type's default
+    /// (0 or false), as is an empty cell, which is no problem: the designers leave cells empty for the default.
+    /// </summary>
+    public static string CellProblem(string type, string cell)
+    {
+        if (string.IsNullOrEmpty(cell))
+        {
+            return null;
+        }
+
+        if (type == "int")
+        {
+            return ParseInt(cell, out _) ? null : IntProblem(cell) + ", 按 0 读取";
+        }
+
+        if (type == "float" || type == "double")
+        {
+            var problem = FloatProblem(cell, type == "double");
+            return problem == null ? null : problem + ", 按 0 读取";
+        }
+
+        if (type.Contains("bool", StringComparison.Ordinal))
+        {
+            return bool.TryParse(cell, out _) ? null : $"\"{cell}\" 不是 true/false, 按 false 读取";
+        }
+
+        if (type.Contains("array", StringComparison.Ordinal) || type.Contains("List", StringComparison.Ordinal))
+        {
+            var wantsInt = type.Contains("int", StringComparison.Ordinal);
+            var wantsFloat = type.Contains("float", StringComparison.Ordinal) || type == "double";
+            foreach (var piece in cell.Split('|'))
+            {
+                if (piece.Length == 0)
+                {
+                    continue;
+                }
+
+                if (wantsInt && !ParseInt(piece, out _))
+                {
+                    return "列表项 " + IntProblem(piece) + ", 会被当成文字";
+                }
+
+                if (!wantsInt && wantsFloat && FloatProblem(piece, type == "double") is { } problem)
+                {
+                    return "列表项 " + problem + ", 会被当成文字";
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private static string IntProblem(string cell) =>
+        double.TryParse(cell, NumberStyles.Float, CultureInfo.InvariantCulture, out var d) && double.IsFinite(d) && d == Math.Floor(d)
+            ? $"\"{cell}\" 超出整数范围"
+            : $"\"{cell}\" 不是整数";
+
+    private static string FloatProblem(string cell, bool doublePrecision)
+    {
+        if (ParseFloat(cell, doublePrecision, out _))
+        {
+            return null;
+        }
+
+        // A number too large for the column (1e400, or 1e39 in a "float" column) is no typing error: say which it is.
+        var tooLarge = double.TryParse(cell, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && !double.IsNaN(v);
+        return tooLarge ? $"\"{cell}\" 超出数值范围" : $"\"{cell}\" 不是数字";
     }
 
     private static StreamReader OpenReader(string file)
@@ -155,7 +236,7 @@ public static class SpreadsheetConverter
 
         if (type == "float" || type == "double")
         {
-            json.WriteRawValue(FormatNumber(ParseFloat(cell, out var f) ? f : 0d, type == "double"));
+            json.WriteRawValue(FormatNumber(ParseFloat(cell, type == "double", out var f) ? f : 0d, type == "double"));
             return;
         }
 
@@ -179,7 +260,7 @@ public static class SpreadsheetConverter
                 {
                     json.WriteNumberValue(pi);
                 }
-                else if ((type.Contains("float", StringComparison.Ordinal) || type == "double") && ParseFloat(piece, out var pf))
+                else if ((type.Contains("float", StringComparison.Ordinal) || type == "double") && ParseFloat(piece, type == "double", out var pf))
                 {
                     json.WriteRawValue(FormatNumber(pf, type == "double"));
                 }
@@ -203,8 +284,10 @@ public static class SpreadsheetConverter
     private static bool ParseInt(string s, out int v) =>
         int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out v);
 
-    private static bool ParseFloat(string s, out double v) =>
-        double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out v) && double.IsFinite(v);
+    // A number the column's precision cannot hold (1e400, or 1e39 in a "float" column) does not parse.
+    private static bool ParseFloat(string s, bool doublePrecision, out double v) =>
+        double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out v) && double.IsFinite(v) &&
+        (doublePrecision || float.IsFinite((float)v));
 
     /// <summary>
     /// A JSON number that always has a fractional part (1 is written 1.0). "float" columns keep single precision,

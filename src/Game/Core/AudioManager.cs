@@ -34,6 +34,9 @@ public sealed class AudioManager : SingletonComponent<AudioManager>
     /// <summary>The resource folder of sound clips.</summary>
     public const string ClipFolder = "Audios/";
 
+    /// <summary>The kind of sound a clip name stands for; the content says (a plain blip until it does).</summary>
+    public static Func<string, SoundKind> ClipKindForName { get; set; } = static _ => SoundKind.Blip;
+
     static AudioManager()
     {
         EngineLoop.RegisterReset(() => isMute = false);
@@ -78,7 +81,7 @@ public sealed class AudioManager : SingletonComponent<AudioManager>
             return clip;
         }
 
-        clip = SoundRecipes.Make(path);
+        clip = SoundRecipes.Make(path, ClipKindForName(path));
         Resources.RegisterAsset(path, clip);
         return clip;
     }

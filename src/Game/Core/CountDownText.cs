@@ -41,7 +41,8 @@ public sealed class CountDownText : Component
             text.Text = ((int)time).ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
 
-        if (time < 0f)
+        // Time up at exactly 0 too: a count that lands on 0 would otherwise stop here and never end.
+        if (time <= 0f)
         {
             counting = false;
             endCall?.Invoke();

@@ -15,6 +15,11 @@ public sealed class EventManager : SingletonComponent<EventManager>
 
     public readonly Dictionary<string, List<Delegate>> events = new(StringComparer.Ordinal);
 
+    // While any dispatch runs, a removed callback leaves a hole (null) instead of closing up the list, so the
+    // callbacks after it keep their places and none misses the event; the holes go when the last dispatch ends.
+    private readonly List<(string Name, List<Delegate> List)> holed = new();
+    private int dispatching;
+
     public void AddEvent(string name, Action callback) => Add(name, callback);
 
     public void AddEvent(string name, Action<int> callback) => Add(name, callback);
@@ -73,8 +78,15 @@ public sealed class EventManager : SingletonComponent<EventManager>
 
         for (var i = 0; i < list.Count; i++)
         {
-            if (list[i].Equals(callback))
+            if (list[i] != null && list[i].Equals(callback))
             {
+                if (dispatching > 0)
+                {
+                    list[i] = null;
+                    holed.Add((name, list));
+                    return;
+                }
+
                 list.RemoveAt(i);
                 break;
             }
@@ -86,6 +98,21 @@ public sealed class EventManager : SingletonComponent<EventManager>
         }
     }
 
+    private void CloseHoles()
+    {
+        for (var i = 0; i < holed.Count; i++)
+        {
+            var (name, list) = holed[i];
+            list.RemoveAll(static d => d == null);
+            if (list.Count == 0 && events.TryGetValue(name, out var current) && ReferenceEquals(current, list))
+            {
+                events.Remove(name);
+            }
+        }
+
+        holed.Clear();
+    }
+
     private void Dispatch(string name, int argc, object first, object second)
     {
         if (name is null || !events.TryGetValue(name, out var list))
@@ -93,10 +120,32 @@ public sealed class EventManager : SingletonComponent<EventManager>
             return;
         }
 
-        // The length is read again before each call: callbacks added during the dispatch are called too.
+        // The length is read again before each call: callbacks added during the dispatch are called too. One
+        // removed during the dispatch is not called any more; the others keep their turn.
+        dispatching++;
+        try
+        {
+            DispatchTo(list, name, argc, first, second);
+        }
+        finally
+        {
+            if (--dispatching == 0 && holed.Count > 0)
+            {
+                CloseHoles();
+            }
+        }
+    }
+
+    private static void DispatchTo(List<Delegate> list, string name, int argc, object first, object second)
+    {
         for (var i = 0; i < list.Count; i++)
         {
             var callback = list[i];
+            if (callback == null)
+            {
+                continue;
+            }
+
             try
             {
                 switch (callback)

@@ -6,7 +6,8 @@ namespace Game.Core;
 
 /// <summary>
 /// Floating hints: short texts that rise from below the screen to a third of its height, stay a moment and go.
-/// Hints on screen together stack downward 10 pixels apart. Its object is a screen canvas holding every hint.
+/// Hints on screen together stack downward 10 pixels apart. Its object is a screen canvas holding every hint. Hints
+/// run on real time, so they show while the game is paused.
 /// </summary>
 public sealed class HintManager : SingletonComponent<HintManager>
 {
@@ -85,9 +86,17 @@ public sealed class HintManager : SingletonComponent<HintManager>
         lastTart = target;
         var t = go.Transform;
         Tweens.Kill(t);
+        // Real time: a refusal on a pausing panel (time scale 0) must still rise, stay and go.
         Tweens.To(() => t.Position.Y, y => t.Position = new Vector3(t.Position.X, y, t.Position.Z), target.Y, 0.5f, t)
             .SetLink(go)
-            .OnComplete(() => AnimationManager.Instance.WaitForTimes(time, () => Finish(go)));
+            .SetUpdate(true)
+            .OnComplete(() => StartCoroutine(FinishAfter(time, go)));
+    }
+
+    private System.Collections.IEnumerator FinishAfter(float seconds, GameObject go)
+    {
+        yield return new WaitForSecondsRealtime(seconds);
+        Finish(go);
     }
 
     /// <summary>The same with the text for the current language; no text in languages other than Chinese and English.</summary>

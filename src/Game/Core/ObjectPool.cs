@@ -77,8 +77,34 @@ public class ObjectPool
         return go;
     }
 
-    /// <summary>Deactivates and queues an object; one already queued is left alone.</summary>
+    /// <summary>
+    /// Deactivates and queues an object. One already queued is left alone and reported: returning an object twice
+    /// means two owners think they hold it, and the next two requests would hand it to both.
+    /// </summary>
     public virtual void Remove(GameObject go)
+    {
+        if (go != null && !go.IsDestroyed && queued.Contains(go))
+        {
+            Debug.LogError("对象重复回收到对象池 " + m_poolName + ": " + go.Name + " 已在池中");
+            return;
+        }
+
+        Queue(go);
+    }
+
+    /// <summary>Returns every object handed out by the positioned requests, then forgets the list.</summary>
+    public virtual void ClearAll()
+    {
+        // The list may name an object twice (handed out, returned, handed out again): that is no misuse.
+        foreach (var go in m_useList)
+        {
+            Queue(go);
+        }
+
+        m_useList.Clear();
+    }
+
+    private void Queue(GameObject go)
     {
         if (go == null || go.IsDestroyed || queued.Contains(go))
         {
@@ -88,17 +114,6 @@ public class ObjectPool
         go.SetActive(false);
         m_PoolQueue.Enqueue(go);
         queued.Add(go);
-    }
-
-    /// <summary>Returns every object handed out by the positioned requests, then forgets the list.</summary>
-    public virtual void ClearAll()
-    {
-        foreach (var go in m_useList)
-        {
-            Remove(go);
-        }
-
-        m_useList.Clear();
     }
 
     public void ClearQueue()

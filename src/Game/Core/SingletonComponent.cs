@@ -39,6 +39,7 @@ public abstract class SingletonComponent<T> : Component
 
         IsCreate = true;
         var found = FindObjectsOfType<T>();
+        found.RemoveAll(IsLeaving);
         if (found.Count == 1)
         {
             sInstance = found[0];
@@ -57,6 +58,25 @@ public abstract class SingletonComponent<T> : Component
         DontDestroyOnLoad(go);
     }
 
+    // An object destroyed in this frame stands until the frame ends; it can no longer be the instance.
+    private static bool IsLeaving(T c)
+    {
+        if (c.IsDestroyPending)
+        {
+            return true;
+        }
+
+        for (var t = c.Transform; t != null; t = t.Parent)
+        {
+            if (t.GameObject.IsDestroyPending)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>Destroys the instance's object and forgets it; the next request searches again.</summary>
     public static void ReleaseInstance()
     {
@@ -71,8 +91,8 @@ public abstract class SingletonComponent<T> : Component
     protected override void Awake()
     {
         base.Awake();
-        // A destroyed instance counts as none, so a new one can take its place.
-        if (!sInstance.IsAlive())
+        // A destroyed instance, or one being destroyed, counts as none, so a new one can take its place.
+        if (!sInstance.IsAlive() || IsLeaving(sInstance))
         {
             sInstance = (T)this;
             IsCreate = true;

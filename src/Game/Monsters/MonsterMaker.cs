@@ -444,7 +444,6 @@ public class MonsterMaker : Component
         }
 
         isWon = true;
-        Time.TimeScale = 0f;
         var cam = Camera.Main;
         AudioManager.Instance.PlayAClip(AudioManager.Instance.eventWin, cam != null ? cam.Transform.Position : Vector3.Zero);
 
@@ -478,6 +477,7 @@ public class MonsterMaker : Component
         notice.InitData(text, BackToMenu, null);
         // The battle is frozen behind it: closing the notice any other way would leave the player stuck.
         notice.HideCloseBtn();
+        GameCtrl.Instance.PauseWhile(notice.GameObject, "胜利提示");
     }
 
     private static void BackToMenu()

@@ -8,6 +8,12 @@ public class ModifierAcceptor : Component
     // Insertion order is the order events reach the modifiers.
     public OrderedDictionary<int, ModifierEntity> modifierDic = new();
 
+    // Walks run over the modifiers attached when they began: operations may attach or detach modifiers meanwhile.
+    private static readonly Stack<List<ModifierEntity>> Walks = new();
+
+    // Modifiers whose OnDestroys is running: an operation that detaches one again does not run it twice.
+    private readonly HashSet<ModifierEntity> leaving = new(ReferenceEqualityComparer.Instance);
+
     public void Init(ObjectSkill_Ctrl obj) => this.obj = obj;
 
     /// <summary>Attaches: <c>OnCreated</c> runs first; a second entity under a taken id is refused.</summary>
@@ -36,7 +42,7 @@ public class ModifierAcceptor : Component
     /// <summary>Detaches: <c>OnDestroys</c> runs, then the entity leaves; an absent id does nothing.</summary>
     public void RemoveModifier(int id)
     {
-        if (!modifierDic.TryGetValue(id, out var modifier))
+        if (!modifierDic.TryGetValue(id, out var modifier) || !leaving.Add(modifier))
         {
             return;
         }
@@ -47,7 +53,11 @@ public class ModifierAcceptor : Component
         }
         finally
         {
-            modifierDic.Remove(id);
+            leaving.Remove(modifier);
+            if (modifierDic.TryGetValue(id, out var still) && ReferenceEquals(still, modifier))
+            {
+                modifierDic.Remove(id);
+            }
         }
     }
 
@@ -55,20 +65,43 @@ public class ModifierAcceptor : Component
 
     public void InovokeModifierEvent(ModifierEvnet type)
     {
-        for (var i = 0; i < modifierDic.Count; i++)
+        var walk = BeginWalk();
+        try
         {
-            modifierDic.GetAt(i).Value.InvokeEvnet(type);
+            foreach (var modifier in walk)
+            {
+                if (IsAttached(modifier))
+                {
+                    modifier.InvokeEvnet(type);
+                }
+            }
+        }
+        finally
+        {
+            EndWalk(walk);
         }
     }
 
     /// <summary>Runs <c>OnDestroys</c> of every attached modifier, then empties the table.</summary>
     public void Clear()
     {
+        var walk = BeginWalk();
         try
         {
-            for (var i = 0; i < modifierDic.Count; i++)
+            foreach (var modifier in walk)
             {
-                modifierDic.GetAt(i).Value.InvokeEvnet(ModifierEvnet.OnDestroys);
+                // One detached by an earlier one's operations has had its OnDestroys already.
+                if (IsAttached(modifier) && leaving.Add(modifier))
+                {
+                    try
+                    {
+                        modifier.InvokeEvnet(ModifierEvnet.OnDestroys);
+                    }
+                    finally
+                    {
+                        leaving.Remove(modifier);
+                    }
+                }
             }
         }
         catch (Exception e)
@@ -77,6 +110,7 @@ public class ModifierAcceptor : Component
         }
         finally
         {
+            EndWalk(walk);
             modifierDic.Clear();
         }
     }
@@ -84,16 +118,59 @@ public class ModifierAcceptor : Component
     protected override void Update()
     {
         base.Update();
+        if (modifierDic.Count == 0)
+        {
+            return;
+        }
+
+        var walk = BeginWalk();
         try
         {
-            for (var i = 0; i < modifierDic.Count; i++)
+            foreach (var modifier in walk)
             {
-                modifierDic.GetAt(i).Value.Update();
+                if (IsAttached(modifier))
+                {
+                    modifier.Update();
+                }
             }
         }
         catch (Exception e)
         {
             Debug.LogError("Modifier修改器更新出错: " + e.Message);
         }
+        finally
+        {
+            EndWalk(walk);
+        }
+    }
+
+    private List<ModifierEntity> BeginWalk()
+    {
+        var walk = Walks.Count > 0 ? Walks.Pop() : new List<ModifierEntity>();
+        for (var i = 0; i < modifierDic.Count; i++)
+        {
+            walk.Add(modifierDic.GetAt(i).Value);
+        }
+
+        return walk;
+    }
+
+    private static void EndWalk(List<ModifierEntity> walk)
+    {
+        walk.Clear();
+        Walks.Push(walk);
+    }
+
+    private bool IsAttached(ModifierEntity modifier)
+    {
+        for (var i = 0; i < modifierDic.Count; i++)
+        {
+            if (ReferenceEquals(modifierDic.GetAt(i).Value, modifier))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }

@@ -32,18 +32,8 @@ public sealed class AudioTests : EngineFixture
         var peak = clip.Samples.Max(MathF.Abs);
         Assert.InRange(peak, 0.1f, 0.951f);
         // Same name, same sound: runs replay alike.
-        Assert.Equal(SoundRecipes.Make("Audios/hit").Samples, SoundRecipes.Make("Audios/hit").Samples);
+        Assert.Equal(SoundRecipes.Make("Audios/hit", SoundKind.Hit).Samples, SoundRecipes.Make("Audios/hit", SoundKind.Hit).Samples);
     }
-
-    [Theory]
-    [InlineData("Audios/tower_10_Boom", SoundKind.Explosion)]
-    [InlineData("Audios/beAttack", SoundKind.Hit)]
-    [InlineData("Audios/arrowLunch", SoundKind.Launch)]
-    [InlineData("Audios/Hit_Arrow", SoundKind.Hit)]
-    [InlineData("Audios/Hit_Explosion", SoundKind.Explosion)]
-    [InlineData("Audios/Monster_Spawn", SoundKind.PowerUp)]
-    [InlineData("Audios/whatever", SoundKind.Blip)]
-    public void Names_suggest_a_kind(string name, SoundKind kind) => Assert.Equal(kind, SoundRecipes.KindForName(name));
 
     [Fact]
     public void Clip_at_a_point_gets_quieter_with_distance_and_pans_to_its_side()

@@ -25,7 +25,7 @@ public sealed class AudioManagerTests : GameFixture
         Assert.Same(given, manager.tapBtn);
         Assert.Same(AudioManager.GetOrMakeClip("Audios/skill_fire"), Resources.Load<AudioClip>("Audios/skill_fire"));
         AudioManager.RegisterClips(new[] { "Audios/Hit_Arrow", "Audios/Hit_Arrow" });
-        Assert.Equal(SoundKind.Hit, SoundRecipes.KindForName("Audios/Hit_Arrow"));
+        Assert.Equal(SoundKind.Hit, Game.Content.Audio.ClipNames.KindForName("Audios/Hit_Arrow"));
         Assert.NotNull(Resources.TryLoad<AudioClip>("Audios/Hit_Arrow"));
     }
 

@@ -2,7 +2,8 @@ namespace Game.Configuration.Checks;
 
 /// <summary>
 /// Every table's headers and cells convert as meant: the table is one the game loads, no converted column lacks
-/// its type or its cell, and numbers and booleans parse (the converter would silently write 0 or false).
+/// its type or its cell, and every number and boolean is readable and in range (the converter would write 0 or
+/// false, and only warn). An empty cell is the type's default and no problem.
 /// </summary>
 public sealed class CellTypeCheck : IContentCheck
 {
@@ -57,37 +58,6 @@ public sealed class CellTypeCheck : IContentCheck
         }
     }
 
-    /// <summary>Why a cell would not convert to what its type says, or null.</summary>
-    public static string CellError(string type, string cell)
-    {
-        if (type == "int")
-        {
-            return ContentSheet.TryInt(cell, out _) ? null : $"\"{cell}\" 不是整数, 会被读成 0";
-        }
-
-        if (type == "float" || type == "double")
-        {
-            return ContentSheet.TryFloat(cell, out _) ? null : $"\"{cell}\" 不是数字, 会被读成 0";
-        }
-
-        if (type.Contains("bool", StringComparison.Ordinal))
-        {
-            return bool.TryParse(cell, out _) ? null : $"\"{cell}\" 不是 true/false, 会被读成 false";
-        }
-
-        if (type.Contains("array", StringComparison.Ordinal) || type.Contains("List", StringComparison.Ordinal))
-        {
-            var wantsInt = type.Contains("int", StringComparison.Ordinal);
-            var wantsFloat = type.Contains("float", StringComparison.Ordinal);
-            foreach (var piece in ContentSheet.Pieces(cell))
-            {
-                if ((wantsInt && !ContentSheet.TryInt(piece, out _)) || (!wantsInt && wantsFloat && !ContentSheet.TryFloat(piece, out _)))
-                {
-                    return $"列表项 \"{piece}\" 不是{(wantsInt ? "整数" : "数字")}, 会被当成文字";
-                }
-            }
-        }
-
-        return null;
-    }
+    /// <summary>Why a cell would not convert to what its type says, or null (an empty cell is the type's default).</summary>
+    public static string CellError(string type, string cell) => SpreadsheetConverter.CellProblem(type, cell);
 }

@@ -1,0 +1,144 @@
+namespace Engine.Navigation;
+
+// Queries of the mesh: the rectangle under a point, the nearest mesh point, keeping a point on the mesh, and
+// straight walks over free ground.
+internal sealed partial class NavMeshData
+{
+    /// <summary>The rectangle under a local point, by its cell; -1 off the mesh.</summary>
+    public int RectAt(Vector3 local)
+    {
+        if (Width == 0)
+        {
+            return -1;
+        }
+
+        var x = (int)MathF.Floor((local.X - OriginX) / CellSize);
+        var z = (int)MathF.Floor((local.Z - OriginZ) / CellSize);
+        if (x < 0 || z < 0 || x >= Width || z >= Depth)
+        {
+            return -1;
+        }
+
+        return rectOf[z * Width + x];
+    }
+
+    /// <summary>The mesh point nearest to a local point (straight-line distance), within <paramref name="maxDistance"/>.</summary>
+    public bool FindNearest(Vector3 local, float maxDistance, out int rect, out Vector3 point, out float distance)
+    {
+        rect = -1;
+        point = local;
+        distance = float.PositiveInfinity;
+        var quick = RectAt(local);
+        if (quick >= 0)
+        {
+            var h = rects[quick].Height;
+            if (MathF.Abs(local.Y - h) <= StepHeight)
+            {
+                rect = quick;
+                point = new Vector3(local.X, h, local.Z);
+                distance = MathF.Abs(local.Y - h);
+                return distance <= maxDistance + 1e-4f;
+            }
+        }
+
+        var best2 = float.PositiveInfinity;
+        for (var i = 0; i < rects.Count; i++)
+        {
+            var rc = rects[i];
+            var q = new Vector3(Math.Clamp(local.X, rc.Min.X, rc.Max.X), rc.Height, Math.Clamp(local.Z, rc.Min.Y, rc.Max.Y));
+            var d2 = Vector3.DistanceSquared(q, local);
+            if (d2 < best2)
+            {
+                best2 = d2;
+                rect = i;
+                point = q;
+            }
+        }
+
+        if (rect < 0)
+        {
+            return false;
+        }
+
+        distance = MathF.Sqrt(best2);
+        return distance <= maxDistance + 1e-4f;
+    }
+
+    /// <summary>Keeps a local point on the mesh: the point itself over a polygon, else the nearest mesh point.</summary>
+    public bool Constrain(Vector3 local, out Vector3 onMesh, out int rect)
+    {
+        rect = RectAt(local);
+        if (rect >= 0)
+        {
+            onMesh = new Vector3(local.X, rects[rect].Height, local.Z);
+            return true;
+        }
+
+        return FindNearest(local, float.PositiveInfinity, out rect, out onMesh, out _);
+    }
+
+    /// <summary>Whether a straight walk from a to b stays on the mesh with no step too high (every cell it crosses).</summary>
+    public bool SegmentClear(Vector3 a, Vector3 b)
+    {
+        if (Width == 0)
+        {
+            return false;
+        }
+
+        var cs = CellSize;
+        var ox = (a.X - OriginX) / cs;
+        var oz = (a.Z - OriginZ) / cs;
+        var dx = (b.X - a.X) / cs;
+        var dz = (b.Z - a.Z) / cs;
+        var x = (int)MathF.Floor(ox);
+        var z = (int)MathF.Floor(oz);
+        var endX = (int)MathF.Floor(ox + dx);
+        var endZ = (int)MathF.Floor(oz + dz);
+        var stepX = dx > 0 ? 1 : -1;
+        var stepZ = dz > 0 ? 1 : -1;
+        var tDeltaX = MathF.Abs(dx) < 1e-9f ? float.PositiveInfinity : 1f / MathF.Abs(dx);
+        var tDeltaZ = MathF.Abs(dz) < 1e-9f ? float.PositiveInfinity : 1f / MathF.Abs(dz);
+        var tMaxX = MathF.Abs(dx) < 1e-9f ? float.PositiveInfinity : (dx > 0 ? x + 1 - ox : ox - x) * tDeltaX;
+        var tMaxZ = MathF.Abs(dz) < 1e-9f ? float.PositiveInfinity : (dz > 0 ? z + 1 - oz : oz - z) * tDeltaZ;
+        var lastH = float.NaN;
+        var guard = Math.Abs(endX - x) + Math.Abs(endZ - z) + 2;
+        while (guard-- > 0)
+        {
+            if (x < 0 || z < 0 || x >= Width || z >= Depth)
+            {
+                return false;
+            }
+
+            var r = rectOf[z * Width + x];
+            if (r < 0)
+            {
+                return false;
+            }
+
+            var h = rects[r].Height;
+            if (!float.IsNaN(lastH) && MathF.Abs(h - lastH) > StepHeight)
+            {
+                return false;
+            }
+
+            lastH = h;
+            if (x == endX && z == endZ)
+            {
+                return true;
+            }
+
+            if (tMaxX < tMaxZ)
+            {
+                x += stepX;
+                tMaxX += tDeltaX;
+            }
+            else
+            {
+                z += stepZ;
+                tMaxZ += tDeltaZ;
+            }
+        }
+
+        return true;
+    }
+}

@@ -1,0 +1,41 @@
+using Game.Battlefield;
+using Game.Configuration;
+using Game.Content;
+using Game.Monsters;
+
+namespace Game.Tests.Launch;
+
+/// <summary>The documented developer start: "--dev" alone opens the developer's battle, placed on the table.</summary>
+public sealed class DevStartTests : GameFixture
+{
+    public override void Dispose()
+    {
+        Application.IsEditor = false;
+        global::App.GameLauncher.ApplyOptions(global::App.GameOptions.Parse(Array.Empty<string>()));
+        base.Dispose();
+    }
+
+    [Fact]
+    public void DevAloneOpensTheDevelopersBattleWithTheBattlefieldOnTheTable()
+    {
+        var options = global::App.GameOptions.Parse(new[] { "--dev", "--data-dir", DataDir });
+        Assert.Empty(options.Errors);
+
+        global::App.GameLauncher.Prepare(options);
+
+        Host.FrameTime = 1f / 30f;
+        Assert.True(Host.RunUntil(() => SceneManager.ActiveSceneName == BattleScene.DevName, 300), SceneManager.ActiveSceneName);
+        Assert.True(Host.RunUntil(() => ArConfigManager.IsInitialize && ArMapCtrl.Instance.IsAlive() && MonsterMaker.Instance.IsAlive(), 900),
+            "no battlefield was placed");
+        Assert.Empty(Log.Errors);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--dev", "--scene", "Start" }, "Start")]
+    [InlineData(new[] { "--scene", "ar_fireworks" }, "ar_fireworks")]
+    [InlineData(new string[0], null)]
+    public void AnExplicitSceneStillWins(string[] args, string expected)
+    {
+        Assert.Equal(expected, global::App.GameOptions.Parse(args).FirstScene);
+    }
+}
