@@ -390,7 +390,8 @@ public class TowerCtrl : PlaceBaseCtrl
                 SkillNumbers.Int(row.arg4));
         }
 
-        var panel = UIAllManager.Instance.GetAUIView(AppConst.TOWERINFO_PANEL) as TowerPanelCtrl;
+        // A panel made this frame joins the registry only in its first frame: it is found all the same.
+        var panel = UIAllManager.Instance.GetAUIView(AppConst.TOWERINFO_PANEL) as TowerPanelCtrl ?? TowerPanelCtrl.Open;
         if (panel == null)
         {
             var go = ZelvoUtil.Load(ResPaths.TowerInfoPanel, BattleUi.UiCanvas);

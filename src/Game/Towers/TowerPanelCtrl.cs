@@ -50,10 +50,20 @@ public class TowerPanelCtrl : UIViewBase
     public Image headImage;
     public Text title;
 
+    private static TowerPanelCtrl open;
+
     private TowerCtrl heardTower;
     private TowerUpgradePanel openUpgrade;
 
+    static TowerPanelCtrl()
+    {
+        EngineLoop.RegisterReset(() => open = null);
+    }
+
     public override IReadOnlyList<PanelChild> Children => Wiring;
+
+    /// <summary>The info panel that exists now (made this frame or before, not being destroyed), or null.</summary>
+    public static TowerPanelCtrl Open => open.IsAlive() && !open.GameObject.IsDestroyPending ? open : null;
 
     /// <summary>The upgrade panel open over this one, or null.</summary>
     public TowerUpgradePanel OpenUpgrade => openUpgrade.IsAlive() ? openUpgrade : null;
@@ -61,6 +71,7 @@ public class TowerPanelCtrl : UIViewBase
     protected override void Awake()
     {
         base.Awake();
+        open = this;
         verLayout = GetComponentInChildren<VerticalLayoutGroup>(true);
         if (verLayout != null)
         {
@@ -272,9 +283,23 @@ public class TowerPanelCtrl : UIViewBase
         StopHearing();
         CloseUpgrade();
         m_tower = null;
+        if (open == this)
+        {
+            open = null;
+        }
+
         if (!GameObject.IsDestroyed)
         {
             Destroy(GameObject);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (open == this)
+        {
+            open = null;
         }
     }
 

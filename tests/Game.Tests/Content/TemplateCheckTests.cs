@@ -25,11 +25,11 @@ public sealed class TemplateCheckTests : GameFixture
     public static TheoryData<string, string, string, string> Faults => new()
     {
         // Nothing builds the path.
-        { Monsters, "Monsters/Goblin,8", "Monsters/Goblin_King,8", Monsters + ":4:4: resPath: 模板不存在: Monsters/Goblin_King" },
+        { Monsters, "Monsters/Goblin,5", "Monsters/Goblin_King,5", Monsters + ":4:4: resPath: 模板不存在: Monsters/Goblin_King" },
         // The template carries another row's id, so the monster would fight with that row's stats.
         { Monsters, "兽人,210002,120,Monsters/Orc", "兽人,210002,120,Monsters/Goblin", Monsters + ":5:4: resPath: 模板 Monsters/Goblin 的编号是 210001, 不是本行的 210002" },
         // A far template on a row whose skill never shoots would never attack.
-        { Monsters, "Monsters/Skeleton_Archer,12,2.2,8,22,35,410102", "Monsters/Skeleton_Archer,12,2.2,8,22,35,410101",
+        { Monsters, "Monsters/Skeleton_Archer,8,2.2,8,22,35,410102", "Monsters/Skeleton_Archer,8,2.2,8,22,35,410101",
             Monsters + ":6:4: resPath: 模板 Monsters/Skeleton_Archer 是 FarMonster, 技能 410101 要求 NearMonster" },
     };
 

@@ -44,13 +44,13 @@ public sealed class TowerPanelTests : SceneTest
     {
         Step("tap the tower", () => BuildAndTap());
         Check("the info panel shows it", () =>
-            Info != null && Text(Info.text1) == "生命值: 600" && Text(Info.text3) == "攻击力: 24" && Text(Info.text4) == "攻击力等级: 0");
+            Info != null && Text(Info.text1) == "生命值: 800" && Text(Info.text3) == "攻击力: 40" && Text(Info.text4) == "攻击力等级: 0");
         Step("open the attack panel", () => Click(Info.higerBtn.GameObject));
         Check("one level costs 100, the block of five 500", () =>
             Text(Panel<TowerHigerViewPanel>().costOne_Text) == "100" && Text(Panel<TowerHigerViewPanel>().costFive_Text) == "500");
         Step("buy five levels", () => Click(Panel<TowerHigerViewPanel>().addFiveBtn.GameObject));
-        Check("level 5 for 500 coins, 12 attack a level", () =>
-            tower.TowerPanelInfo.attackLevel == 5 && Player.Coin == 4500 && tower.TowerInfo.attack == 84f && tower.BallEnity.Damage == 84f);
+        Check("level 5 for 500 coins, 16 attack a level", () =>
+            tower.TowerPanelInfo.attackLevel == 5 && Player.Coin == 4500 && tower.TowerInfo.attack == 120f && tower.BallEnity.Damage == 120f);
         Step("buy one", () => Click(Panel<TowerHigerViewPanel>().addOneBtn.GameObject));
         Check("from level 6 the block sells the 4 levels left, for 400", () =>
             Player.Coin == 4400 && Text(Panel<TowerHigerViewPanel>().costFive_Text) == "400" &&
@@ -154,7 +154,7 @@ public sealed class TowerPanelTests : SceneTest
         attack.OnAddOneBtnClick();
         Assert.Equal(1, tower.TowerPanelInfo.attackLevel);
         Assert.Equal(50, Player.Coin);
-        Assert.Equal(600f, tower.TowerInfo.hp);
+        Assert.Equal(800f, tower.TowerInfo.hp);
     }
 
     [Fact]
@@ -268,7 +268,7 @@ public sealed class TowerPanelTests : SceneTest
         Engine.Platform.Localization.CurrentLanguage = "English";
         BuildAndTap();
         Frames(1);
-        Assert.Equal("Life Value: 600", Info.text1.Content);
+        Assert.Equal("Life Value: 800", Info.text1.Content);
         Assert.Equal("Arrow Tower", Info.title.Content);
         Info.OnMoreBtnClick();
         Assert.Equal("Multiply Level: 0", Panel<TowerMoerViewPanel>().effect_text3.Content);

@@ -110,8 +110,8 @@ public sealed class TowerTests : SceneTest
             tower.UpgreadeAttack();
             tower.UpgreadeMutiply();
             tower.PlaceData.sumCostCoin = 600;
-            tower.UnderAttack(600f);
-            tower.UnderAttack(600f);
+            tower.UnderAttack(800f);
+            tower.UnderAttack(800f);
         });
         Check("it fell once: no skill, no obstacle, no levels, nothing to refund", () =>
             heard == 1 && tower.Skill.GetSingSkill() == null && !tower.obstacle.Enabled && tower.TowerPanelInfo == null &&
@@ -124,7 +124,7 @@ public sealed class TowerTests : SceneTest
         Step("take it out again", () => Assert.Same(tower, SmallBattle.PoolTower(Arrow, TowerAt)));
         Check("its first scale, no crystals, no levels, full health, its attack skill again", () =>
             tower.Transform.LocalScale == firstScale && tower.crystals.Count == 0 && tower.TowerPanelInfo == null &&
-            tower.TowerInfo.hp == 600f && tower.Skill.GetSingSkill()?.SkillData.id == 410001 && tower.obstacle.Enabled);
+            tower.TowerInfo.hp == 800f && tower.Skill.GetSingSkill()?.SkillData.id == 410001 && tower.obstacle.Enabled);
         Run();
     }
 
@@ -162,7 +162,7 @@ public sealed class TowerTests : SceneTest
     [Fact]
     public void A_tower_row_without_skills_gives_no_attack_and_ignores_taps()
     {
-        Tables.Current.Tower(new TowerVo { id = 310001, hp = 600, attack = 24, checkRadius = 7, cost = 100 });
+        Tables.Current.Tower(new TowerVo { id = 310001, hp = 800, attack = 40, checkRadius = 7, cost = 100 });
         var tower = SmallBattle.PoolTower(Arrow, TowerAt);
         Assert.Null(tower.Skill.GetSingSkill());
         tower.OnClickThisTower();
