@@ -32,6 +32,19 @@ public static class SkillBarTemplates
     public const int CannonTowerSkill = 610006;
     public const int StormTowerSkill = 610007;
 
+    /// <summary>
+    /// The placing buttons: child name, player-skill row, the tower row that prices it, and whether it places a
+    /// tower (which may also stand on a dais). The content check holds the tower templates to these.
+    /// </summary>
+    public static readonly (string Path, int Skill, int TowerRow, bool Tower)[] Placers =
+    {
+        (SkillViewPanel.TowerPath, ArrowTowerSkill, 310001, true),
+        (CannonPath, CannonTowerSkill, 310006, true),
+        (StormPath, StormTowerSkill, 310008, true),
+        (SkillViewPanel.BucketPath, KegSkill, 310003, false),
+        (SkillViewPanel.ObstaclePath, ObstacleSkill, 310002, false),
+    };
+
     private static readonly Color Plate = new(0.05f, 0.06f, 0.09f, 0.78f);
     private static readonly Color MaskColour = new(0.02f, 0.02f, 0.05f, 0.72f);
     private static readonly Color Rim = new(0.96f, 0.76f, 0.32f, 0.9f);
@@ -68,16 +81,16 @@ public static class SkillBarTemplates
         divider.RaycastTarget = false;
         divider.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(3, BarHeight - 36), new Vector2(x - ButtonSize / 2f - GroupGap / 2f, BottomMargin + 18));
 
-        Tower(root.Transform, SkillViewPanel.TowerPath, ArrowTowerSkill, 310001, "箭塔", "Arrow", Shapes.Rgb(86, 64, 44), ArrowTowerIcon, new Vector2(x, y));
+        Tower(root.Transform, Placers[0], "箭塔", "Arrow", Shapes.Rgb(86, 64, 44), ArrowTowerIcon, new Vector2(x, y));
         x += ButtonSize + Gap;
-        Tower(root.Transform, CannonPath, CannonTowerSkill, 310006, "炮塔", "Cannon", Shapes.Rgb(64, 66, 74), CannonIcon, new Vector2(x, y));
+        Tower(root.Transform, Placers[1], "炮塔", "Cannon", Shapes.Rgb(64, 66, 74), CannonIcon, new Vector2(x, y));
         x += ButtonSize + Gap;
-        Tower(root.Transform, StormPath, StormTowerSkill, 310008, "雷电塔", "Storm", Shapes.Rgb(48, 56, 96), StormIcon, new Vector2(x, y));
+        Tower(root.Transform, Placers[2], "雷电塔", "Storm", Shapes.Rgb(48, 56, 96), StormIcon, new Vector2(x, y));
 
         // Kegs and obstacles have no objects to place yet: their buttons wait, hidden, beside the bar.
-        Placer<PlaceSkillCtrl>(root.Transform, SkillViewPanel.BucketPath, KegSkill, 310003, "火药桶", "Keg", Shapes.Rgb(120, 60, 40), null,
+        Placer<PlaceSkillCtrl>(root.Transform, Placers[3], "火药桶", "Keg", Shapes.Rgb(120, 60, 40), null,
             new Vector2(width / 2f + 80f, y)).GameObject.SetActive(false);
-        Placer<PlaceSkillCtrl>(root.Transform, SkillViewPanel.ObstaclePath, ObstacleSkill, 310002, "栅栏", "Barricade", Shapes.Rgb(100, 80, 50), null,
+        Placer<PlaceSkillCtrl>(root.Transform, Placers[4], "栅栏", "Barricade", Shapes.Rgb(100, 80, 50), null,
             new Vector2(width / 2f + 200f, y)).GameObject.SetActive(false);
 
         DevButtons(root.Transform);
@@ -110,13 +123,14 @@ public static class SkillBarTemplates
         ctrl.id = skill;
     }
 
-    private static void Tower(Transform parent, string name, int skill, int towerRow, string zh, string en, Color colour, Action<Transform> icon, Vector2 at) =>
-        Placer<TowerSkillCtrl>(parent, name, skill, towerRow, zh, en, colour, icon, at);
+    private static void Tower(Transform parent, (string Path, int Skill, int TowerRow, bool Tower) placer, string zh, string en, Color colour,
+        Action<Transform> icon, Vector2 at) => Placer<TowerSkillCtrl>(parent, placer, zh, en, colour, icon, at);
 
-    private static Button Placer<T>(Transform parent, string name, int skill, int towerRow, string zh, string en, Color colour, Action<Transform> icon, Vector2 at)
+    private static Button Placer<T>(Transform parent, (string Path, int Skill, int TowerRow, bool Tower) placer, string zh, string en, Color colour,
+        Action<Transform> icon, Vector2 at)
         where T : PlaceSkillCtrl, new()
     {
-        var button = Body(parent, name, zh, en, colour, icon, at);
+        var button = Body(parent, placer.Path, zh, en, colour, icon, at);
         var coin = UiDisc.Create("Image_Coin", button.Transform, new Vector2(20, 20), Shapes.Rgb(250, 200, 60), Shapes.Rgb(180, 120, 20), 2);
         coin.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(20, 20), new Vector2(-24, 9));
         var cost = UiFactory.CreateText(PlaceSkillCtrl.CostPath, button.Transform, "0", 20, PriceColour, TextAnchor.MiddleLeft, new Vector2(60, 26));
@@ -124,8 +138,8 @@ public static class SkillBarTemplates
         cost.OutlineColor = UiPalette.TextShadowStrong;
         Mask(button.Transform);
         var ctrl = button.GameObject.AddComponent<T>();
-        ctrl.id = skill;
-        ctrl.towerId = towerRow;
+        ctrl.id = placer.Skill;
+        ctrl.towerId = placer.TowerRow;
         return button;
     }
 

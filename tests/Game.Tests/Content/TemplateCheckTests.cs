@@ -13,6 +13,7 @@ public sealed class TemplateCheckTests : GameFixture
 
     private const string Monsters = "ToPersistent/AllDataConfig/Battle/MonsterVo.csv";
     private const string Maps = "ToPersistent/AllDataConfig/Meta/MapVo.csv";
+    private const string PlayerSkills = "ToPersistent/AllDataConfig/Battle/PlayerSkillVo.csv";
 
     [Fact]
     public void The_shipped_content_lists_only_what_is_expected_later()
@@ -31,6 +32,12 @@ public sealed class TemplateCheckTests : GameFixture
         // A far template on a row whose skill never shoots would never attack.
         { Monsters, "Monsters/Skeleton_Archer,8,2.2,8,22,35,410102", "Monsters/Skeleton_Archer,8,2.2,8,22,35,410101",
             Monsters + ":6:4: resPath: 模板 Monsters/Skeleton_Archer 是 FarMonster, 技能 410101 要求 NearMonster" },
+        // The cannon's button would build a storm tower for the cannon's price.
+        { PlayerSkills, "610006,PlayerSkill_CannonTower_Name,0,6,Towers/Cannon_Tower", "610006,PlayerSkill_CannonTower_Name,0,6,Towers/Storm_Tower",
+            PlayerSkills + ":9:5: pathname: 模板 Towers/Storm_Tower 是防御塔 310008, 技能栏按钮 Button_Tower_Cannon 却按 310006 定价" },
+        // A tower button whose row places no tower.
+        { PlayerSkills, "610003,PlayerSkill_Tower_Name,0,4,Towers/Arrow_Tower", "610003,PlayerSkill_Tower_Name,0,4,Monsters/Goblin",
+            PlayerSkills + ":6:5: pathname: 技能栏按钮 Button_Tower 放置防御塔, 但模板 Monsters/Goblin 不是防御塔" },
     };
 
     [Theory]
