@@ -116,14 +116,17 @@ public static class SkillEffects
 
     private static GameObject Arrow(string path, int tier)
     {
-        var go = EffectParts.Homing(path, 0.2f);
+        var go = EffectParts.Homing(path, 0.25f);
         var color = ArrowTiers[tier];
         var tail = new Color(color.r, color.g, color.b, 0f);
-        ArrowBody(go.Transform, EffectParts.Rgb(140, 100, 60), color, EffectParts.Rgb(230, 230, 230), tier >= 2);
-        EffectParts.Trail(go.Transform, "Head", color, tail, 0.1f + 0.02f * tier, 50f + 15f * tier, 0.2f + 0.04f * tier);
+        // Drawn larger than life, so a shot reads from across the table.
+        var model = EffectParts.Node(go.Transform, "Model");
+        model.Transform.LocalScale = new Vector3(1.8f);
+        ArrowBody(model.Transform, EffectParts.Rgb(140, 100, 60), color, EffectParts.Rgb(230, 230, 230), tier >= 2);
+        EffectParts.Trail(go.Transform, "Head", color, tail, 0.16f + 0.03f * tier, 60f + 15f * tier, 0.25f + 0.04f * tier);
         if (tier >= 2)
         {
-            EffectParts.Trail(go.Transform, "Glow", new Color(color.r, color.g, color.b, 0.4f), tail, 0.12f + 0.03f * tier, 20f, 0.15f);
+            EffectParts.Trail(go.Transform, "Glow", new Color(color.r, color.g, color.b, 0.4f), tail, 0.2f + 0.04f * tier, 20f, 0.18f);
         }
 
         return go;
@@ -133,7 +136,7 @@ public static class SkillEffects
     {
         var go = EffectParts.Arcing(path, 0.3f + 0.03f * tier);
         var fire = ShellTiers[tier];
-        var ball = 0.35f + 0.04f * tier;
+        var ball = 0.5f + 0.05f * tier;
         EffectParts.Shape(go.Transform, "Shell", PrimitiveType.Sphere, Vector3.Zero, new Vector3(ball), tier == 4 ? EffectParts.Rgb(120, 30, 90) : EffectParts.Rgb(45, 45, 50), tier == 4);
         if (tier >= 2)
         {
@@ -151,10 +154,10 @@ public static class SkillEffects
         var go = EffectParts.Homing(path, 0.25f);
         var color = SparkTiers[tier];
         var tail = new Color(color.r, color.g, color.b, 0f);
-        var size = 0.28f + 0.04f * tier;
+        var size = 0.4f + 0.05f * tier;
         EffectParts.Shape(go.Transform, "Core", PrimitiveType.Sphere, Vector3.Zero, new Vector3(size, size, size * 2.2f), EffectParts.Rgb(245, 252, 255), true);
         EffectParts.Shape(go.Transform, "Glow", PrimitiveType.Sphere, Vector3.Zero, new Vector3(size * 2f), new Color(color.r, color.g, color.b, 0.45f), true);
-        EffectParts.Trail(go.Transform, "Arc", color, tail, 0.12f + 0.02f * tier, 90f + 20f * tier, 0.18f);
+        EffectParts.Trail(go.Transform, "Arc", color, tail, 0.18f + 0.03f * tier, 90f + 20f * tier, 0.22f);
         EffectParts.Trail(go.Transform, "Crackle", EffectParts.Rgb(255, 255, 255), tail, 0.06f, 40f, 0.3f);
         return go;
     }

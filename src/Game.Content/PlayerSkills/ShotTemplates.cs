@@ -18,7 +18,7 @@ public static class ShotTemplates
     public const string ArrowPath = "Skills/Crossbow_Arrow";
 
     /// <summary>Where the crossbow rides in front of the view (camera space: right, down, ahead).</summary>
-    public static readonly Vector3 CrossbowPose = new(1.5f, -1.15f, 3.4f);
+    public static readonly Vector3 CrossbowPose = new(2.9f, -1.3f, 4.4f);
 
     private static readonly Color Wood = Shapes.Rgb(120, 80, 46);
     private static readonly Color WoodDark = Shapes.Rgb(78, 50, 28);
@@ -40,7 +40,8 @@ public static class ShotTemplates
         var root = new GameObject("Crossbow_Mount");
         var bow = Shapes.Node(root.Transform, "Crossbow", CrossbowPose);
         // Aimed a little inwards and up, at the view's centre some way ahead.
-        bow.Transform.LocalRotation = Quaternion.Euler(-4f, -14f, 0f);
+        bow.Transform.LocalRotation = Quaternion.Euler(-8f, -22f, 0f);
+        bow.Transform.LocalScale = new Vector3(0.8f, 0.8f, 0.8f);
         var t = bow.Transform;
         Shapes.Box(t, "Stock", new Vector3(0, 0, -0.2f), new Vector3(0.16f, 0.16f, 1.5f), Wood);
         Shapes.Box(t, "Grip", new Vector3(0, -0.22f, -0.55f), new Vector3(0.13f, 0.42f, 0.18f), WoodDark, new Vector3(-15, 0, 0));
@@ -50,7 +51,8 @@ public static class ShotTemplates
         Shapes.Box(t, "String_L", new Vector3(-0.42f, 0.1f, 0.22f), new Vector3(0.84f, 0.015f, 0.015f), Shapes.Rgb(230, 224, 200), new Vector3(0, -28, 0));
         Shapes.Box(t, "String_R", new Vector3(0.42f, 0.1f, 0.22f), new Vector3(0.84f, 0.015f, 0.015f), Shapes.Rgb(230, 224, 200), new Vector3(0, 28, 0));
         Shapes.Box(t, "Bolt", new Vector3(0, 0.14f, 0.35f), new Vector3(0.04f, 0.04f, 0.9f), Shapes.Rgb(236, 232, 220));
-        Shapes.Part(t, "Band", PrimitiveType.Torus, new Vector3(0, 0, 0.45f), new Vector3(0.3f, 1f, 0.3f), Shapes.Rgb(222, 170, 60), new Vector3(90, 0, 0));
+        Shapes.Box(t, "Trigger", new Vector3(0, -0.12f, -0.35f), new Vector3(0.05f, 0.14f, 0.05f), Steel);
+        Shapes.Box(t, "Latch", new Vector3(0, 0.12f, -0.15f), new Vector3(0.12f, 0.08f, 0.16f), Shapes.Rgb(60, 62, 70));
         Shapes.Node(t, CrossbowCtrl.LaunchPointName, new Vector3(0, 0.14f, 0.85f));
         bow.AddComponent<CrossbowCtrl>();
         return root;
@@ -77,8 +79,9 @@ public static class ShotTemplates
         go.AddComponent<ArrowCtrl>().bulletType = BulletType.Fire;
         EffectParts.Shape(go.Transform, "Core", PrimitiveType.Sphere, Vector3.Zero, new Vector3(0.7f), EffectParts.Rgb(255, 200, 80), true);
         EffectParts.Shape(go.Transform, "Flame", PrimitiveType.Sphere, Vector3.Zero, new Vector3(1.15f), EffectParts.Rgb(255, 110, 30, 0.55f), true);
-        EffectParts.Trail(go.Transform, "Fire", EffectParts.Rgb(255, 170, 50), EffectParts.Rgb(200, 40, 10, 0f), 0.45f, 70f, 0.45f);
-        EffectParts.Trail(go.Transform, "Smoke", EffectParts.Rgb(90, 80, 75, 0.5f), EffectParts.Rgb(60, 60, 60, 0f), 0.5f, 20f, 0.9f);
+        // A short, bright tail: the shot starts beside the view, where a long smoky one would fill the screen.
+        EffectParts.Trail(go.Transform, "Fire", EffectParts.Rgb(255, 170, 50), EffectParts.Rgb(200, 40, 10, 0f), 0.28f, 60f, 0.3f);
+        EffectParts.Trail(go.Transform, "Sparks", EffectParts.Rgb(255, 230, 150), EffectParts.Rgb(255, 120, 40, 0f), 0.1f, 40f, 0.45f);
         return go;
     }
 

@@ -73,7 +73,7 @@ public static class SkillBarTemplates
         var y = BottomMargin + BarHeight / 2f;
         Shot(root.Transform, SkillViewPanel.FirePath, FireballSkill, "火球", "Fireball", Shapes.Rgb(150, 48, 30), FireIcon, new Vector2(x, y));
         x += ButtonSize + Gap;
-        Shot(root.Transform, SkillViewPanel.ArrowPath, ArrowSkill, "弩箭", "Arrow", Shapes.Rgb(60, 74, 96), ArrowIcon, new Vector2(x, y));
+        Shot(root.Transform, SkillViewPanel.ArrowPath, ArrowSkill, "弩箭", "Bolt", Shapes.Rgb(60, 74, 96), ArrowIcon, new Vector2(x, y));
         x += ButtonSize + GroupGap;
 
         // The divider between shots and towers.

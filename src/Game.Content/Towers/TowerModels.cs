@@ -103,13 +103,17 @@ public static class TowerModels
         return rig;
     }
 
-    /// <summary>A crystal of the split level: two glowing points, tip to tip, about a unit and a half tall.</summary>
+    /// <summary>
+    /// A crystal of the split level: two glowing points tip to tip in a soft halo, four units tall as modelled, so
+    /// at the 0.4 scale the tower gives it it reads from across the table.
+    /// </summary>
     public static void Crystal(Transform root)
     {
-        var c = Shapes.Rgb(190, 150, 255);
-        EffectParts.Shape(root, "Upper", PrimitiveType.Cone, new Vector3(0, 0.45f, 0), new Vector3(0.8f, 0.9f, 0.8f), c, true);
-        EffectParts.Shape(root, "Lower", PrimitiveType.Cone, new Vector3(0, -0.45f, 0), new Vector3(0.8f, 0.9f, 0.8f), c, true, new Vector3(180, 0, 0));
-        EffectParts.Shape(root, "Glow", PrimitiveType.Sphere, Vector3.Zero, new Vector3(1.2f), Shapes.Rgb(200, 170, 255, 0.25f), true);
+        var c = Shapes.Rgb(196, 150, 255);
+        EffectParts.Shape(root, "Upper", PrimitiveType.Cone, new Vector3(0, 1.1f, 0), new Vector3(1.9f, 2.2f, 1.9f), c, true);
+        EffectParts.Shape(root, "Lower", PrimitiveType.Cone, new Vector3(0, -1.1f, 0), new Vector3(1.9f, 2.2f, 1.9f), c, true, new Vector3(180, 0, 0));
+        EffectParts.Shape(root, "Core", PrimitiveType.Sphere, Vector3.Zero, new Vector3(1.1f), Shapes.Rgb(245, 235, 255), true);
+        EffectParts.Shape(root, "Glow", PrimitiveType.Sphere, Vector3.Zero, new Vector3(3.2f), Shapes.Rgb(200, 170, 255, 0.22f), true);
     }
 
     private static (TowerRig Rig, Transform Model) Rig(Transform root, float height)

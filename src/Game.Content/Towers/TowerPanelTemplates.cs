@@ -10,7 +10,7 @@ namespace Game.Content.Towers;
 /// </summary>
 public static class TowerPanelTemplates
 {
-    public const float InfoWidth = 600f;
+    public const float InfoWidth = 540f;
 
     public static void Register()
     {
