@@ -13,12 +13,6 @@ public static class ExpectedLater
     {
         ("Battlefield/Powder_Keg", "powder kegs: the keg the keg button places (610004, tower 310003)"),
         ("Obstacles/Wooden_Barricade", "obstacles: the barricade the obstacle button places (610005, tower 310002)"),
-        ("MapCards/Map_1", "map selection: the card of map 1 in the carousel"),
-        ("MapCards/Map_2", "map selection: the card of map 2 in the carousel"),
-        ("MapCards/Map_3", "map selection: the card of map 3 in the carousel"),
-        ("MapCards/Map_4", "map selection: the card of map 4 in the carousel"),
-        ("MapCards/Map_5", "map selection: the card of map 5 in the carousel"),
-        ("MapCards/Map_6", "map selection: the card of map 6 in the carousel"),
         ("Introduce/Goblin", "help: the picture of the goblin in the introductions"),
         ("Introduce/Orc", "help: the picture of the orc in the introductions"),
         ("Introduce/Skeleton_Archer", "help: the picture of the skeleton archer in the introductions"),
