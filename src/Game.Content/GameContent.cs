@@ -1,6 +1,8 @@
 using Game.Content.Battlefield;
 using Game.Content.Monsters;
+using Game.Content.PlayerSkills;
 using Game.Content.Templates;
+using Game.Content.Towers;
 using Game.Content.Ui;
 
 namespace Game.Content;
@@ -28,6 +30,10 @@ public static class GameContent
         ArContent.Register();
         LoadingScene.Register();
         MonsterTemplates.Register();
+        TowerTemplates.Register();
+        TowerPanelTemplates.Register();
+        SkillBarTemplates.Register();
+        ShotTemplates.Register();
     }
 
     /// <summary>Registers everything as <see cref="RegisterAll"/> does and returns the path of every template it built.</summary>

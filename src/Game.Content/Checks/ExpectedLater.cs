@@ -11,9 +11,6 @@ public static class ExpectedLater
 
     public static readonly (string Path, string Feature)[] Templates =
     {
-        ("Skills/Fireball", "player skills: the fireball the skill bar aims (610001)"),
-        ("Skills/Crossbow_Arrow", "player skills: the crossbow arrow the skill bar aims (610002)"),
-        ("Towers/Arrow_Tower", "towers: the arrow tower the tower button places (610003, tower 310001)"),
         ("Battlefield/Powder_Keg", "powder kegs: the keg the keg button places (610004, tower 310003)"),
         ("Obstacles/Wooden_Barricade", "obstacles: the barricade the obstacle button places (610005, tower 310002)"),
     };

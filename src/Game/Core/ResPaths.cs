@@ -43,6 +43,33 @@ public static class ResPaths
     /// <summary>The coin a fallen monster drops; also its pool's key.</summary>
     public const string Gold = "Gold";
 
+    /// <summary>A tower's panel: health, attack, levels, the three upgrade paths and recycling.</summary>
+    public const string TowerInfoPanel = "UI/Tower/TowerInfo_Panel";
+
+    /// <summary>The attack upgrade panel, a child of the info panel.</summary>
+    public const string TowerHigerPanel = "UI/Tower/Tower_Higer_Panel";
+
+    /// <summary>The attack-speed upgrade panel.</summary>
+    public const string TowerFastPanel = "UI/Tower/Tower_Fast_Panel";
+
+    /// <summary>The split-attack upgrade panel.</summary>
+    public const string TowerMorePanel = "UI/Tower/Tower_More_Panel";
+
+    /// <summary>One crystal circling a tower per split level.</summary>
+    public const string TowerCrystal = "Tower_Crystal";
+
+    /// <summary>The skill bar at the bottom of the battle screen.</summary>
+    public const string SkillPanel = "UI/Skill_Panel";
+
+    /// <summary>The crossbow that follows the view; its child "Arrow_Small" is where the player's shots start.</summary>
+    public const string Crossbow = "Battlefield/Crossbow";
+
+    /// <summary>The aim marker where the view's centre meets the battlefield.</summary>
+    public const string AimCross = "Battlefield/Aim_Cross";
+
+    /// <summary>The burst of a fireball; also its pool's key.</summary>
+    public const string FireExplosion = "Fire_Explosion";
+
     /// <summary>Map selection, opened by the main menu's start button.</summary>
     public const string SelectMapPanel = "UI/SelectMapPanel/SelectMap_Panel";
 
@@ -77,7 +104,8 @@ public static class ResPaths
     public static IReadOnlyList<string> All { get; } =
     [
         NoticePanel, HintText, Toast, LoadingCircle, DebugConsole, MainHud, DragonEgg, EggPanel, Tittle, HpCanvas,
-        WavePanel, Gold, SelectMapPanel, StorePanel, StoreItem, AddCoinPanel, AdPanel, CountDownText, SetPanel, GameSetPanel, HelpPanel,
-        IntroducePage,
+        WavePanel, Gold, TowerInfoPanel, TowerHigerPanel, TowerFastPanel, TowerMorePanel, TowerCrystal, SkillPanel,
+        Crossbow, AimCross, FireExplosion, SelectMapPanel, StorePanel, StoreItem, AddCoinPanel, AdPanel, CountDownText,
+        SetPanel, GameSetPanel, HelpPanel, IntroducePage,
     ];
 }

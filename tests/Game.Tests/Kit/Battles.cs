@@ -11,6 +11,8 @@ using Game.Content.Monsters;
 using Game.Content.Ui;
 using Game.Core;
 using Game.Monsters;
+using Game.PlayerSkills;
+using Game.Towers;
 
 namespace Game.Tests.Kit;
 
@@ -39,7 +41,7 @@ internal static class Battles
     /// A small battle on the tables given (<see cref="Tables.Small"/> by default), with everything the game registers
     /// (but a marker for the start scene), in the screen of a 1280 x 720 window: 40 x 40 units of walkable ground, the egg in the middle (the stand-in <see cref="TestEgg"/>, or with
     /// <paramref name="realEgg"/> the game's egg from its template), birth points 20 units away at the north-west and
-    /// north-east, the UI canvas with the HUD, the HP-bar canvas, the object container, a camera with the red flash
+    /// north-east, the UI canvas with the HUD, the HP-bar canvas, the object container, the tower registry and the skill manager, a camera with the red flash
     /// looking down at the egg, and the wave director. The profile owns the map table's maps and plays map
     /// <paramref name="map"/> (counted from 0). The battlefield root's handles are set by hand, as its own set-up
     /// would. Nothing starts until <see cref="SmallBattle.StartGame"/>. With <paramref name="sceneName"/> it is built in
@@ -64,6 +66,9 @@ internal static class Battles
         GameRandom.Seed(7);
 
         var b = new SmallBattle();
+        // The battle's registry of placed objects comes first, so every placed object finds it when enabled.
+        b.Towers = new GameObject("TowerManager").AddComponent<TowerManager>();
+        b.Skills = b.Towers.GameObject.AddComponent<SkillManager>();
         var player = MainPlayerCtrl.Instance;
         foreach (var row in tables.Data.mapData.GetAllData())
         {

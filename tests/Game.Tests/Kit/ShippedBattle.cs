@@ -32,6 +32,26 @@ internal sealed class ShippedBattle
     /// <summary>True while a battle's wave director and battlefield root are alive.</summary>
     public static bool InBattle => MonsterMaker.Instance.IsAlive() && ArMapCtrl.Instance.IsAlive();
 
+    /// <summary>A point of the placed battlefield's ground, from the field's own x and z.</summary>
+    public static Vector3 FieldPoint(float x, float z) =>
+        Field.Transform.TransformPoint(new Vector3(x, Game.Content.Maps.BattlefieldBuilder.GroundTop, z));
+
+    /// <summary>The top of the battlefield's dais number <paramref name="n"/> (from 1).</summary>
+    public static Vector3 DaisTop(int n) => Field.Transform.Find("Daises/Dais_" + n).Position;
+
+    /// <summary>
+    /// Aims the view at <paramref name="at"/> from above and taps the placing button of the skill row
+    /// <paramref name="skillId"/>, as a player does; the tower built there, or null.
+    /// </summary>
+    public static Game.Towers.TowerCtrl Build(int skillId, Vector3 at)
+    {
+        var view = EngineObject.FindObjectOfType<Game.Content.HandheldViewCtrl>();
+        view.SetPose(at + new Vector3(0, 22, -9), at);
+        var before = EngineObject.FindObjectsOfType<Game.Towers.TowerCtrl>().Where(t => t.GameObject.ActiveInHierarchy).ToList();
+        Game.Towers.TowerManager.Instance.UseSkill(skillId);
+        return EngineObject.FindObjectsOfType<Game.Towers.TowerCtrl>().FirstOrDefault(t => t.GameObject.ActiveInHierarchy && !before.Contains(t));
+    }
+
     /// <summary>Makes the current map one of map 1's card whose battlefield is <paramref name="sceneName"/>.</summary>
     public static void UseMap(string sceneName) =>
         MainPlayerCtrl.Instance.MapVo = new MapVo(Tables.FirstMap, "MapCards/Map_1", true, 0, sceneName, 10, 0);

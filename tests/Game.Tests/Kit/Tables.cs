@@ -97,6 +97,29 @@ internal sealed class Tables
         return Row(Data.skillData, new SkillVo(id, logicId, a[0], a[1], a[2], a[3], a[4], a[5], a[6], a[7], a[8], a[9]));
     }
 
+    /// <summary>
+    /// The shipped rows of the towers, the skills and the skill bar, read from the shipped spreadsheets as the game
+    /// converts them; rows already present with the same ids are replaced.
+    /// </summary>
+    public Tables ShippedTowers() =>
+        Shipped(Data.towerData, "TowerVo").Shipped(Data.skillData, "SkillVo").Shipped(Data.playerSkillData, "PlayerSkillVo");
+
+    /// <summary>Every row of a shipped table of the battle ("TowerVo"), converted as on start.</summary>
+    public Tables Shipped<T>(DataConfig<T> table, string name)
+        where T : class, IDataRow
+    {
+        var csv = Path.Combine(AppContext.BaseDirectory, "content", "ToPersistent", "AllDataConfig", "Battle", name + ".csv");
+        var folder = Path.Combine(Application.PersistentDataPath, "kit-json");
+        Directory.CreateDirectory(folder);
+        Assert.True(SpreadsheetConverter.ConvertFile(csv, folder), "the shipped " + name + " did not convert");
+        foreach (var row in table.InitJsonData(Path.Combine(folder, name + ".txt")))
+        {
+            table.AddRow(row);
+        }
+
+        return this;
+    }
+
     /// <summary>The skill rows of the shipped towers and monsters that the shipped logic files are run with.</summary>
     public Tables ShippedSkills() =>
         Skill(410001, 520101, "1.0", "15", "0", "4", "Effects/Arrow_Lv0", "Effects/Hit_Arrow", "Hit_Arrow")
