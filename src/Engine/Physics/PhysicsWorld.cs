@@ -316,6 +316,19 @@ internal static class PhysicsWorld
     internal static void Resolve(Rigidbody rb, float dt)
     {
         rb.GameObject.GetComponentsInChildren(OwnColliders);
+        try
+        {
+            ResolveOwn(rb, dt);
+        }
+        finally
+        {
+            // A scratch list: left filled it would keep the body's colliders after they are destroyed.
+            OwnColliders.Clear();
+        }
+    }
+
+    private static void ResolveOwn(Rigidbody rb, float dt)
+    {
         for (var iteration = 0; iteration < 4; iteration++)
         {
             var bestDepth = 0f;
@@ -708,6 +721,7 @@ internal static class PhysicsWorld
         Enters.Clear();
         Exits.Clear();
         Candidates.Clear();
+        OwnColliders.Clear();
         lastEpoch = int.MinValue;
         shapesChanged = false;
         BodyEpoch++;
