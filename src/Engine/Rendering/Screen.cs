@@ -16,6 +16,8 @@ public static class Screen
                 height = 720;
                 Dpi = 96f;
             }
+
+            KeepAwake = false;
         });
     }
 
@@ -33,6 +35,9 @@ public static class Screen
 
     /// <summary>Dots per inch of the display (96 on an ordinary desktop monitor).</summary>
     public static float Dpi { get; set; } = 96f;
+
+    /// <summary>Keeps the display from dimming and sleeping while the game runs (a phone's setting; the desktop ignores it).</summary>
+    public static bool KeepAwake { get; set; }
 
     /// <summary>Sets the size at once (hosts, tests).</summary>
     public static void SetSize(int w, int h)
