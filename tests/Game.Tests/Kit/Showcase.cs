@@ -64,6 +64,34 @@ internal sealed class Showcase
         File.WriteAllText(path, text);
     }
 
+    /// <summary>
+    /// The rewarded-video gateway initialised from the settings, with videos ready at once that run
+    /// <paramref name="seconds"/>, and a wait of <paramref name="timeout"/> real seconds for a video that never comes.
+    /// </summary>
+    public static Game.Ads.Ad_control Videos(float seconds = 1f, float timeout = 1f)
+    {
+        RewardedVideo.LoadSeconds = 0f;
+        RewardedVideo.VideoSeconds = seconds;
+        PlayerPrefs.SetString(Game.Ads.AdSettings.StorePrefix + Game.Ads.AdSettings.GameIdIos, Offers.TestGameId);
+        PlayerPrefs.SetString(Game.Ads.AdSettings.StorePrefix + Game.Ads.AdSettings.GameIdAndroid, Offers.TestGameId);
+        var ad = Game.Ads.Ad_control.Instance;
+        ad.InitializeAds();
+        ad.timeout = timeout;
+        return ad;
+    }
+
+    /// <summary>Listeners on the gateway's three lists.</summary>
+    public static int GatewayListeners()
+    {
+        var ad = Game.Ads.Ad_control.instcance;
+        return ad == null ? 0 : ad.completed_event.Count + ad.skipped_event.Count + ad.failed_event.Count;
+    }
+
+    /// <summary>The text of the toast showing now, or null.</summary>
+    public static string Toast() =>
+        EngineObject.FindObjectsOfType<Canvas_toast>().Where(t => t.IsActiveAndEnabled)
+            .Select(t => t.Transform.Find("Text").GameObject.GetComponent<Engine.UI.Text>().Content).FirstOrDefault();
+
     /// <summary>Opens "main_ui" and, unless told not to, runs until the remote configuration has answered.</summary>
     public Main_ui_control OpenMenu(bool awaitRemote = true)
     {
@@ -90,7 +118,7 @@ internal sealed class Showcase
 
     /// <summary>The confirmation box open now, or null.</summary>
     public static Canvas_confirm_box Box() =>
-        EngineObject.FindObjectsOfType<Canvas_confirm_box>().FirstOrDefault(b => b.IsActiveAndEnabled && !b.IsDestroyPending);
+        EngineObject.FindObjectsOfType<Canvas_confirm_box>().FirstOrDefault(b => b.IsActiveAndEnabled && !b.GameObject.IsDestroyPending);
 
     /// <summary>The texts of the box open now: title, content, cancel (null when it is not offered) and confirm.</summary>
     public static (string Title, string Content, string Cancel, string Confirm) BoxTexts()
@@ -106,16 +134,27 @@ internal sealed class Showcase
     /// </summary>
     public FireworkLauncher OpenShow(int index)
     {
+        Place(OpenShowScene(index));
+        return EngineObject.FindObjectOfType<FireworkLauncher>();
+    }
+
+    /// <summary>Opens the AR show of firework <paramref name="index"/> and waits for the device check; nothing is placed yet.</summary>
+    public Main_control OpenShowScene(int index)
+    {
         Config.fireworks_index = index;
         SceneManager.LoadSceneImmediate(SceneNames.FireworksShow);
         host.Step();
-        var main = EngineObject.FindObjectOfType<Main_control>();
         Assert.True(GameClock.Until(host, () => ArSession.State != ArSessionState.CheckingAvailability && ArSession.State != ArSessionState.None, 5f),
             "the device check did not end");
+        return EngineObject.FindObjectOfType<Main_control>();
+    }
+
+    /// <summary>Sets the scene's firework down in the middle of the table, as the place button would.</summary>
+    public void Place(Main_control main)
+    {
         main.placementPose = new Pose(ArRoom.TableCentre, Quaternion.Identity);
         main.placementPoseIsValid = true;
         main.change_to_object_is_placed();
         host.Step();
-        return EngineObject.FindObjectOfType<FireworkLauncher>();
     }
 }
