@@ -75,7 +75,7 @@ internal sealed class SceneRenderer : IDisposable
                 var dx = (x + 0.5f) / size * 2f - 1f;
                 var dy = (y + 0.5f) / size * 2f - 1f;
                 var r2 = dx * dx + dy * dy;
-                var a = r2 >= 1f ? 0f : MathF.Exp(-r2 * 14f) * 0.85f + MathF.Exp(-r2 * 3.2f) * 0.3f;
+                var a = r2 >= 1f ? 0f : MathF.Exp(-r2 * 16f) * 0.9f + MathF.Exp(-r2 * 2.6f) * 0.38f;
                 a *= 1f - r2 * r2;
                 Raylib.ImageDrawPixel(ref image, x, y, new Raylib_cs.Color((byte)255, (byte)255, (byte)255, (byte)Math.Clamp(a * 255f, 0f, 255f)));
             }

@@ -70,12 +70,12 @@ public sealed class FireworkNight : Component
         var keep = 1f - darkness * dark;
         if (sun.IsAlive())
         {
-            sun.Intensity = sunIntensity * keep + flash * 0.5f;
+            sun.Intensity = sunIntensity * keep + flash * 0.25f;
         }
 
         var night = Color.Lerp(ambient, NightAmbient, dark);
-        RenderSettings.AmbientLight = new Color(night.r + flashColor.r * flash * 0.45f, night.g + flashColor.g * flash * 0.45f,
-            night.b + flashColor.b * flash * 0.45f, 1f);
+        RenderSettings.AmbientLight = new Color(night.r + flashColor.r * flash * 0.3f, night.g + flashColor.g * flash * 0.3f,
+            night.b + flashColor.b * flash * 0.3f, 1f);
         if (nightWindow != null)
         {
             nightWindow.Color = Color.Lerp(windowMaterial.Color, NightSky, dark);

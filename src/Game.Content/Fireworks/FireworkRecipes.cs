@@ -32,7 +32,7 @@ public static class FireworkRecipes
             descriptionChinese = "青色光环环绕紫色星核", descriptionEnglish = "Cyan rings around violet stars",
             pattern = FireworkPattern.Ring,
             colors = [Shapes.Rgb(70, 230, 255), Shapes.Rgb(190, 110, 255), Shapes.Rgb(120, 255, 200)],
-            sparks = 140, sparkSpeed = 16f, sparkLife = 1.8f, sparkSize = 1.0f, gravity = 0.22f, drag = 1.5f, stretch = 0.06f,
+            sparks = 180, sparkSpeed = 16f, sparkLife = 1.9f, sparkSize = 1.05f, gravity = 0.22f, drag = 1.5f, stretch = 0.07f,
             burstHeight = 15f, riseTime = 1.0f, interval = 1.3f, rocketsPerRound = 6, finale = 3,
         },
         new FireworkRecipe

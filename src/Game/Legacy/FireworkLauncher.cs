@@ -282,8 +282,9 @@ public sealed class FireworkLauncher : Component
         }
 
         // A white flash at the heart of the burst, a few glints around it.
-        flashes.Emit(at, Vector3.Zero, speed * 0.5f, 0.22f, new Color(1f, 0.97f, 0.9f, 1f), new Color(main.r, main.g, main.b, 0f));
-        flashes.Emit(at, Vector3.Zero, speed * 1.1f, 0.35f, new Color(main.r, main.g, main.b, 0.45f), new Color(main.r, main.g, main.b, 0f));
+        var white = Color.Lerp(Color.White, main, 0.3f);
+        flashes.Emit(at, Vector3.Zero, speed * 0.13f, 0.09f, new Color(white.r, white.g, white.b, 0.8f), new Color(main.r, main.g, main.b, 0f));
+        flashes.Emit(at, Vector3.Zero, speed * 0.9f, 0.3f, new Color(main.r, main.g, main.b, 0.22f), new Color(main.r, main.g, main.b, 0f));
         bursts++;
         Play(burst_clip, 0.8f);
         if (notes)

@@ -19,6 +19,14 @@ public sealed class FireworkMenuTests : SceneTest
         showcase = Showcase.Prepare(Host);
     }
 
+    /// <summary>Opens the menu, taps a firework's lock and confirms the offer.</summary>
+    private void AskForVideo(int firework)
+    {
+        showcase.OpenMenu();
+        Click(Showcase.Menu.lock_btns[firework]);
+        Showcase.Box().confirm.Press();
+    }
+
     [Fact]
     public void A_fresh_profile_has_the_free_fireworks_open_and_the_others_locked()
     {
@@ -189,12 +197,7 @@ public sealed class FireworkMenuTests : SceneTest
     {
         var ad = Showcase.Videos();
         var elsewhere = 0;
-        Step("open the menu, unlock the palm", () =>
-        {
-            showcase.OpenMenu();
-            Click(Showcase.Menu.lock_btns[3]);
-            Showcase.Box().confirm.Press();
-        });
+        Step("open the menu, unlock the palm", () => AskForVideo(3));
         Until("unlocked", () => !Showcase.Locked(3), 4);
         Step("a day later another part of the game shows a video of its own", () =>
         {
@@ -213,12 +216,7 @@ public sealed class FireworkMenuTests : SceneTest
     {
         var ad = Showcase.Videos(timeout: 1.5f);
         Offers.Service(neverReady: true);
-        Step("open the menu, ask for a video that is slow to come", () =>
-        {
-            showcase.OpenMenu();
-            Click(Showcase.Menu.lock_btns[2]);
-            Showcase.Box().confirm.Press();
-        });
+        Step("open the menu, ask for a video that is slow to come", () => AskForVideo(2));
         Check("the menu waits on the gateway", () => Showcase.Menu.IsWaitingForVideo && Showcase.GatewayListeners() == 3);
         Step("leave the menu", () => SceneManager.LoadSceneImmediate(SceneNames.Start));
         Check("no listener of the menu stays", () => Showcase.GatewayListeners() == 0);
@@ -234,9 +232,7 @@ public sealed class FireworkMenuTests : SceneTest
         var after = 0;
         Step("open the menu, watch for the ring", () =>
         {
-            showcase.OpenMenu();
-            Click(Showcase.Menu.lock_btns[2]);
-            Showcase.Box().confirm.Press();
+            AskForVideo(2);
             ad.add_completed_event(() => throw new InvalidOperationException("a broken listener"));
             ad.add_completed_event(() => after++);
         });
