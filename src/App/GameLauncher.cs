@@ -37,7 +37,10 @@ public static class GameLauncher
             }
             else
             {
-                var host = new DesktopHost(new DesktopHostOptions { Width = options.WindowWidth, Height = options.WindowHeight });
+                var host = new DesktopHost(new DesktopHostOptions
+                {
+                    Width = options.WindowWidth, Height = options.WindowHeight, RememberPlacement = !options.SizeGiven,
+                });
                 if (host.Open())
                 {
                     return RunDesktop(host, options);
@@ -70,6 +73,11 @@ public static class GameLauncher
         }
 
         Localization.ForcedLanguage = options.Language;
+        // Scenes built before the managers wake (the first one) already speak the language asked for.
+        if (options.Language != null)
+        {
+            Localization.CurrentLanguage = options.Language;
+        }
         Application.IsEditor = options.Dev;
         firstScene = options.FirstScene;
     }

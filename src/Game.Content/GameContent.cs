@@ -1,6 +1,8 @@
 using Game.Content.Battlefield;
 using Game.Content.Monsters;
+using Game.Content.PlayerSkills;
 using Game.Content.Templates;
+using Game.Content.Towers;
 using Game.Content.Ui;
 
 namespace Game.Content;
@@ -19,6 +21,9 @@ public static class GameContent
         HudTemplates.Register();
         MapSelectTemplates.Register();
         StoreTemplates.Register();
+        MenuTemplates.Register();
+        HelpTemplates.Register();
+        Pictures.IntroducePictures.Register();
         AdTemplates.Register();
         StartScene.Register();
         Effects.SkillEffects.Register();
@@ -27,6 +32,10 @@ public static class GameContent
         Fireworks.FireworkTemplates.Register();
         FireworksShowScene.Register();
         MonsterTemplates.Register();
+        TowerTemplates.Register();
+        TowerPanelTemplates.Register();
+        SkillBarTemplates.Register();
+        ShotTemplates.Register();
     }
 
     /// <summary>Registers everything as <see cref="RegisterAll"/> does and returns the path of every template it built.</summary>

@@ -28,22 +28,23 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<Batch> usedBatches = new();
     private readonly List<TransparentItem> transparent = new();
     private readonly List<Camera> cameras = new();
-    private readonly Dictionary<UiTexture, RenderTexture2D> targets = new(ReferenceEqualityComparer.Instance);
     private readonly FullScreenPass pass = new();
     private Matrix4x4[] particleMatrices = new Matrix4x4[256];
     /// <summary>Below this radius on screen, in pixels, round primitives are drawn coarser.</summary>
     private const float LowDetailPixels = 24f;
 
     private readonly TextureCache textures;
+    private readonly RenderTargets targets;
     private float pixelsPerUnitAtOne;
     private ViewVolume view;
     private RlMaterial material;
     private Texture2D whiteTexture;
     private Texture2D glowTexture;
 
-    public SceneRenderer(TextureCache textures)
+    public SceneRenderer(TextureCache textures, RenderTargets targets)
     {
         this.textures = textures;
+        this.targets = targets;
         shader = new LitShader(true);
         singleShader = new LitShader(false);
         if (!shader.Ok || !singleShader.Ok)
@@ -142,20 +143,10 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
+    // A camera whose target was released draws nowhere: never onto the screen by mistake.
     private void DrawIntoTarget(Camera cam, UiTexture target)
     {
-        if (!targets.TryGetValue(target, out var rt) || rt.Texture.Width != target.Width || rt.Texture.Height != target.Height)
-        {
-            if (rt.Id != 0)
-            {
-                Raylib.UnloadRenderTexture(rt);
-            }
-
-            rt = Raylib.LoadRenderTexture(target.Width, target.Height);
-            targets[target] = rt;
-        }
-
-        if (rt.Id == 0)
+        if (!targets.TryGet(target, out var rt))
         {
             return;
         }
@@ -175,8 +166,7 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.GenTextureMipmaps(ref tex);
         Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
         rt.Texture = tex;
-        targets[target] = rt;
-        target.Native = rt;
+        targets.Keep(target, rt);
         target.MarkChanged();
     }
 
@@ -469,12 +459,6 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        foreach (var rt in targets.Values)
-        {
-            Raylib.UnloadRenderTexture(rt);
-        }
-
-        targets.Clear();
         meshes.Dispose();
         Raylib.UnloadTexture(glowTexture);
         shader.Dispose();

@@ -316,15 +316,10 @@ internal static class PhysicsWorld
     internal static void Resolve(Rigidbody rb, float dt)
     {
         rb.GameObject.GetComponentsInChildren(OwnColliders);
-        try
-        {
-            ResolveOwn(rb, dt);
-        }
-        finally
-        {
-            // A scratch list: left filled it would keep the body's colliders after they are destroyed.
-            OwnColliders.Clear();
-        }
+        ResolveOwn(rb, dt);
+        // Scratch lists keep no colliders between steps: a scene unloaded since must be free to go.
+        OwnColliders.Clear();
+        Candidates.Clear();
     }
 
     private static void ResolveOwn(Rigidbody rb, float dt)
@@ -360,7 +355,7 @@ internal static class PhysicsWorld
                     }
 
                     var orb = other.AttachedRigidbody;
-                    if (orb == rb || (orb != null && !orb.IsKinematic))
+                    if (orb == rb || (orb != null && !orb.IsKinematic) || Physics.GetIgnoreLayerCollision(own.Layer, other.Layer))
                     {
                         continue;
                     }
@@ -468,7 +463,7 @@ internal static class PhysicsWorld
 
                 var rbB = b.AttachedRigidbody;
                 // Each pair of bodies is looked at once, from its older collider.
-                if (rbB == rbA || (rbB != null && b.Seq < a.Seq))
+                if (rbB == rbA || (rbB != null && b.Seq < a.Seq) || Physics.GetIgnoreLayerCollision(a.Layer, b.Layer))
                 {
                     continue;
                 }
@@ -489,6 +484,7 @@ internal static class PhysicsWorld
             }
         }
 
+        Candidates.Clear();
         foreach (var pair in previous)
         {
             if (!current.ContainsKey(pair.Key))

@@ -53,7 +53,7 @@ public sealed class Device_check : Component
                 Localization.Translate("取消"),
                 Localization.Translate("确定"),
                 true,
-                () => SceneManager.LoadSceneAsync(MenuScene),
+                () => Game.Ui.SceneSwitch.Go(MenuScene),
                 () => { });
         }
         else if (m_Session.IsAlive())

@@ -187,7 +187,7 @@ public sealed class Main_control : Component
         PlayButtonSound();
         // Leaving mid-battle must not leave the world paused.
         Time.TimeScale = 1f;
-        SceneManager.LoadSceneAsync(Device_check.MenuScene);
+        Game.Ui.SceneSwitch.Go(Device_check.MenuScene);
     }
 
     private void ShowMissingMap()

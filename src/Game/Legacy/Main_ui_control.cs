@@ -7,6 +7,7 @@ using Game.Ads;
 using Game.Battlefield;
 using Game.Configuration;
 using Game.Core;
+using Game.Ui;
 
 namespace Game.Legacy;
 
@@ -196,8 +197,7 @@ public sealed class Main_ui_control : Component
             () =>
             {
                 Config.fireworks_index = num;
-                GameCtrl.NextSecenName = SceneNames.FireworksShow;
-                SceneManager.LoadSceneAsync(SceneNames.Loading);
+                SceneSwitch.Go(SceneNames.FireworksShow);
             },
             () => { });
     }
@@ -218,8 +218,7 @@ public sealed class Main_ui_control : Component
     public void on_btn_back()
     {
         PlayButton();
-        GameCtrl.NextSecenName = SceneNames.Start;
-        SceneManager.LoadSceneAsync(SceneNames.Loading);
+        SceneSwitch.Go(SceneNames.Start);
     }
 
     /// <summary>The settings key of a firework: its index as decimal text.</summary>

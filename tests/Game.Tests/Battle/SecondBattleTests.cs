@@ -78,7 +78,7 @@ public sealed class SecondBattleTests : SceneTest
     [Fact]
     public void ResetDuringAWaveClearsTheBattleAndAPlacedAgainOneStartsAtWaveOne()
     {
-        ShippedBattle.Player.MapVo = Game.Ui.StartTitleCtrl.FirstOwnedMap();
+        ShippedBattle.Player.MapVo = ShippedBattle.FirstOwnedMap();
         var main = battle.Open();
         MonsterMaker first = null;
         List<GameObject> spawned = null;

@@ -12,7 +12,7 @@ namespace Game.Tests.Kit;
 
 /// <summary>
 /// The fireworks showcase in tests: everything the game registers, the shipped terms, the content taken as deployed,
-/// a marker for the loading scene, and the remote configuration's server file written as asked. Opens the menu
+/// a marker for the start scene, and the remote configuration's server file written as asked. Opens the menu
 /// ("main_ui") and the AR show of a firework, and gives handles on the menu's locks and boxes.
 /// </summary>
 internal sealed class Showcase
@@ -34,7 +34,6 @@ internal sealed class Showcase
     {
         Screen.SetSize(1280, 720);
         GameContent.RegisterAll();
-        SceneManager.Register(SceneNames.Loading, () => _ = new GameObject("Loading_Marker"));
         SceneManager.Register(SceneNames.Start, () => _ = new GameObject("Start_Marker"));
         ArConfigManager.isInitialize = true;
         Localization.LoadTermsFile(Path.Combine(Application.ContentPath, "ToPersistent", "Localization", "Terms.tsv"));

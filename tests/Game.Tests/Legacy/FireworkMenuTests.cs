@@ -251,8 +251,8 @@ public sealed class FireworkMenuTests : SceneTest
         Check("the warning offers only OK", () => Showcase.BoxTexts() == ("提示", "燃放时请远离人群和易燃物，\n注意安全哦！", null, "确定"));
         Check("nothing is chosen yet", () => Config.fireworks_index == 0);
         Step("OK", () => Showcase.Box().confirm.Press());
-        Until("the loading screen", () => SceneManager.ActiveSceneName == SceneNames.Loading, 2);
-        Check("on to the willow's show", () => Config.fireworks_index == 1 && GameCtrl.NextSecenName == SceneNames.FireworksShow);
+        Until("through the loading screen", () => SceneManager.ActiveSceneName == SceneNames.Loading, 2);
+        Until("the willow's show", () => SceneManager.ActiveSceneName == SceneNames.FireworksShow && Config.fireworks_index == 1, 5);
         Run();
     }
 
