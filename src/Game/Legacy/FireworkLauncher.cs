@@ -360,7 +360,9 @@ public sealed class FireworkLauncher : Component
     private void Spark(Vector3 at, Vector3 velocity, float size, float life, Color color)
     {
         var r = recipe;
-        var start = Color.Lerp(color, Color.White, 0.3f);
+        // Not quite opaque: a fresh burst's sparks lie on each other and their light adds up.
+        var start = Color.Lerp(color, Color.White, 0.25f);
+        start.a = 0.85f;
         var end = new Color(color.r * r.fadeTo, color.g * r.fadeTo, color.b * r.fadeTo, 0f);
         sparks.Emit(at, velocity, size * GameRandom.Range(0.85f, 1.1f), life * GameRandom.Range(0.8f, 1.05f), start, end);
     }
