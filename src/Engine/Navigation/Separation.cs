@@ -15,6 +15,9 @@ internal static class Separation
     private static int[] near = new int[64];
     private static long[] cellKeys = new long[128];
     private static int[] cellHeads = new int[128];
+    private static int[] cellStamps = new int[128];
+    private static int[] cellOf = new int[64];
+    private static int stamp;
     private static int count;
     private static float cellSize;
 
@@ -36,6 +39,7 @@ internal static class Separation
             separates = new bool[size];
             next = new int[size];
             near = new int[size];
+            cellOf = new int[size];
         }
 
         var widest = 0f;
@@ -72,7 +76,11 @@ internal static class Separation
         return binnable && widest < 1e6f && farthest / cellSize < 1e9f;
     }
 
-    /// <summary>Compares each agent with those in its own and the eight cells around it.</summary>
+    /// <summary>
+    /// Compares each agent with the later agents in its own and the eight cells around it. Each cell lists its
+    /// agents in list order and an agent leaves its cell once compared, so what a cell holds is always later in the
+    /// list. The pushes of the pairs that touch are added in list order, as the comparison of every pair adds them.
+    /// </summary>
     public static void PushBinned(Vector3[] pushes)
     {
         var n = count;
@@ -86,9 +94,16 @@ internal static class Separation
         {
             cellKeys = new long[capacity];
             cellHeads = new int[capacity];
+            cellStamps = new int[capacity];
+            stamp = 0;
         }
 
-        Array.Fill(cellHeads, -1);
+        if (++stamp == int.MaxValue)
+        {
+            Array.Clear(cellStamps);
+            stamp = 1;
+        }
+
         var inv = 1f / cellSize;
         // From the last agent to the first, so every cell lists its agents in list order.
         for (var i = n - 1; i >= 0; i--)
@@ -101,6 +116,7 @@ internal static class Separation
             var slot = Slot(CellKey(pos[i], inv, 0, 0), true);
             next[i] = cellHeads[slot];
             cellHeads[slot] = i;
+            cellOf[i] = slot;
         }
 
         for (var i = 0; i < n; i++)
@@ -110,12 +126,17 @@ internal static class Separation
                 continue;
             }
 
+            // The earlier agents have left; this one heads its cell and leaves it now.
+            cellHeads[cellOf[i]] = next[i];
             var found = 0;
+            var pa = pos[i];
+            var ra = radius[i];
+            var ha = height[i];
             for (var dx = -1; dx <= 1; dx++)
             {
                 for (var dz = -1; dz <= 1; dz++)
                 {
-                    var slot = Slot(CellKey(pos[i], inv, dx, dz), false);
+                    var slot = Slot(CellKey(pa, inv, dx, dz), false);
                     if (slot < 0)
                     {
                         continue;
@@ -123,7 +144,7 @@ internal static class Separation
 
                     for (var j = cellHeads[slot]; j >= 0; j = next[j])
                     {
-                        if (j > i)
+                        if (Touch(pa, ra, ha, j))
                         {
                             near[found++] = j;
                         }
@@ -131,7 +152,6 @@ internal static class Separation
                 }
             }
 
-            // In list order, as the comparison of every pair meets them.
             for (var k = 1; k < found; k++)
             {
                 var v = near[k];
@@ -150,6 +170,17 @@ internal static class Separation
                 Pair(i, near[k], pushes);
             }
         }
+    }
+
+    /// <summary>Whether agent j overlaps an agent at <paramref name="pa"/>: the test <see cref="Pair"/> makes first.</summary>
+    private static bool Touch(Vector3 pa, float ra, float ha, int j)
+    {
+        var pb = pos[j];
+        var dx = pa.X - pb.X;
+        var dz = pa.Z - pb.Z;
+        var min = ra + radius[j];
+        var d2 = dx * dx + dz * dz;
+        return !(d2 >= min * min || MathF.Abs(pa.Y - pb.Y) > MathF.Max(ha, height[j]));
     }
 
     /// <summary>Compares every pair of agents.</summary>
@@ -220,15 +251,16 @@ internal static class Separation
         var h = (int)((ulong)(key * unchecked((long)0x9E3779B97F4A7C15UL)) >> 40) & mask;
         while (true)
         {
-            var head = cellHeads[h];
-            if (head < 0)
+            if (cellStamps[h] != stamp)
             {
                 if (!add)
                 {
                     return -1;
                 }
 
+                cellStamps[h] = stamp;
                 cellKeys[h] = key;
+                cellHeads[h] = -1;
                 return h;
             }
 
