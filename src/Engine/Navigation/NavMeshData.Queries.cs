@@ -166,27 +166,36 @@ internal sealed partial class NavMeshData
         var tMaxX = MathF.Abs(dx) < 1e-9f ? float.PositiveInfinity : (dx > 0 ? x + 1 - ox : ox - x) * tDeltaX;
         var tMaxZ = MathF.Abs(dz) < 1e-9f ? float.PositiveInfinity : (dz > 0 ? z + 1 - oz : oz - z) * tDeltaZ;
         var lastH = float.NaN;
+        var lastR = -1;
         var guard = Math.Abs(endX - x) + Math.Abs(endZ - z) + 2;
+        var cells = rectOf;
+        var width = Width;
+        var depth = Depth;
         while (guard-- > 0)
         {
-            if (x < 0 || z < 0 || x >= Width || z >= Depth)
+            if ((uint)x >= (uint)width || (uint)z >= (uint)depth)
             {
                 return false;
             }
 
-            var r = rectOf[z * Width + x];
+            var r = cells[z * width + x];
             if (r < 0)
             {
                 return false;
             }
 
-            var h = rects[r].Height;
-            if (!float.IsNaN(lastH) && MathF.Abs(h - lastH) > StepHeight)
+            // Cells of one rectangle share its height: only a change of rectangle can be a step.
+            if (r != lastR)
             {
-                return false;
-            }
+                var h = rects[r].Height;
+                if (!float.IsNaN(lastH) && MathF.Abs(h - lastH) > StepHeight)
+                {
+                    return false;
+                }
 
-            lastH = h;
+                lastH = h;
+                lastR = r;
+            }
             if (x == endX && z == endZ)
             {
                 return true;
