@@ -29,6 +29,8 @@ public static class GameLauncher
         }
 
         ApplyOptions(options);
+        // The readers of the configuration get ready while the window opens and the content deploys.
+        Game.Configuration.ConfigReaders.PrepareInBackground();
         if (!options.Headless)
         {
             if (!DesktopHost.IsDisplayAvailable)
