@@ -22,20 +22,28 @@ internal static class BenchBattle
     {
         Debug.ConsoleEnabled = false;
         EngineLoop.Reset();
+        var host = new HeadlessHost(1f / 50f);
+        OpenWith(() => host.Step(), seed, stopWaves);
+        return host;
+    }
+
+    /// <summary>As <see cref="Open"/>, on a host whose frames <paramref name="step"/> runs (a window, say).</summary>
+    public static void OpenWith(Action step, int seed = 7, bool stopWaves = true)
+    {
         var dir = Path.Combine(Path.GetTempPath(), "dragonegg-bench", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         Application.PersistentDataPath = dir;
         Engine.Platform.PlayerPrefs.FilePath = Path.Combine(dir, Engine.Platform.PlayerPrefs.FileName);
         Application.IsEditor = true;
         GameRandom.Seed(seed);
-        var host = new HeadlessHost(1f / 50f);
         GameContent.RegisterAll();
         new GameObject("config").AddComponent<ArConfigManager>();
-        Require(host.RunUntil(() => ArConfigManager.IsInitialize, 2000), "the shipped tables did not load");
+        Require(Until(step, () => ArConfigManager.IsInitialize), "the shipped tables did not load");
         MainPlayerCtrl.Instance.MapVo = StartTitleCtrl.FirstOwnedMap();
         SceneManager.LoadSceneImmediate(BattleScene.DevName);
-        Require(host.RunUntil(() => MonsterMaker.Instance.IsAlive() && ArMapCtrl.Instance.IsAlive(), 2000), "no battlefield was placed");
-        host.RunFrames(2);
+        Require(Until(step, () => MonsterMaker.Instance.IsAlive() && ArMapCtrl.Instance.IsAlive()), "no battlefield was placed");
+        step();
+        step();
         var egg = ArMapCtrl.Instance.Egg_Control;
         egg.TowerInfo.hp = 1e9f;
         egg.health = 1_000_000_000;
@@ -45,8 +53,16 @@ internal static class BenchBattle
             maker.StopAllCoroutines();
             maker.waveView?.StopCountDowns();
         }
+    }
 
-        return host;
+    private static bool Until(Action step, Func<bool> condition)
+    {
+        for (var i = 0; i < 3000 && !condition(); i++)
+        {
+            step();
+        }
+
+        return condition();
     }
 
     /// <summary>Spawns <paramref name="count"/> monsters of the map's kinds at the birth points, as the wave director does.</summary>

@@ -45,7 +45,9 @@ public static class Program
 
         foreach (var m in type.GetMethods())
         {
-            if (m.GetCustomAttributes(typeof(BenchmarkDotNet.Attributes.GlobalSetupAttribute), false).Length > 0)
+            // The set-up of this method: one aimed at it, or one aimed at none.
+            if (m.GetCustomAttributes(typeof(BenchmarkDotNet.Attributes.GlobalSetupAttribute), false) is [BenchmarkDotNet.Attributes.GlobalSetupAttribute g, ..] &&
+                (g.Targets.Length == 0 || g.Targets.Contains(method)))
             {
                 m.Invoke(bench, null);
             }

@@ -39,7 +39,7 @@ public static class GameLauncher
             }
             else
             {
-                var host = new DesktopHost(new DesktopHostOptions { Width = options.WindowWidth, Height = options.WindowHeight });
+                var host = new DesktopHost(new DesktopHostOptions { Width = options.WindowWidth, Height = options.WindowHeight, Antialias = options.Antialias != false, AntialiasInSoftware = options.Antialias == true });
                 if (host.Open())
                 {
                     return RunDesktop(host, options);

@@ -89,25 +89,22 @@ public sealed class DesktopHost : IDisposable
             return false;
         }
 
-        var flags = ConfigFlags.ResizableWindow;
-        if (options.Antialias)
-        {
-            flags |= ConfigFlags.Msaa4xHint;
-        }
-
-        if (options.Hidden)
-        {
-            flags |= ConfigFlags.HiddenWindow;
-        }
-
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(flags);
         title = options.Title ?? TitleFor(Localization.CurrentLanguage);
-        Raylib.InitWindow(Math.Max(320, options.Width), Math.Max(240, options.Height), title);
-        if (!Raylib.IsWindowReady())
+        if (!OpenWindow(options.Antialias))
         {
-            Debug.LogError("窗口打开失败 (the window could not be opened)");
             return false;
+        }
+
+        if (options.Antialias && !options.AntialiasInSoftware && GlInfo.IsSoftwareRenderer())
+        {
+            // The renderer is only known once a window is open; multisampling is chosen with the window.
+            var renderer = GlInfo.Renderer();
+            Raylib.CloseWindow();
+            Debug.Log("软件渲染器, 关闭多重采样 (software renderer, multisampling off): " + renderer);
+            if (!OpenWindow(false))
+            {
+                return false;
+            }
         }
 
         open = true;
@@ -127,6 +124,31 @@ public sealed class DesktopHost : IDisposable
         UpdateScreen();
         clock.Start();
         lastFrame = clock.Elapsed.TotalSeconds;
+        return true;
+    }
+
+    private bool OpenWindow(bool multisample)
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (multisample)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+
+        if (options.Hidden)
+        {
+            flags |= ConfigFlags.HiddenWindow;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(Math.Max(320, options.Width), Math.Max(240, options.Height), title!);
+        if (!Raylib.IsWindowReady())
+        {
+            Debug.LogError("窗口打开失败 (the window could not be opened)");
+            return false;
+        }
+
         return true;
     }
 
@@ -264,6 +286,8 @@ public sealed class DesktopHost : IDisposable
         {
             Debug.LogException(e);
         }
+
+        FrameStats.DrawCalls = scene!.DrawCalls;
 
         try
         {

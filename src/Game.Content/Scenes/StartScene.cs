@@ -32,6 +32,14 @@ public static class StartScene
         Place<ObjectPoolManager>(managers, "ObjectPoolManager");
         Place<AnimationManager>(managers, "AnimationManager");
         Place<ArConfigManager>(managers, "ArConfigManager");
+        if (Application.IsEditor && EngineObject.FindObjectOfType<DevOverlay>() == null)
+        {
+            // The developer's overlay of frame costs lives for the whole run, across scenes.
+            var overlay = new GameObject("DevOverlay");
+            overlay.AddComponent<DevOverlay>();
+            EngineObject.DontDestroyOnLoad(overlay);
+        }
+
         BuildHall();
         BuildTitle();
     }

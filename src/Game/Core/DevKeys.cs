@@ -17,10 +17,13 @@ public static class DevKeys
     /// <summary>5 to 8: only the monster of that place in the wave director's forced ids spawns.</summary>
     public const KeyCode FirstForcedMonster = KeyCode.Alpha5;
 
+    /// <summary>Shows or hides the developer's overlay of frame costs.</summary>
+    public const KeyCode Overlay = KeyCode.F3;
+
     /// <summary>Every developer key.</summary>
     public static IReadOnlyList<KeyCode> All { get; } =
     [
         NextWave, FirstBirthPoint, FirstBirthPoint + 1, FirstBirthPoint + 2, FirstBirthPoint + 3,
-        FirstForcedMonster, FirstForcedMonster + 1, FirstForcedMonster + 2, FirstForcedMonster + 3,
+        FirstForcedMonster, FirstForcedMonster + 1, FirstForcedMonster + 2, FirstForcedMonster + 3, Overlay,
     ];
 }
