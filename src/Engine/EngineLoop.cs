@@ -135,6 +135,9 @@ public static class EngineLoop
         }
     }
 
+    /// <summary>True while <see cref="Reset"/> is destroying the world's objects; their hooks should start nothing new.</summary>
+    public static bool IsResetting => World.IsResetting;
+
     /// <summary>
     /// Destroys every object, stops every routine and tween, resets time and the registered statics: the state of
     /// a process that has just started. Registrations of templates and scenes are kept.

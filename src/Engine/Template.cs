@@ -26,7 +26,13 @@ public sealed class Template
     public GameObject? Instantiate(Vector3 position, Quaternion rotation, Transform? parent = null) =>
         Build(parent, position, rotation);
 
-    private GameObject? Build(Transform? parent, Vector3? position, Quaternion? rotation)
+    /// <summary>
+    /// A copy that only looks like the template: every component but the transforms, mesh filters and mesh renderers
+    /// is removed before the tree wakes, so none of its behaviour runs (a picture of a battlefield, a shop preview).
+    /// </summary>
+    public GameObject? InstantiateLooks(Transform? parent) => Build(parent, null, null, looksOnly: true);
+
+    private GameObject? Build(Transform? parent, Vector3? position, Quaternion? rotation, bool looksOnly = false)
     {
         GameObject? root = null;
         try
@@ -35,6 +41,11 @@ public sealed class Template
             {
                 var go = builder();
                 go.Name = Path;
+                if (looksOnly)
+                {
+                    StripToLooks(go.Transform);
+                }
+
                 if (parent != null)
                 {
                     go.Transform.SetParent(parent, false);
@@ -54,5 +65,23 @@ public sealed class Template
         }
 
         return root;
+    }
+
+    // Components that never woke are removed without any hook running.
+    private static void StripToLooks(Transform t)
+    {
+        var comps = t.GameObject.ComponentList;
+        for (var i = comps.Count - 1; i >= 0; i--)
+        {
+            if (comps[i] is not (Transform or Rendering.MeshFilter or Rendering.MeshRenderer))
+            {
+                EngineObject.DestroyImmediate(comps[i]);
+            }
+        }
+
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            StripToLooks(t.GetChild(i));
+        }
     }
 }

@@ -624,16 +624,27 @@ internal static class World
     }
 
     /// <summary>Destroys everything, hooks included, and starts from a clean, empty scene.</summary>
+    /// <summary>True while <see cref="Reset"/> destroys everything: destruction hooks then report to no one.</summary>
+    internal static bool IsResetting { get; private set; }
+
     internal static void Reset()
     {
         DestroyQueue.Clear();
         DelayedDestroy.Clear();
-        foreach (var scene in new[] { ActiveScene, PersistentScene })
+        IsResetting = true;
+        try
         {
-            foreach (var root in scene.GetRootGameObjects())
+            foreach (var scene in new[] { ActiveScene, PersistentScene })
             {
-                DestroyNow(root);
+                foreach (var root in scene.GetRootGameObjects())
+                {
+                    DestroyNow(root);
+                }
             }
+        }
+        finally
+        {
+            IsResetting = false;
         }
 
         Updaters.Clear();

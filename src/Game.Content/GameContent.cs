@@ -17,6 +17,9 @@ public static class GameContent
         CoreUiTemplates.Register();
         EggTemplates.Register();
         HudTemplates.Register();
+        MapSelectTemplates.Register();
+        StoreTemplates.Register();
+        AdTemplates.Register();
         StartScene.Register();
         Effects.SkillEffects.Register();
         ArContent.Register();

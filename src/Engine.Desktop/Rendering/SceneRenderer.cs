@@ -1,5 +1,6 @@
 using Engine.Particles;
 using Engine.Rendering;
+using Engine.UI;
 using Raylib_cs;
 using EngineMesh = Engine.Rendering.Mesh;
 using RlMaterial = Raylib_cs.Material;
@@ -27,6 +28,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<Batch> usedBatches = new();
     private readonly List<TransparentItem> transparent = new();
     private readonly List<Camera> cameras = new();
+    private readonly Dictionary<UiTexture, RenderTexture2D> targets = new(ReferenceEqualityComparer.Instance);
     private readonly FullScreenPass pass = new();
     private Matrix4x4[] particleMatrices = new Matrix4x4[256];
     /// <summary>Below this radius on screen, in pixels, round primitives are drawn coarser.</summary>
@@ -77,6 +79,16 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         cameras.Sort(ByDepth);
+        // Cameras with a render target draw first, into their targets; the rest draw to the screen.
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            if (cameras[i].TargetTexture is { } target)
+            {
+                DrawIntoTarget(cameras[i], target);
+            }
+        }
+
+        cameras.RemoveAll(static c => c.TargetTexture != null);
         if (cameras.Count == 0 || cameras[0].ClearFlags != CameraClearFlags.SolidColor)
         {
             Raylib.ClearBackground(DesktopColors.ToRaylib(RenderSettings.FallbackClearColor));
@@ -101,6 +113,44 @@ internal sealed class SceneRenderer : IDisposable
                 Debug.LogException(e);
             }
         }
+    }
+
+    private void DrawIntoTarget(Camera cam, UiTexture target)
+    {
+        if (!targets.TryGetValue(target, out var rt) || rt.Texture.Width != target.Width || rt.Texture.Height != target.Height)
+        {
+            if (rt.Id != 0)
+            {
+                Raylib.UnloadRenderTexture(rt);
+            }
+
+            rt = Raylib.LoadRenderTexture(target.Width, target.Height);
+            targets[target] = rt;
+        }
+
+        if (rt.Id == 0)
+        {
+            return;
+        }
+
+        Raylib.BeginTextureMode(rt);
+        try
+        {
+            DrawCamera(cam, target.Width, target.Height);
+        }
+        finally
+        {
+            Raylib.EndTextureMode();
+        }
+
+        // Mipmaps let a large picture shrink onto a small card without shimmering.
+        var tex = rt.Texture;
+        Raylib.GenTextureMipmaps(ref tex);
+        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        rt.Texture = tex;
+        targets[target] = rt;
+        target.Native = rt;
+        target.MarkChanged();
     }
 
     private void DrawCamera(Camera cam, int width, int height)
@@ -345,6 +395,12 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        foreach (var rt in targets.Values)
+        {
+            Raylib.UnloadRenderTexture(rt);
+        }
+
+        targets.Clear();
         meshes.Dispose();
         shader.Dispose();
         singleShader.Dispose();

@@ -13,6 +13,7 @@ namespace Engine.Desktop.Text;
 public sealed unsafe class FontLibrary : IDisposable
 {
     private const int MaxAtlases = 32;
+    private const int NoBreakSpace = 0xA0;
     private const string Seed = " !\"#$%&'()*+,-./0123456789:;<=>?@ABCDEFGHIJKLMNOPQRSTUVWXYZ[\\]^_`abcdefghijklmnopqrstuvwxyz{|}~" +
                                 "，。！？：；、“”‘’（）《》【】…—·￥龙蛋守卫";
 
@@ -102,6 +103,12 @@ public sealed unsafe class FontLibrary : IDisposable
             return 0f;
         }
 
+        // A no-break space is as wide as a space; fonts often leave it out of their glyph sets.
+        if (codepoint == NoBreakSpace)
+        {
+            codepoint = ' ';
+        }
+
         var px = PixelSize(size);
         var face = FaceFor(codepoint);
         if (face is null)
@@ -130,7 +137,7 @@ public sealed unsafe class FontLibrary : IDisposable
     /// <summary>Draws one character with the top of its line at <paramref name="topLeft"/> (window pixels, y down).</summary>
     public void DrawCodepoint(int codepoint, Vector2 topLeft, float size, Color color)
     {
-        if (codepoint is ' ' or '\n' or '\t' || color.a <= 0f)
+        if (codepoint is ' ' or '\n' or '\t' or NoBreakSpace || color.a <= 0f)
         {
             return;
         }

@@ -72,12 +72,18 @@ public sealed class Camera : Component
     /// <summary>Layers the camera draws, one bit per layer.</summary>
     public int CullingMask { get; set; } = -1;
 
-    public int PixelWidth => Screen.Width;
+    /// <summary>
+    /// When set, the camera draws into this render target instead of the screen (before the screen's cameras), and
+    /// its pixel size and aspect are the target's.
+    /// </summary>
+    public UI.UiTexture? TargetTexture { get; set; }
 
-    public int PixelHeight => Screen.Height;
+    public int PixelWidth => TargetTexture?.Width ?? Screen.Width;
 
-    /// <summary>Width over height of the screen.</summary>
-    public float Aspect => (float)Screen.Width / Screen.Height;
+    public int PixelHeight => TargetTexture?.Height ?? Screen.Height;
+
+    /// <summary>Width over height of the screen, or of the render target.</summary>
+    public float Aspect => (float)PixelWidth / PixelHeight;
 
     /// <summary>World to camera space (x right, y up, z forward).</summary>
     public Matrix4x4 WorldToCameraMatrix

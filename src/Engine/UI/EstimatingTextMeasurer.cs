@@ -24,7 +24,7 @@ public sealed class EstimatingTextMeasurer : ITextMeasurer
     /// <summary>Width of one character in ems.</summary>
     public static float CharWidth(char c)
     {
-        if (c == ' ')
+        if (c is ' ' or '\u00A0')
         {
             return 0.28f;
         }

@@ -60,6 +60,7 @@ public static class EggTemplates
         var attack = Shapes.Node(t, "AttackPoint", new Vector3(0, DragonEggModel.EggCentreY, 0));
 
         root.AddComponent<OnClickObject3D>();
+        root.AddComponent<Skins.EggSkinLook>();
         var egg = root.AddComponent<Egg_control>();
         egg.particle_boom = ps;
         egg.audio_source = audio;

@@ -1,6 +1,7 @@
 using Engine.Particles;
 using Engine.Rendering;
 using Engine.UI;
+using Game.Ads;
 using Game.Battlefield;
 using Game.Configuration;
 using Game.Content.Battlefield;
@@ -32,6 +33,8 @@ public static class StartScene
         Place<ObjectPoolManager>(managers, "ObjectPoolManager");
         Place<AnimationManager>(managers, "AnimationManager");
         Place<ArConfigManager>(managers, "ArConfigManager");
+        Place<AdManager>(managers, "AdManager");
+        Place<Ad_control>(managers, Ad_control.ObjectName);
         if (Application.IsEditor && EngineObject.FindObjectOfType<DevOverlay>() == null)
         {
             // The developer's overlay of frame costs lives for the whole run, across scenes.
@@ -108,6 +111,7 @@ public static class StartScene
         var egg = new GameObject("Title_Egg");
         DragonEggModel.Build(egg.Transform);
         egg.AddComponent<RotateCtrl>().dir = new Vector3(0f, 0.12f, 0f);
+        egg.AddComponent<Skins.EggSkinLook>();
 
         var embers = Shapes.Node(hall.Transform, "Embers", new Vector3(0, 0.4f, 0));
         var ps = embers.AddComponent<ParticleSystem>();
@@ -172,7 +176,7 @@ public static class StartScene
         start.Transform.Find("Text").GameObject.GetComponent<Text>().OutlineColor = Shapes.Rgb(90, 30, 0);
 
         var small = UiFactory.CreateRect(PanelTree.ParentOf(StartTitleCtrl.NoticeButtonPath), t);
-        small.Place(new Vector2(1f, 0f), new Vector2(420, 56), new Vector2(-28, 50));
+        small.Place(new Vector2(1f, 0f), new Vector2(560, 56), new Vector2(-28, 50));
         var row = small.GameObject.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = 14;
         row.ChildAlignment = TextAnchor.MiddleRight;
@@ -181,6 +185,7 @@ public static class StartScene
         SmallButton(small.Transform, PanelTree.Leaf(StartTitleCtrl.NoticeButtonPath), ZelvoUtil.GetCorrectLanguage("公告", "Notice"));
         SmallButton(small.Transform, PanelTree.Leaf(StartTitleCtrl.HintButtonPath), ZelvoUtil.GetCorrectLanguage("提示", "Hint"));
         SmallButton(small.Transform, PanelTree.Leaf(StartTitleCtrl.ToastButtonPath), ZelvoUtil.GetCorrectLanguage("消息", "Toast"));
+        SmallButton(small.Transform, PanelTree.Leaf(StartTitleCtrl.StoreButtonPath), ZelvoUtil.GetCorrectLanguage("商店", "Store"));
 
         var status = UiFactory.CreateText(StartTitleCtrl.StatusPath, t, string.Empty, 22, new Color(0.85f, 0.82f, 0.76f, 0.85f), TextAnchor.MiddleLeft,
             new Vector2(420, 34));

@@ -28,10 +28,10 @@ public static class HudTemplates
         var coin = BadgePlate(root.Transform, PanelTree.ParentOf(MainHud.CoinTextPath), new Vector2(20, -18));
         Icon(coin, "Icon_Coin", CoinGold, CoinEdge);
         Number(coin, PanelTree.Leaf(MainHud.CoinTextPath));
-        // The button on the badge is where flying coins head (and, later, opens the coin exchange).
+        // The button on the badge is where flying coins head, and opens the coin exchange.
         var add = UiFactory.CreateImage(PanelTree.Leaf(MainHud.CoinButtonPath), coin, UiPalette.Confirm, new Vector2(36, 36));
         add.Shape = ImageShape.Ellipse;
-        add.RaycastTarget = false;
+        add.GameObject.AddComponent<Button>().TargetGraphic = add;
         add.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(36, 36), new Vector2(-10, 0));
         var plus = UiFactory.CreateText("Text", add.Transform, "+", 30, Color.White);
         plus.RectTransform.Stretch();

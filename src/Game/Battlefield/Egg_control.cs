@@ -1,7 +1,9 @@
 using System.Collections;
 using Engine.Animation;
 using Engine.Audio;
+using Engine.Input;
 using Engine.Particles;
+using Game.Ads;
 using Game.Configuration;
 using Game.Core;
 using ZelvoSkillSysytem;
@@ -39,6 +41,10 @@ public class Egg_control : Targetable_Enity
     private int curWave = 1;
     private NoticeViewPanel resurrectionNotice;
     private NoticeViewPanel gameOverNotice;
+
+    // The offer that may bring the egg back, while its outcome is awaited; each outcome is taken once.
+    private AdViewPanel adPanel;
+    private bool awaitingAd;
 
     public Egg_health_control Egg_health_control
     {
@@ -168,8 +174,9 @@ public class Egg_control : Targetable_Enity
     /// <summary>Ends the battle without an offer.</summary>
     public void GameOver()
     {
-        DispatchEggBoom();
+        // The notice first: the ad flow hears of the end once more, but a lost game draws no new offer.
         ShowGameOverPanel();
+        DispatchEggBoom();
     }
 
     /// <summary>The notice that ends the battle; its OK leads back to the start scene.</summary>
@@ -209,16 +216,76 @@ public class Egg_control : Targetable_Enity
     /// <summary>A rewarded video for the egg was watched: back to life; the stored resurrections stay.</summary>
     public void OnAdCompleted()
     {
+        if (!TakeAdOutcome(out var panel))
+        {
+            return;
+        }
+
         EventManager.Instance.DispatchEvent(nameof(TriggerEvent.PlayerResurGence));
         reset_egg();
+        // In the battle the panel counts 3, 2, 1 before the game resumes.
+        panel?.Close();
     }
 
-    /// <summary>The video was skipped: no reward, the battle ends paused behind the notice.</summary>
+    /// <summary>The video was skipped (or the offer declined): no reward, the battle ends paused behind the notice.</summary>
     public void OnAdSkipped()
+    {
+        if (!TakeAdOutcome(out var panel))
+        {
+            return;
+        }
+
+        EndWithoutReward(panel);
+    }
+
+    /// <summary>
+    /// The video could not be shown: no reward, and the battle ends as after a skip. A dead egg must not leave the
+    /// battle running, where the map could still be won.
+    /// </summary>
+    public void OnAdFailed()
+    {
+        if (!TakeAdOutcome(out var panel))
+        {
+            return;
+        }
+
+        EndWithoutReward(panel);
+    }
+
+    private void EndWithoutReward(AdViewPanel panel)
     {
         HintManager.Instance.AddHint("您跳过了广告，无法获得奖励", "You skipped the ad and cannot get the reward", 2f);
         ShowGameOverPanel();
         PauseBehind(gameOverNotice, "游戏结束提示");
+        // The notice holds the pause now; the panel goes without a count-down.
+        if (panel.IsAlive())
+        {
+            panel.IsHaveCountDown = false;
+            panel.Close();
+        }
+    }
+
+    private bool TakeAdOutcome(out AdViewPanel panel)
+    {
+        panel = adPanel;
+        if (!awaitingAd)
+        {
+            return false;
+        }
+
+        awaitingAd = false;
+        adPanel = null;
+        return true;
+    }
+
+    // Developer key (--dev): the egg breaks at once, to reach the resurrection and the game over quickly.
+    protected override void Update()
+    {
+        base.Update();
+        if (Application.IsEditor && health > 0 && Input.GetKeyDown(DevKeys.BreakEgg))
+        {
+            be_attack(health);
+        }
     }
 
     private IEnumerator DecideAfterDeath()
@@ -294,13 +361,31 @@ public class Egg_control : Targetable_Enity
     private IEnumerator TryAd()
     {
         DispatchEggBoom();
-        yield return new WaitForSecondsRealtime(AdPanelWait);
-        if (UIAllManager.Instance.GetAUIView(AdPanelName) == null)
+        // The offer the ad manager opened for this, at once: a player quick on its buttons is answered by the egg.
+        var panel = AdManager.sInstance.IsAlive() && AdManager.sInstance.adPanel.IsAlive()
+            ? AdManager.sInstance.adPanel.GetComponent<AdViewPanel>()
+            : null;
+        if (panel == null)
         {
-            GameOver();
+            yield return new WaitForSecondsRealtime(AdPanelWait);
+            panel = UIAllManager.Instance.GetAUIView<AdViewPanel>(AdPanelName);
         }
 
-        // An offer is on screen: the rewarded-ad flow calls OnAdCompleted or OnAdSkipped, or leaves the egg dead.
+        if (panel == null || panel.IsClosing)
+        {
+            GameOver();
+            yield break;
+        }
+
+        // An offer is on screen: the egg alone answers its video.
+        adPanel = panel;
+        awaitingAd = true;
+        var ads = Ad_control.Instance;
+        ads.remove_all_self_event();
+        ads.add_failed_event(OnAdFailed);
+        ads.add_completed_event(OnAdCompleted);
+        ads.add_skipped_event(OnAdSkipped);
+        panel.InitSkipCallBack(OnAdSkipped);
     }
 
     // A battle camera without the flash gets one, so hits are always felt.

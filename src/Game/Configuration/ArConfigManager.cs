@@ -130,6 +130,8 @@ public sealed class ArConfigManager : SingletonComponent<ArConfigManager>
             return;
         }
 
+        // The ad service first: its settings were deployed with the content.
+        Game.Ads.Ad_control.Instance.InitializeAds();
         ExcleToJson(ZelvoTool.Config.DataPath + "ToPersistent/AllDataConfig");
         LoadTerms();
         try

@@ -105,12 +105,26 @@ public sealed class MainPlayerCtrl : SingletonComponent<MainPlayerCtrl>
         }
     }
 
+    /// <summary>
+    /// The skin worn: the owned copy is marked equipped and every other owned skin unmarked, so the choice is saved
+    /// with the profile and comes back after a restart.
+    /// </summary>
     public StoreItemVo CurEquipSkin
     {
         get => curEquipSkin;
         set
         {
             curEquipSkin = value;
+            foreach (var owned in playerVo.haveItems)
+            {
+                owned.isEquip = value != null && owned.id == value.id;
+            }
+
+            if (value != null)
+            {
+                value.isEquip = true;
+            }
+
             equipItemSuccee?.Invoke();
             Debug.Log("玩家装备皮肤成功" + value?.id + ">>>>>>>执行玩家装备皮肤成功的事件的事件回调");
         }
@@ -251,7 +265,10 @@ public sealed class MainPlayerCtrl : SingletonComponent<MainPlayerCtrl>
         SaveData();
     }
 
-    /// <summary>Replaces the player's copy of a map by a fresh table copy, keeping only whether it is owned.</summary>
+    /// <summary>
+    /// Replaces the player's copy of a map by a fresh table copy, keeping whether it is owned and the trial plays
+    /// left (a fresh table count each time would make trials endless).
+    /// </summary>
     public void UpdadateMapData(MapVo vo)
     {
         if (vo == null)
@@ -263,11 +280,57 @@ public sealed class MainPlayerCtrl : SingletonComponent<MainPlayerCtrl>
         if (old != null)
         {
             vo.isHave = old.isHave;
+            vo.tryPlayNum = old.tryPlayNum;
             playerVo.maps.Remove(old);
         }
 
         playerVo.maps.Add(vo);
         SaveData();
+    }
+
+    /// <summary>
+    /// Trial plays won for a locked map (the rewarded video offered on "LookUnlockMap" pays through here); saved at once.
+    /// An unknown map is logged and nothing changes.
+    /// </summary>
+    public void AddTryPlayNum(int mapId, int count)
+    {
+        var map = GetPlayerMap(mapId);
+        if (map == null || count <= 0)
+        {
+            Debug.LogError("无法增加试玩次数: 地图 " + mapId + " 次数 " + count);
+            return;
+        }
+
+        map.tryPlayNum += count;
+        SaveData();
+    }
+
+    /// <summary>Whether the profile owns a skin of that id.</summary>
+    public bool IsHaveItem(int id)
+    {
+        foreach (var owned in playerVo.haveItems)
+        {
+            if (owned.id == id)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>The owned copy of a skin, or null.</summary>
+    public StoreItemVo GetHaveItem(int id)
+    {
+        foreach (var owned in playerVo.haveItems)
+        {
+            if (owned.id == id)
+            {
+                return owned;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>Takes a skin into the profile unless one of that id is owned; costs nothing and does not save.</summary>
@@ -301,7 +364,7 @@ public sealed class MainPlayerCtrl : SingletonComponent<MainPlayerCtrl>
 
     /// <summary>
     /// The profile's map copies with a price, wave count or trial count that cannot be right take the map table's
-    /// value (0 for a map the table no longer has); runs once the tables are loaded.
+    /// value (0 for a map the table no longer has), then the owned skins are checked; runs once the tables are loaded.
     /// </summary>
     private void RepairMaps()
     {
@@ -314,6 +377,12 @@ public sealed class MainPlayerCtrl : SingletonComponent<MainPlayerCtrl>
         foreach (var map in playerVo.maps)
         {
             table.m_data.TryGetValue(map.id, out var row);
+            if (row == null)
+            {
+                // Kept in the save (a later table may have it again), but no card shows it.
+                Debug.LogWarning("玩家存档中的地图 " + map.id + " 不在地图表中,已忽略");
+            }
+
             if (map.costDiamond < 0)
             {
                 map.costDiamond = TableValue(map.id, "costDiamond", map.costDiamond, row?.costDiamond ?? 0);
@@ -329,7 +398,46 @@ public sealed class MainPlayerCtrl : SingletonComponent<MainPlayerCtrl>
                 map.tryPlayNum = TableValue(map.id, "tryPlayNum", map.tryPlayNum, row?.tryPlayNum ?? 0);
             }
         }
+
+        RepairItems();
     }
+
+    /// <summary>
+    /// Owned skins the store table does not know are logged and left out of play; the skin saved as equipped is worn
+    /// again (the last one marked, should an old save mark several).
+    /// </summary>
+    private void RepairItems()
+    {
+        if (playerVo == null || !ReferenceEquals(sInstance, this))
+        {
+            return;
+        }
+
+        var table = ArConfigManager.AllDataConfig.StoreItemData;
+        StoreItemVo equipped = null;
+        foreach (var item in playerVo.haveItems)
+        {
+            if (!table.m_data.ContainsKey(item.id))
+            {
+                Debug.LogWarning("玩家存档中的皮肤 " + item.id + " 不在商品表中,已忽略");
+                continue;
+            }
+
+            if (item.isEquip)
+            {
+                equipped = item;
+            }
+        }
+
+        if (equipped != null && curEquipSkin == null)
+        {
+            CurEquipSkin = equipped;
+        }
+    }
+
+    /// <summary>Whether a skin is one the store table knows (saved skins of ids it no longer has are ignored).</summary>
+    public static bool IsKnownItem(StoreItemVo item) =>
+        item != null && ArConfigManager.AllDataConfig.StoreItemData.m_data.ContainsKey(item.id);
 
     private static int TableValue(int mapId, string field, int saved, int table)
     {

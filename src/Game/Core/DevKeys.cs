@@ -17,6 +17,9 @@ public static class DevKeys
     /// <summary>5 to 8: only the monster of that place in the wave director's forced ids spawns.</summary>
     public const KeyCode FirstForcedMonster = KeyCode.Alpha5;
 
+    /// <summary>Breaks the egg at once (the resurrection offer and the game over follow as after a real loss).</summary>
+    public const KeyCode BreakEgg = KeyCode.B;
+
     /// <summary>Shows or hides the developer's overlay of frame costs.</summary>
     public const KeyCode Overlay = KeyCode.F3;
 
@@ -24,6 +27,6 @@ public static class DevKeys
     public static IReadOnlyList<KeyCode> All { get; } =
     [
         NextWave, FirstBirthPoint, FirstBirthPoint + 1, FirstBirthPoint + 2, FirstBirthPoint + 3,
-        FirstForcedMonster, FirstForcedMonster + 1, FirstForcedMonster + 2, FirstForcedMonster + 3, Overlay,
+        FirstForcedMonster, FirstForcedMonster + 1, FirstForcedMonster + 2, FirstForcedMonster + 3, BreakEgg, Overlay,
     ];
 }

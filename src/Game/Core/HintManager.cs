@@ -149,5 +149,11 @@ public sealed class HintManager : SingletonComponent<HintManager>
             var canvas = GameObject.AddComponent<Canvas>();
             canvas.SortingOrder = SortingOrder;
         }
+
+        // Offers and their count-down stand on this layer too; the offer's buttons must take clicks (hints let them through).
+        if (GetComponent<GraphicRaycaster>() == null)
+        {
+            GameObject.AddComponent<GraphicRaycaster>();
+        }
     }
 }

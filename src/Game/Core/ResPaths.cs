@@ -43,10 +43,28 @@ public static class ResPaths
     /// <summary>The coin a fallen monster drops; also its pool's key.</summary>
     public const string Gold = "Gold";
 
+    /// <summary>Map selection, opened by the main menu's start button.</summary>
+    public const string SelectMapPanel = "UI/SelectMapPanel/SelectMap_Panel";
+
+    /// <summary>The skin store, opened by the main menu's store button.</summary>
+    public const string StorePanel = "UI/Store_Panel";
+
+    /// <summary>One skin in the store's list.</summary>
+    public const string StoreItem = "UI/StoreItem";
+
+    /// <summary>The exchange of diamonds for coins, opened from the store and from the battle's coin badge.</summary>
+    public const string AddCoinPanel = "UI/AddCoin_Panel";
+
+    /// <summary>The rewarded-video offer (<c>AdViewPanel</c>), made under the hint layer.</summary>
+    public const string AdPanel = "UI/ADPanel/AD_Panel";
+
+    /// <summary>The 3-2-1 count-down before a battle resumes after an offer.</summary>
+    public const string CountDownText = "UI/CountDown_Text";
+
     /// <summary>Every path above, for the check that each is registered.</summary>
     public static IReadOnlyList<string> All { get; } =
     [
         NoticePanel, HintText, Toast, LoadingCircle, DebugConsole, MainHud, DragonEgg, EggPanel, Tittle, HpCanvas,
-        WavePanel, Gold,
+        WavePanel, Gold, SelectMapPanel, StorePanel, StoreItem, AddCoinPanel, AdPanel, CountDownText,
     ];
 }

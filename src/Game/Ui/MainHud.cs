@@ -7,7 +7,7 @@ namespace Game.Ui;
 
 /// <summary>
 /// The battle's head-up display for now: the coin and diamond badges at the top of the screen, refreshed on
-/// "UPDATE_COIN". Its coin badge is where flying coins head.
+/// "UPDATE_COIN". Its coin badge is where flying coins head; its "+" opens the coin exchange.
 /// </summary>
 public class MainHud : Component, IPanelChildren
 {
@@ -36,6 +36,14 @@ public class MainHud : Component, IPanelChildren
         coinText = UIViewBase.FindChild<Text>(this, CoinTextPath);
         diamondText = UIViewBase.FindChild<Text>(this, DiamondTextPath);
         coinTarget = UIViewBase.FindChild<Image>(this, CoinButtonPath)?.Transform;
+        coinTarget?.GameObject.GetComponent<Button>()?.OnClick.AddListener(OnAddCoinClick);
+    }
+
+    /// <summary>Opens the coin exchange over the battle, without pausing it.</summary>
+    public void OnAddCoinClick()
+    {
+        AudioManager.Instance.PlayAClip(AudioManager.Instance.tapBtn, Vector3.Zero);
+        AddCoinViewPanel.Open(Transform.Parent);
     }
 
     protected override void OnEnable()

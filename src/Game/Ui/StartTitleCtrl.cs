@@ -6,18 +6,16 @@ using Game.Core;
 namespace Game.Ui;
 
 /// <summary>
-/// The title screen of the start scene: the start button opens the battle on the first owned map once the data is
-/// loaded; three small buttons show a notice, a hint and a toast.
+/// The title screen of the start scene: the start button opens map selection once the data is loaded, the store
+/// button the skin store; three small buttons show a notice, a hint and a toast.
 /// </summary>
 public class StartTitleCtrl : Component, IPanelChildren
 {
-    public const string BattleScene = "ar_fireworks";
-    public const string DevBattleScene = "Crossbow";
-    public const string LoadingScene = "Loading";
     public const string StartPath = "Start_Button";
     public const string NoticeButtonPath = "Small_Buttons/Button_Notice";
     public const string HintButtonPath = "Small_Buttons/Button_Hint";
     public const string ToastButtonPath = "Small_Buttons/Button_Toast";
+    public const string StoreButtonPath = "Small_Buttons/Button_Store";
     public const string StatusPath = "Text_Status";
     public const string TitlePath = "Text_Title";
     public const string SubtitlePath = "Text_Subtitle";
@@ -26,13 +24,14 @@ public class StartTitleCtrl : Component, IPanelChildren
     public static readonly PanelChild[] Wiring =
     {
         new(StartPath, typeof(Button)), new(NoticeButtonPath, typeof(Button)), new(HintButtonPath, typeof(Button)),
-        new(ToastButtonPath, typeof(Button)), new(StatusPath, typeof(Text)), new(TitlePath, typeof(Text)), new(SubtitlePath, typeof(Text)),
+        new(ToastButtonPath, typeof(Button)), new(StoreButtonPath, typeof(Button)), new(StatusPath, typeof(Text)), new(TitlePath, typeof(Text)), new(SubtitlePath, typeof(Text)),
     };
 
     public Button startBtn;
     public Button noticeBtn;
     public Button hintBtn;
     public Button toastBtn;
+    public Button storeBtn;
     public Text statusText;
     public Text titleText;
     public Text subtitleText;
@@ -48,6 +47,7 @@ public class StartTitleCtrl : Component, IPanelChildren
         noticeBtn = UIViewBase.FindChild<Button>(this, NoticeButtonPath);
         hintBtn = UIViewBase.FindChild<Button>(this, HintButtonPath);
         toastBtn = UIViewBase.FindChild<Button>(this, ToastButtonPath);
+        storeBtn = UIViewBase.FindChild<Button>(this, StoreButtonPath);
         statusText = UIViewBase.FindChild<Text>(this, StatusPath);
         titleText = UIViewBase.FindChild<Text>(this, TitlePath);
         subtitleText = UIViewBase.FindChild<Text>(this, SubtitlePath);
@@ -55,6 +55,7 @@ public class StartTitleCtrl : Component, IPanelChildren
         noticeBtn?.OnClick.AddListener(OnNoticeClick);
         hintBtn?.OnClick.AddListener(OnHintClick);
         toastBtn?.OnClick.AddListener(OnToastClick);
+        storeBtn?.OnClick.AddListener(OnStoreClick);
     }
 
     // Texts are chosen once every manager is awake: the language is settled by then.
@@ -72,6 +73,7 @@ public class StartTitleCtrl : Component, IPanelChildren
         SetLabel(noticeBtn, ZelvoUtil.GetCorrectLanguage("公告", "Notice"));
         SetLabel(hintBtn, ZelvoUtil.GetCorrectLanguage("提示", "Hint"));
         SetLabel(toastBtn, ZelvoUtil.GetCorrectLanguage("消息", "Toast"));
+        SetLabel(storeBtn, ZelvoUtil.GetCorrectLanguage("商店", "Store"));
         ShowStatus();
     }
 
@@ -95,7 +97,7 @@ public class StartTitleCtrl : Component, IPanelChildren
         }
     }
 
-    /// <summary>Starts the battle on the first owned map; refuses with a hint until the data is loaded.</summary>
+    /// <summary>Opens map selection, whose Fight starts the battle; refuses with a hint until the data is loaded.</summary>
     public void OnStartClick()
     {
         if (!ArConfigManager.IsInitialize)
@@ -104,18 +106,15 @@ public class StartTitleCtrl : Component, IPanelChildren
             return;
         }
 
-        var map = FirstOwnedMap();
-        if (map == null)
-        {
-            Debug.LogError("没有可以进入的地图");
-            HintManager.Instance.AddHint("没有可以进入的地图", "No map to play", 1f);
-            return;
-        }
-
         AudioManager.Instance.PlayAClip(AudioManager.Instance.tapBtn, Vector3.Zero);
-        MainPlayerCtrl.Instance.MapVo = map;
-        GameCtrl.NextSecenName = Application.IsEditor ? DevBattleScene : BattleScene;
-        SceneManager.LoadScene(LoadingScene);
+        SelectMapViewPanel.Open(Transform);
+    }
+
+    /// <summary>Opens the skin store.</summary>
+    public void OnStoreClick()
+    {
+        AudioManager.Instance.PlayAClip(AudioManager.Instance.tapBtn, Vector3.Zero);
+        StoreViewPanel.Open(Transform);
     }
 
     public void OnNoticeClick()

@@ -22,6 +22,20 @@ public sealed class CameraTests : EngineFixture
     }
 
     [Fact]
+    public void A_camera_drawing_into_a_render_target_takes_its_size_and_aspect()
+    {
+        Screen.SetSize(1280, 720);
+        var cam = MakeCamera(Vector3.Zero, Quaternion.Identity, "Untagged");
+        cam.TargetTexture = Engine.UI.UiTexture.CreateRenderTarget(400, 400);
+        Assert.Equal(400, cam.PixelWidth);
+        Assert.Equal(1f, cam.Aspect);
+        var p = cam.WorldToScreenPoint(new Vector3(0, 0, 5));
+        Assert.Equal(200f, p.X, 3);
+        cam.TargetTexture = null;
+        Assert.Equal(1280f / 720f, cam.Aspect, 5);
+    }
+
+    [Fact]
     public void Screen_origin_is_bottom_left_with_y_up_and_x_right()
     {
         Screen.SetSize(800, 600);

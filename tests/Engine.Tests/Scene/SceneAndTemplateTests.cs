@@ -40,6 +40,30 @@ public sealed class SceneAndTemplateTests : EngineFixture
     }
 
     [Fact]
+    public void A_looks_only_copy_keeps_its_meshes_and_runs_no_behaviour()
+    {
+        Resources.RegisterTemplate("Maps/Field", () =>
+        {
+            var root = new GameObject("field");
+            root.AddComponent<SeesField>().Value = 1;
+            var rock = new GameObject("Rock");
+            rock.Transform.SetParent(root.Transform);
+            rock.AddComponent<Engine.Rendering.MeshFilter>().SharedMesh = Engine.Rendering.Primitives.Get(Engine.Rendering.PrimitiveType.Cube);
+            rock.AddComponent<Engine.Rendering.MeshRenderer>();
+            rock.AddComponent<SeesField>().Value = 2;
+            return root;
+        });
+
+        var copy = Resources.Load("Maps/Field")!.InstantiateLooks(null)!;
+        Assert.Equal("Maps/Field", copy.Name);
+        Assert.Null(copy.GetComponent<SeesField>());
+        var rockCopy = copy.Transform.Find("Rock")!.GameObject;
+        Assert.Null(rockCopy.GetComponent<SeesField>());
+        Assert.Contains(rockCopy.GetComponent<Engine.Rendering.MeshRenderer>(), Engine.Rendering.MeshRenderer.AllActive);
+        Assert.Empty(Log.Errors);
+    }
+
+    [Fact]
     public void MissingTemplateIsReportedAndYieldsNothing()
     {
         Assert.Null(Resources.Load("Nope/Missing"));

@@ -32,6 +32,10 @@ public sealed class BattleLeakTests : SceneTest
         });
         Wait(3);
         Step("the egg falls", () => ShippedBattle.Egg.be_attack(1_000_000));
+        Until("the offer", () => Offers.Open() != null, 5);
+        Step("watch it", () => Offers.Open().look.Press());
+        Until("the video", () => Offers.Video() != null, 5);
+        Step("close it early", () => Offers.Video().Close());
         Until("the game-over notice", () => ActiveNotice() != null, 40);
         Step("confirm", () => ActiveNotice().yes.Press());
         Until("back at the start", () => SceneManager.ActiveSceneName == StartScene.Name && Time.TimeScale == 1f, 40);

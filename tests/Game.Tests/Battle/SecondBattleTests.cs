@@ -28,6 +28,10 @@ public sealed class SecondBattleTests : SceneTest
     private void LoseTheEgg()
     {
         Step("the egg falls", () => ShippedBattle.Egg.be_attack(1_000_000));
+        // The shipped tables offer a video for a broken egg; the player declines it once skip shows.
+        Until("the offer", () => Offers.Open() != null, 5);
+        Until("its skip button", () => Offers.Open().skip.GameObject.ActiveSelf, 5);
+        Step("decline", () => Offers.Open().skip.Press());
         Until("the game-over notice", () => OpenNotice() != null, 40);
         Step("press OK", () => OpenNotice().yes.Press());
         Until("back at the start, unfrozen", () => SceneManager.ActiveSceneName == StartScene.Name && Time.TimeScale == 1f, 40);
@@ -124,6 +128,8 @@ public sealed class SecondBattleTests : SceneTest
         SceneManager.LoadSceneImmediate(StartScene.Name);
         FromTheTitle("start a battle from the title");
         Until("wave 1 is out", () => Maker.curMonsters.Count > 3, 60);
+        // No video is offered: the plain game over, which leaves the battle running behind its notice.
+        Step("no offers", Offers.NoneDrawn);
         Step("the egg falls", () => ShippedBattle.Egg.be_attack(1_000_000));
         Until("the game-over notice", () => OpenNotice() != null, 40);
         var spawned = 0;

@@ -46,6 +46,10 @@ public sealed class WholeBattleTests : SceneTest
         // Any wave that followed came when wave 1's 60 s ran out (after the 20 s count-down), one by one.
         Check("later waves came on time, one by one", () => nextLevels.Count == 0 ||
             (nextLevels[0].At is >= 79f and <= 81.5f && nextLevels.Select(n => n.Wave).SequenceEqual(Enumerable.Range(2, nextLevels.Count))));
+        // The shipped tables offer a video for the broken egg; this player declines it.
+        Until("the offer", () => Offers.Open() != null, 5);
+        Until("its skip button", () => Offers.Open().skip.GameObject.ActiveSelf, 5);
+        Step("decline", () => Offers.Open().skip.Press());
         Until("the game-over notice", () => OpenNotice() != null, 20);
         Step("press OK", () => OpenNotice().yes.Press());
         Until("back at the start", () => SceneManager.ActiveSceneName == StartScene.Name, 20);

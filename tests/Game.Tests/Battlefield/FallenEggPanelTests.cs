@@ -52,15 +52,18 @@ public sealed class FallenEggPanelTests : SceneTest
     }
 
     [Fact]
-    public void A_resurrected_egg_can_be_bought_for_again()
+    public void An_egg_a_video_brought_back_can_be_bought_for_again()
     {
+        Tables.Current.Ad(130003, TriggerEvent.EggBoom, 1f, "Ad_EggBoom_Resurgence", HandlerEvent.None, 0);
+        Offers.Install();
         Player.Coin = 1000;
         var panel = OpenPanel();
-        Egg.be_attack(100);
-        Egg.OnAdCompleted();
-        panel.addOneBtn.Press();
-        Assert.Equal(970, Player.Coin);
-        Assert.Equal(150, Egg.health);
-        Assert.Equal(0, FailSounds());
+        Step("the egg falls", () => Egg.be_attack(100));
+        Until("the offer", () => Offers.Open() != null, 2);
+        Step("watch", () => Offers.Open().look.Press());
+        Until("the egg is back", () => Egg.health == 100, 3);
+        Step("buy once", () => panel.addOneBtn.Press());
+        Check("bought", () => (Player.Coin, Egg.health, FailSounds()) == (970, 150, 0));
+        Run();
     }
 }

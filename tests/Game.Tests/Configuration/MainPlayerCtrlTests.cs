@@ -144,23 +144,27 @@ public sealed class MainPlayerCtrlTests : GameFixture
     }
 
     [Fact]
-    public void UpdadateMapDataKeepsOwnershipTakesTheRestFromTheTableAndSaves()
+    public void UpdadateMapDataKeepsOwnershipAndTrialsTakesTheRestFromTheTableAndSaves()
     {
         var player = Player();
         var gone = new MapVo(999, "x", true, 0, "x", 1, 0);
         player.PlayerVo.maps.Add(new MapVo(1, "old", true, 0, "old", 5, 0));
         player.PlayerVo.maps.Add(gone);
-        player.PlayerVo.maps.Add(new MapVo(2, "old", false, 10, "old", 5, 0));
+        player.PlayerVo.maps.Add(new MapVo(2, "old", false, 10, "old", 5, 1));
 
         var fresh1 = new MapVo(1, "MapCards/Map_1", false, 0, "Maps/Map_1", 10, 0);
         var fresh2 = new MapVo(2, "MapCards/Map_2", true, 60, "Maps/Map_2", 11, 2);
+        var fresh3 = new MapVo(3, "MapCards/Map_3", false, 90, "Maps/Map_3", 12, 2);
         player.UpdadateMapData(fresh1);
         player.UpdadateMapData(fresh2);
+        player.UpdadateMapData(fresh3);
 
-        Assert.Equal(new[] { gone, fresh1, fresh2 }, player.PlayerVo.maps);
+        Assert.Equal(new[] { gone, fresh1, fresh2, fresh3 }, player.PlayerVo.maps);
         Assert.True(fresh1.isHave);
         Assert.False(fresh2.isHave);
-        Assert.Equal(2, fresh2.tryPlayNum);
+        // Trials left are the player's, as ownership is: a fresh table count each time would never run out.
+        Assert.Equal(1, fresh2.tryPlayNum);
+        Assert.Equal(2, fresh3.tryPlayNum);
         Assert.Equal("MapCards/Map_2", fresh2.resPath);
         Assert.Contains("\"resPath\":\"MapCards/Map_2\"", PlayerPrefs.GetString(AppConst.PLAYERVO));
     }

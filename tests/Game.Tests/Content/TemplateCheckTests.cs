@@ -44,10 +44,15 @@ public sealed class TemplateCheckTests : GameFixture
     [Fact]
     public void An_expected_later_path_the_tables_stop_naming_must_leave_the_list()
     {
-        var problems = LintChanged(Maps, "MapCards/Map_6", "MapCards/Map_Six").Select(p => p.ToString()).ToList();
+        // Any path still on the list serves; the list shrinks as features land.
+        var later = ExpectedLater.Templates[0].Path;
+        var file = Directory.GetFiles(Path.Combine(Shipped, "ToPersistent"), "*.csv", SearchOption.AllDirectories)
+            .Select(f => Path.GetRelativePath(Shipped, f).Replace('\\', '/'))
+            .First(f => File.ReadAllText(Path.Combine(Shipped, f), SpreadsheetConverter.Gb2312).Contains(later + ",", StringComparison.Ordinal));
+        var problems = LintChanged(file, later + ",", later + "_Gone,").Select(p => p.ToString()).ToList();
         Assert.Equal(2, problems.Count);
-        Assert.Contains(Maps + ":9:3: resPath: 模板不存在: MapCards/Map_Six", problems);
-        Assert.Contains(problems, p => p.StartsWith(ExpectedLater.Source + ":0:0: 待建模板 MapCards/Map_6 已没有表格引用", StringComparison.Ordinal));
+        Assert.Contains(problems, p => p.StartsWith(file + ":", StringComparison.Ordinal) && p.EndsWith("模板不存在: " + later + "_Gone", StringComparison.Ordinal));
+        Assert.Contains(problems, p => p.StartsWith(ExpectedLater.Source + ":0:0: 待建模板 " + later + " 已没有表格引用", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -21,12 +21,14 @@ namespace Game.Tests.Kit;
 internal static class Battles
 {
     /// <summary>
-    /// Everything the game registers, and the shipped tables and logics loaded as on start; battles are then opened
+    /// Everything the game registers, the ad manager, and the shipped tables and logics loaded as on start; battles are then opened
     /// through the returned handle.
     /// </summary>
     public static ShippedBattle Shipped(HeadlessHost host)
     {
         GameContent.RegisterAll();
+        // As in the start scene: the ad manager is there before the tables load.
+        new GameObject("AdManager").AddComponent<Game.Ads.AdManager>();
         new GameObject("config").AddComponent<ArConfigManager>();
         Assert.True(GameClock.Until(host, () => ArConfigManager.IsInitialize, 10f), "the shipped tables did not load");
         return new ShippedBattle(host);
@@ -39,12 +41,21 @@ internal static class Battles
     /// north-east, the UI canvas with the HUD, the HP-bar canvas, the object container, a camera with the red flash
     /// looking down at the egg, and the wave director. The profile owns the map table's maps and plays map
     /// <paramref name="map"/> (counted from 0). The battlefield root's handles are set by hand, as its own set-up
-    /// would. Nothing starts until <see cref="SmallBattle.StartGame"/>.
+    /// would. Nothing starts until <see cref="SmallBattle.StartGame"/>. With <paramref name="sceneName"/> it is built in
+    /// an otherwise empty scene of that name ("Crossbow": a battle scene).
     /// </summary>
-    public static SmallBattle Small(Tables tables = null, int map = 0, bool realEgg = false)
+    public static SmallBattle Small(Tables tables = null, int map = 0, bool realEgg = false, string sceneName = null)
     {
         tables ??= Tables.Small();
         Screen.SetSize(1280, 720);
+        if (sceneName != null)
+        {
+            // An empty scene of that name to build in: what depends on the scene's name sees it (the game's builder
+            // of the name is registered again just below).
+            SceneManager.Register(sceneName, () => { });
+            SceneManager.LoadSceneImmediate(sceneName);
+        }
+
         GameContent.RegisterAll();
         // The battle's way home leads to a marker, not to the whole title scene.
         SceneManager.Register(StartScene.Name, () => _ = new GameObject("Start_Marker"));

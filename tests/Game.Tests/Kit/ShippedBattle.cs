@@ -53,13 +53,36 @@ internal sealed class ShippedBattle
         Assert.True(GameClock.Until(host, () => InBattle, 10f), "no battlefield was placed");
     }
 
-    /// <summary>From the title screen (run as a developer's), presses start and waits for the battle.</summary>
+    /// <summary>
+    /// From the title screen (run as a developer's), presses start, centres the first map that can be fought in map
+    /// selection, presses Fight (declining a video offered for the fight) and waits for the battle.
+    /// </summary>
     public void StartFromTitle()
     {
         Application.IsEditor = true;
         Assert.True(GameClock.Until(host, () => EngineObject.FindObjectOfType<StartTitleCtrl>() != null, 10f), "no title screen");
         EngineObject.FindObjectOfType<StartTitleCtrl>().OnStartClick();
-        Assert.True(GameClock.Until(host, () => SceneManager.ActiveSceneName == BattleScene.DevName && InBattle, 20f), "no battle");
+        var select = OpenedMapSelection();
+        var cards = select.modelScroll.cards;
+        var first = Array.FindIndex(cards, c => c.cardObject.singleMapCtrl.IsCanFight);
+        Assert.True(first >= 0, "no map can be fought");
+        select.modelScroll.OnClickSingleCard(first);
+        host.RunSeconds(CardScrollPage.MoveTime + 0.1f);
+        select.OnFightClick();
+        // The shipped tables may offer a video before the fight: this player declines it once its skip shows.
+        bool InTheBattle() => SceneManager.ActiveSceneName == BattleScene.DevName && InBattle;
+        Assert.True(GameClock.Until(host, () => InTheBattle() || Offers.Open() is { } o && o.skip.GameObject.ActiveSelf, 20f), "no battle");
+        Offers.Open()?.skip.Press();
+        Assert.True(GameClock.Until(host, InTheBattle, 20f), "no battle");
+    }
+
+    /// <summary>Waits for map selection to be open with its cards laid out, and gives it.</summary>
+    public SelectMapViewPanel OpenedMapSelection()
+    {
+        SelectMapViewPanel select = null;
+        Assert.True(GameClock.Until(host, () => (select = EngineObject.FindObjectOfType<SelectMapViewPanel>()) != null && select.modelScroll.CenterCard != null, 5f),
+            "map selection did not open");
+        return select;
     }
 
     /// <summary>Runs until the indicator stands on a plane (the view starts on the table).</summary>

@@ -82,6 +82,10 @@ internal sealed class Tables
         return this;
     }
 
+    /// <summary>An advertisement offer: the situation, its chance, the text's term, the reward and its amount.</summary>
+    public Tables Ad(int id, Game.Core.TriggerEvent trigger, float range, string term, Game.Core.HandlerEvent handler, int getNum) =>
+        Row(Data.adData, new AdVo(id, (int)trigger, range, term, (int)handler, getNum));
+
     /// <summary>A skill row with its text columns arg1, arg2, ... in order.</summary>
     public Tables Skill(int id, int logicId, params string[] args)
     {

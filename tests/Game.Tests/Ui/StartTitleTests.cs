@@ -18,6 +18,9 @@ public sealed class StartTitleTests : GameFixture
         EggTemplates.Register();
         StartScene.Register();
         LoadingScene.Register();
+        Game.Content.Ui.MapSelectTemplates.Register();
+        Game.Content.Ui.StoreTemplates.Register();
+        Game.Content.Maps.MapTemplates.Register();
         SceneManager.Register("ar_fireworks", () => _ = new GameObject("Battle_Marker"));
         SceneManager.Register("Crossbow", () => _ = new GameObject("Dev_Battle_Marker"));
     }
@@ -50,7 +53,7 @@ public sealed class StartTitleTests : GameFixture
     [Theory]
     [InlineData(false, "ar_fireworks", "Battle_Marker")]
     [InlineData(true, "Crossbow", "Dev_Battle_Marker")]
-    public void Start_makes_the_first_owned_map_current_and_leaves_for_the_battle_through_loading(bool dev, string scene, string marker)
+    public void Start_opens_map_selection_whose_fight_makes_the_map_current_and_leaves_through_loading(bool dev, string scene, string marker)
     {
         Application.IsEditor = dev;
         ArConfigManager.isInitialize = true;
@@ -64,11 +67,18 @@ public sealed class StartTitleTests : GameFixture
 
         var title = OpenStart();
         title.startBtn.Press();
+        Frames(2);
+        var select = GameObject.FindObjectOfType<SelectMapViewPanel>();
+        Assert.NotNull(select);
+        Assert.Equal(SelectMapViewPanel.PanelName, select.Name);
+        Assert.False(select.flightBtn.GameObject.ActiveSelf);
+        select.OnRightClick();
+        Host.RunSeconds(0.5f);
+        select.flightBtn.Press();
         Assert.Equal(110002, player.MapVo.id);
         Assert.Same(player.GetPlayerMap(110002), player.MapVo);
         Assert.Equal(scene, GameCtrl.NextSecenName);
-        Frames(1);
-        Assert.Equal("Loading", SceneManager.ActiveSceneName);
+        Assert.True(Host.RunUntil(() => SceneManager.ActiveSceneName == "Loading", 60));
         Assert.True(Host.RunUntil(() => SceneManager.ActiveSceneName == scene, 300));
         Assert.NotNull(GameObject.Find(marker));
         Application.IsEditor = false;

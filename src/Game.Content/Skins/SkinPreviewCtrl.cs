@@ -1,0 +1,149 @@
+using Engine.Rendering;
+using Engine.UI;
+using Game.Core;
+using Game.Ui;
+
+namespace Game.Content.Skins;
+
+/// <summary>
+/// The store's picture of the skin shown: the egg (or, for a tower skin, a tower) dressed in it, turning slowly on a
+/// stand far from everything, filmed into the raw image by a camera of its own while the store is open.
+/// </summary>
+public sealed class SkinPreviewCtrl : Component
+{
+    public const int Size = 512;
+
+    /// <summary>Where the stand is: far below anything a scene's own camera sees, apart from the map pictures.</summary>
+    public static readonly Vector3 Stage = new(0f, -6000f, 0f);
+
+    private static UiTexture picture;
+
+    public RawImage target;
+
+    private GameObject stage;
+    private Transform turn;
+    private Transform egg;
+    private Transform tower;
+    private Renderer[] towerBody = Array.Empty<Renderer>();
+    private Renderer[] towerTrim = Array.Empty<Renderer>();
+    private int shownId = int.MinValue;
+
+    static SkinPreviewCtrl()
+    {
+        EngineLoop.RegisterReset(() => picture = null);
+    }
+
+    /// <summary>The id of the skin on the stand now (0 for the plain egg).</summary>
+    public int ShownId => shownId;
+
+    /// <summary>The stand's egg model, or null.</summary>
+    public Transform Egg => egg;
+
+    protected override void Start()
+    {
+        base.Start();
+        picture ??= UiTexture.CreateRenderTarget(Size, Size);
+        if (target != null)
+        {
+            target.Texture = picture;
+        }
+
+        stage = new GameObject("Skin_Preview_Stage");
+        stage.Transform.Position = Stage;
+        turn = Shapes.Node(stage.Transform, "Turn", Vector3.Zero).Transform;
+        egg = Resources.Load(ResPaths.DragonEgg)?.InstantiateLooks(turn)?.Transform;
+        tower = BuildTower(turn);
+        BattlefieldPictures.PutOnPictureLayer(stage.Transform);
+
+        var camGo = Shapes.Node(stage.Transform, "Preview_Camera", new Vector3(0f, 4.6f, -9.4f));
+        camGo.Transform.LookAt(Stage + new Vector3(0f, 2.7f, 0f));
+        var cam = camGo.AddComponent<Camera>();
+        cam.TargetTexture = picture;
+        cam.CullingMask = 1 << BattlefieldPictures.PictureLayer;
+        cam.FieldOfView = 40f;
+        cam.NearClipPlane = 0.5f;
+        cam.FarClipPlane = 60f;
+        cam.BackgroundColor = new Color(0.09f, 0.1f, 0.15f, 1f);
+        Show(StoreSkinNow());
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        if (turn != null)
+        {
+            turn.LocalRotation = Quaternion.Euler(0f, Time.UnscaledTime * 30f % 360f, 0f);
+        }
+
+        var id = StoreSkinNow();
+        if (id != shownId)
+        {
+            Show(id);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (stage.IsAlive())
+        {
+            Destroy(stage);
+        }
+    }
+
+    private static int StoreSkinNow() =>
+        UIAllManager.UiDics.TryGetValue(StoreViewPanel.PanelName, out var v) && v is StoreViewPanel store && store.curDisplayItem != null
+            ? store.curDisplayItem.id
+            : 0;
+
+    private void Show(int id)
+    {
+        shownId = id;
+        var look = SkinLooks.Of(id == 0 ? null : id);
+        egg?.GameObject.SetActive(!look.ForTowers);
+        tower.GameObject.SetActive(look.ForTowers);
+        if (look.ForTowers)
+        {
+            var body = Shapes.MaterialOf(look.TowerBody ?? Color.Gray);
+            var trim = Shapes.MaterialOf(look.TowerTrim ?? Color.Gray);
+            foreach (var r in towerBody)
+            {
+                r.Material = body;
+            }
+
+            foreach (var r in towerTrim)
+            {
+                r.Material = trim;
+            }
+        }
+        else if (egg != null)
+        {
+            SkinLooks.ApplyToEgg(egg, look);
+        }
+    }
+
+    // A small arrow tower: a round base and body, a crenellated top and a pointed roof.
+    private Transform BuildTower(Transform parent)
+    {
+        var root = Shapes.Node(parent, "Tower", Vector3.Zero).Transform;
+        var body = new List<Renderer>();
+        var trim = new List<Renderer>();
+        void Add(GameObject go, List<Renderer> into) => into.Add(go.GetComponent<MeshRenderer>());
+        Add(Shapes.Part(root, "Base", PrimitiveType.Cylinder, new Vector3(0, 0.3f, 0), new Vector3(2.6f, 0.3f, 2.6f), Color.Gray), trim);
+        Add(Shapes.Part(root, "Body", PrimitiveType.Cylinder, new Vector3(0, 2.1f, 0), new Vector3(1.9f, 1.6f, 1.9f), Color.Gray), body);
+        Add(Shapes.Part(root, "Top", PrimitiveType.Cylinder, new Vector3(0, 3.85f, 0), new Vector3(2.4f, 0.2f, 2.4f), Color.Gray), trim);
+        for (var i = 0; i < 8; i++)
+        {
+            var a = i * MathF.PI / 4f;
+            Add(Shapes.Box(root, "Merlon_" + i, new Vector3(MathF.Cos(a) * 1.05f, 4.25f, MathF.Sin(a) * 1.05f), new Vector3(0.42f, 0.5f, 0.42f),
+                Color.Gray, new Vector3(0, -a * Mathf.Rad2Deg, 0)), body);
+        }
+
+        Add(Shapes.Part(root, "Roof", PrimitiveType.Cone, new Vector3(0, 5.2f, 0), new Vector3(1.8f, 1.4f, 1.8f), Color.Gray), trim);
+        Add(Shapes.Box(root, "Window", new Vector3(0, 2.6f, -0.93f), new Vector3(0.3f, 0.7f, 0.1f), Shapes.Rgb(30, 24, 20)), new List<Renderer>());
+        towerBody = body.ToArray();
+        towerTrim = trim.ToArray();
+        root.GameObject.SetActive(false);
+        return root;
+    }
+}

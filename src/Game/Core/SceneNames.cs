@@ -1,0 +1,17 @@
+namespace Game.Core;
+
+/// <summary>The scenes the game switches between; every switch goes through <see cref="Loading"/>.</summary>
+public static class SceneNames
+{
+    public const string Start = "Start";
+    public const string Loading = "Loading";
+
+    /// <summary>The battle on a device.</summary>
+    public const string Battle = "ar_fireworks";
+
+    /// <summary>The battle in the desktop editor: the battlefield on the table without scanning.</summary>
+    public const string DevBattle = "Crossbow";
+
+    /// <summary>The battle scene for this run.</summary>
+    public static string BattleForThisRun => Application.IsEditor ? DevBattle : Battle;
+}
