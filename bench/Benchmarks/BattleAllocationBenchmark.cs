@@ -20,6 +20,8 @@ public class BattleAllocationBenchmark
     public void Setup()
     {
         host = BenchBattle.Open(stopWaves: false);
+        // Waves without end: a won map would pause the battle behind its notice and measure nothing.
+        Game.Configuration.MainPlayerCtrl.Instance.MapVo.maxWave = int.MaxValue;
         // The count-down, wave 1 and into wave 2, hitting as the benchmark does, so every pool has what it needs.
         for (var i = 0; i < 50 * 90; i++)
         {
@@ -28,7 +30,15 @@ public class BattleAllocationBenchmark
     }
 
     [GlobalCleanup]
-    public void Cleanup() => BenchBattle.Close();
+    public void Cleanup()
+    {
+        if (Time.TimeScale == 0f)
+        {
+            throw new InvalidOperationException("the battle stopped while it was measured");
+        }
+
+        BenchBattle.Close();
+    }
 
     [Benchmark]
     public void Step()
