@@ -7,7 +7,6 @@ using Game.Content;
 using Game.Core;
 using Game.Monsters;
 using Game.Navigation;
-using Game.Ui;
 
 namespace Benchmarks;
 
@@ -39,7 +38,14 @@ internal static class BenchBattle
         GameContent.RegisterAll();
         new GameObject("config").AddComponent<ArConfigManager>();
         Require(Until(step, () => ArConfigManager.IsInitialize), "the shipped tables did not load");
-        MainPlayerCtrl.Instance.MapVo = StartTitleCtrl.FirstOwnedMap();
+        var player = MainPlayerCtrl.Instance;
+        foreach (var row in ArConfigManager.AllDataConfig.MapData.GetAllData())
+        {
+            player.UpdadateMapData(new MapVo(row));
+        }
+
+        // Map 1, as map selection makes it current.
+        player.MapVo = player.PlayerVo.maps.First(m => m.isHave);
         SceneManager.LoadSceneImmediate(BattleScene.DevName);
         Require(Until(step, () => MonsterMaker.Instance.IsAlive() && ArMapCtrl.Instance.IsAlive()), "no battlefield was placed");
         step();

@@ -39,7 +39,11 @@ public static class GameLauncher
             }
             else
             {
-                var host = new DesktopHost(new DesktopHostOptions { Width = options.WindowWidth, Height = options.WindowHeight, Antialias = options.Antialias != false, AntialiasInSoftware = options.Antialias == true });
+                var host = new DesktopHost(new DesktopHostOptions
+                {
+                    Width = options.WindowWidth, Height = options.WindowHeight, RememberPlacement = !options.SizeGiven,
+                    Antialias = options.Antialias != false, AntialiasInSoftware = options.Antialias == true,
+                });
                 if (host.Open())
                 {
                     return RunDesktop(host, options);
@@ -72,6 +76,11 @@ public static class GameLauncher
         }
 
         Localization.ForcedLanguage = options.Language;
+        // Scenes built before the managers wake (the first one) already speak the language asked for.
+        if (options.Language != null)
+        {
+            Localization.CurrentLanguage = options.Language;
+        }
         Application.IsEditor = options.Dev;
         firstScene = options.FirstScene;
     }

@@ -37,6 +37,9 @@ public sealed class GameOptions
 
     public int WindowHeight { get; private set; } = 720;
 
+    /// <summary>True when --size was given: the window then opens at that size rather than the last run's.</summary>
+    public bool SizeGiven { get; private set; }
+
     /// <summary>Screenshots to take: (seconds after start, file).</summary>
     public List<(float Seconds, string File)> Screenshots { get; } = new();
 
@@ -130,6 +133,7 @@ public sealed class GameOptions
                     {
                         o.WindowWidth = w;
                         o.WindowHeight = h;
+                        o.SizeGiven = true;
                     }
                     else
                     {

@@ -67,17 +67,19 @@ public sealed class ScriptDriver : IScriptDriver
         return true;
     }
 
-    public void SetPointer(Vector2 point, bool pressed)
+    public void SetPointer(Vector2 point, bool pressed) => SetPointer(point, pressed, 0);
+
+    public void SetPointer(Vector2 point, bool pressed, int button)
     {
         merged?.TakePointer();
         input.MovePointer(point);
         if (pressed)
         {
-            input.PointerDown();
+            input.PointerDown(button);
         }
         else
         {
-            input.PointerUp();
+            input.PointerUp(button);
         }
     }
 

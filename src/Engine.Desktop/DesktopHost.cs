@@ -25,6 +25,9 @@ public sealed class DesktopHost : IDisposable
     private bool paused;
     private volatile bool stopRequested;
     private string? title;
+    private bool fullScreenApplied;
+    private int windowedWidth;
+    private int windowedHeight;
 
     public DesktopHost(DesktopHostOptions? options = null)
     {
@@ -56,6 +59,9 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>Image files loaded for the window (null before it opens).</summary>
     public TextureCache? Textures { get; private set; }
+
+    /// <summary>Render textures behind the engine's render targets (null before it opens).</summary>
+    public RenderTargets? Targets { get; private set; }
 
     /// <summary>Draws over the 3-D picture and the image effects each frame (the UI).</summary>
     public IOverlayRenderer? Overlay { get; set; }
@@ -90,6 +96,9 @@ public sealed class DesktopHost : IDisposable
         }
 
         title = options.Title ?? TitleFor(Localization.CurrentLanguage);
+        var (width, height) = options.RememberPlacement ? WindowPlacement.StoredSize(options.Width, options.Height) : (options.Width, options.Height);
+        windowedWidth = Math.Max(320, width);
+        windowedHeight = Math.Max(240, height);
         if (!OpenWindow(options.Antialias))
         {
             return false;
@@ -113,7 +122,8 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetWindowMinSize(640, 360);
         Fonts = FontLibrary.Load();
         Textures = new TextureCache();
-        scene = new SceneRenderer(Textures);
+        Targets = new RenderTargets();
+        scene = new SceneRenderer(Textures, Targets);
         if (options.Audio)
         {
             AudioOutputs.StartDesktop();
@@ -121,6 +131,8 @@ public sealed class DesktopHost : IDisposable
 
         EngineLoop.DrawPhase = Draw;
         Localization.LanguageChanged += OnLanguageChanged;
+        Screen.FullScreen = options.RememberPlacement && WindowPlacement.StoredFullScreen;
+        ApplyFullScreen();
         UpdateScreen();
         clock.Start();
         lastFrame = clock.Elapsed.TotalSeconds;
@@ -142,7 +154,7 @@ public sealed class DesktopHost : IDisposable
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(Math.Max(320, options.Width), Math.Max(240, options.Height), title!);
+        Raylib.InitWindow(windowedWidth, windowedHeight, title!);
         if (!Raylib.IsWindowReady())
         {
             Debug.LogError("窗口打开失败 (the window could not be opened)");
@@ -187,10 +199,17 @@ public sealed class DesktopHost : IDisposable
         var now = clock.Elapsed.TotalSeconds;
         var dt = (float)(now - lastFrame);
         lastFrame = now;
-        UpdateScreen();
         if (Raylib.IsKeyPressed(KeyboardKey.F11))
         {
-            Raylib.ToggleBorderlessWindowed();
+            Screen.FullScreen = !Screen.FullScreen;
+        }
+
+        ApplyFullScreen();
+        UpdateScreen();
+        if (!fullScreenApplied)
+        {
+            windowedWidth = Screen.Width;
+            windowedHeight = Screen.Height;
         }
 
         var minimized = Raylib.IsWindowMinimized();
@@ -227,6 +246,11 @@ public sealed class DesktopHost : IDisposable
         if (!quitSent)
         {
             quitSent = true;
+            if (open && options.RememberPlacement)
+            {
+                WindowPlacement.Remember(windowedWidth, windowedHeight, fullScreenApplied);
+            }
+
             EngineLoop.SendApplicationQuit();
         }
 
@@ -258,6 +282,7 @@ public sealed class DesktopHost : IDisposable
 
         AudioOutputs.StopDesktop();
         scene?.Dispose();
+        Targets?.Dispose();
         Textures?.Dispose();
         Fonts?.Dispose();
         Raylib.CloseWindow();
@@ -274,6 +299,7 @@ public sealed class DesktopHost : IDisposable
             return;
         }
 
+        Targets?.Collect();
         Raylib.BeginDrawing();
         var w = Raylib.GetScreenWidth();
         var h = Raylib.GetScreenHeight();
@@ -339,6 +365,22 @@ public sealed class DesktopHost : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Debug.LogError($"截图保存失败: {path}: {e.Message}");
+        }
+    }
+
+    // Full screen is the desktop's borderless window over the whole display; the game may ask for it through Screen.
+    private void ApplyFullScreen()
+    {
+        if (Screen.FullScreen == fullScreenApplied)
+        {
+            return;
+        }
+
+        Raylib.ToggleBorderlessWindowed();
+        fullScreenApplied = Screen.FullScreen;
+        if (options.RememberPlacement)
+        {
+            WindowPlacement.Remember(windowedWidth, windowedHeight, fullScreenApplied);
         }
     }
 

@@ -7,6 +7,12 @@ public sealed class DesktopHostOptions
 
     public int Height { get; set; } = 720;
 
+    /// <summary>
+    /// Opens at the size and full-screen choice of the last run (the settings store) and keeps them for the next;
+    /// <see cref="Width"/> and <see cref="Height"/> are then the first run's size. Off when a size is asked for.
+    /// </summary>
+    public bool RememberPlacement { get; set; }
+
     /// <summary>A fixed title; null takes "龙蛋守卫" or "Dragon Egg Defense" by the current language.</summary>
     public string? Title { get; set; }
 

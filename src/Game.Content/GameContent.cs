@@ -1,6 +1,8 @@
 using Game.Content.Battlefield;
 using Game.Content.Monsters;
+using Game.Content.PlayerSkills;
 using Game.Content.Templates;
+using Game.Content.Towers;
 using Game.Content.Ui;
 
 namespace Game.Content;
@@ -19,12 +21,21 @@ public static class GameContent
         HudTemplates.Register();
         MapSelectTemplates.Register();
         StoreTemplates.Register();
+        MenuTemplates.Register();
+        HelpTemplates.Register();
+        Pictures.IntroducePictures.Register();
         AdTemplates.Register();
         StartScene.Register();
         Effects.SkillEffects.Register();
         ArContent.Register();
         LoadingScene.Register();
+        Fireworks.FireworkTemplates.Register();
+        FireworksShowScene.Register();
         MonsterTemplates.Register();
+        TowerTemplates.Register();
+        TowerPanelTemplates.Register();
+        SkillBarTemplates.Register();
+        ShotTemplates.Register();
     }
 
     /// <summary>Registers everything as <see cref="RegisterAll"/> does and returns the path of every template it built.</summary>

@@ -14,6 +14,8 @@ public abstract class GameFixture : IDisposable
         // One fixed seed: a failing battle can be replayed.
         GameRandom.Seed(20261223);
         EngineLoop.Reset();
+        // A developer's run that one test asked for is no part of the next.
+        Application.IsEditor = false;
         DataDir = Path.Combine(Path.GetTempPath(), "dragonegg-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
         Application.PersistentDataPath = DataDir;

@@ -9,6 +9,9 @@ public interface IScriptDriver
     /// <summary>Puts the pointer (the mouse, the first touch) at a point with its button up or down.</summary>
     void SetPointer(Vector2 point, bool pressed);
 
+    /// <summary>The same with a mouse button of its own (0 left, 1 right); drivers without buttons use the first.</summary>
+    void SetPointer(Vector2 point, bool pressed, int button) => SetPointer(point, pressed);
+
     /// <summary>Puts a key down or up; false when the key's name is unknown.</summary>
     bool SetKey(string key, bool down);
 

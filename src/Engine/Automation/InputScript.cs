@@ -7,12 +7,13 @@ namespace Engine.Automation;
 /// runs ("2.5 click Canvas/Start/Btn", or "at 2.5 click ..."); otherwise it runs after the line before it, and
 /// "wait S" puts S seconds in between. Commands:
 /// <code>
-/// wait SECONDS            click PATH              press KEY
+/// wait SECONDS            click PATH              tap FX FY               press KEY
 /// hold KEY SECONDS        keydown KEY             keyup KEY
-/// move X Y                drag X1 Y1 X2 Y2 SECONDS
+/// move X Y                drag X1 Y1 X2 Y2 SECONDS    rdrag X1 Y1 X2 Y2 SECONDS
 /// scroll AMOUNT           screenshot FILE         log TEXT        quit
 /// </code>
-/// Points are screen pixels with the origin at the bottom-left; keys are named as in <see cref="ScriptKeys"/>; a
+/// Points are screen pixels with the origin at the bottom-left (a tap's are fractions of the screen, so one script
+/// serves every window size; an rdrag holds the right button, and moves by the same pixels whatever the frame rate); keys are named as in <see cref="ScriptKeys"/>; a
 /// click's path names a widget ("Canvas/Notice_Panel/OkBtn") or a 3-D object by the names from a root down, joined
 /// by "/". A name that holds "/" itself (objects are named after their template) goes in double quotes and then the
 /// path may start at any object: <c>click "Battlefield/Dragon_Egg"</c>, <c>click "Maps/Map_1"/"Battlefield/Dragon_Egg"</c>
@@ -136,6 +137,8 @@ public sealed class InputScript
                 }
 
                 return new ScriptCommand(ScriptCommandKind.Click, at, lineNo) { Text = path };
+            case "tap" when args == 2 && TryNumber(w[i + 1], out var fx) && TryNumber(w[i + 2], out var fy):
+                return new ScriptCommand(ScriptCommandKind.Tap, at, lineNo) { To = new Vector2(fx, fy) };
             case "press" when args == 1:
                 return new ScriptCommand(ScriptCommandKind.Press, at, lineNo) { Text = w[i + 1] };
             case "hold" when args == 2 && TryNumber(w[i + 2], out var h) && h >= 0:
@@ -146,10 +149,13 @@ public sealed class InputScript
                 return new ScriptCommand(ScriptCommandKind.KeyUp, at, lineNo) { Text = w[i + 1] };
             case "move" when args == 2 && TryNumber(w[i + 1], out var x) && TryNumber(w[i + 2], out var y):
                 return new ScriptCommand(ScriptCommandKind.Move, at, lineNo) { To = new Vector2(x, y) };
-            case "drag" when args == 5 && TryNumber(w[i + 1], out var x1) && TryNumber(w[i + 2], out var y1) &&
+            case "drag" or "rdrag" when args == 5 && TryNumber(w[i + 1], out var x1) && TryNumber(w[i + 2], out var y1) &&
                              TryNumber(w[i + 3], out var x2) && TryNumber(w[i + 4], out var y2) &&
                              TryNumber(w[i + 5], out var ds) && ds >= 0:
-                return new ScriptCommand(ScriptCommandKind.Drag, at, lineNo) { From = new Vector2(x1, y1), To = new Vector2(x2, y2), Seconds = ds };
+                return new ScriptCommand(ScriptCommandKind.Drag, at, lineNo)
+                {
+                    From = new Vector2(x1, y1), To = new Vector2(x2, y2), Seconds = ds, Button = name == "rdrag" ? 1 : 0,
+                };
             case "scroll" when args == 1 && TryNumber(w[i + 1], out var amount):
                 return new ScriptCommand(ScriptCommandKind.Scroll, at, lineNo) { Seconds = amount };
             case "screenshot" when args >= 1:
@@ -158,7 +164,7 @@ public sealed class InputScript
                 return new ScriptCommand(ScriptCommandKind.Log, at, lineNo) { Text = Rest() };
             case "quit" when args == 0:
                 return new ScriptCommand(ScriptCommandKind.Quit, at, lineNo);
-            case "wait" or "click" or "press" or "hold" or "keydown" or "keyup" or "move" or "drag" or "scroll" or "screenshot" or "quit":
+            case "wait" or "click" or "tap" or "press" or "hold" or "keydown" or "keyup" or "move" or "drag" or "rdrag" or "scroll" or "screenshot" or "quit":
                 error = $"{name} 的参数不对";
                 return null;
             default:

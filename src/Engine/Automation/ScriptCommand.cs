@@ -13,4 +13,7 @@ public sealed record ScriptCommand(ScriptCommandKind Kind, float At, int Line)
     public Vector2 From { get; init; }
 
     public Vector2 To { get; init; }
+
+    /// <summary>The mouse button a drag holds (0 left, 1 right).</summary>
+    public int Button { get; init; }
 }

@@ -8,6 +8,9 @@ public enum ScriptCommandKind
     /// <summary>Clicks the widget at a path (pointer down, then up on the next frame).</summary>
     Click,
 
+    /// <summary>Taps the screen at a point given as fractions of its width and height (0.5 0.5 is the centre).</summary>
+    Tap,
+
     /// <summary>Presses a key for one frame.</summary>
     Press,
 

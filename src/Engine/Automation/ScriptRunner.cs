@@ -17,6 +17,7 @@ public sealed class ScriptRunner
     private bool pointerDown;
     private bool releasePointer;
     private ScriptCommand? drag;
+    private int button;
 
     public ScriptRunner(InputScript script, IScriptDriver driver)
     {
@@ -60,7 +61,8 @@ public sealed class ScriptRunner
         {
             releasePointer = false;
             pointerDown = false;
-            driver.SetPointer(pointer, false);
+            driver.SetPointer(pointer, false, button);
+            button = 0;
         }
 
         foreach (var k in releaseNextFrame)
@@ -85,12 +87,12 @@ public sealed class ScriptRunner
             if (k >= 1f)
             {
                 drag = null;
-                driver.SetPointer(pointer, true);
+                driver.SetPointer(pointer, true, button);
                 releasePointer = true;
             }
             else
             {
-                driver.SetPointer(pointer, true);
+                driver.SetPointer(pointer, true, button);
             }
         }
     }
@@ -109,6 +111,12 @@ public sealed class ScriptRunner
                 pointer = p;
                 pointerDown = true;
                 driver.SetPointer(p, true);
+                releasePointer = true;
+                break;
+            case ScriptCommandKind.Tap:
+                pointer = new Vector2(c.To.X * Rendering.Screen.Width, c.To.Y * Rendering.Screen.Height);
+                pointerDown = true;
+                driver.SetPointer(pointer, true);
                 releasePointer = true;
                 break;
             case ScriptCommandKind.Press:
@@ -136,10 +144,20 @@ public sealed class ScriptRunner
                 driver.SetPointer(pointer, pointerDown);
                 break;
             case ScriptCommandKind.Drag:
-                pointer = c.From;
-                pointerDown = true;
                 drag = c;
-                driver.SetPointer(pointer, true);
+                button = c.Button;
+                pointerDown = true;
+                if (c.Button != 0 && pointer != c.From)
+                {
+                    // A look drag moves to its start first: a pointer jumping there with the button down would
+                    // turn the view by the jump.
+                    pointer = c.From;
+                    driver.SetPointer(pointer, false, 0);
+                    break;
+                }
+
+                pointer = c.From;
+                driver.SetPointer(pointer, true, button);
                 break;
             case ScriptCommandKind.Scroll:
                 driver.Scroll(c.Seconds);

@@ -58,6 +58,31 @@ public static class Input
         }
     }
 
+    /// <summary>Whether a key or mouse button went down this frame.</summary>
+    public static bool AnyKeyDown
+    {
+        get
+        {
+            for (var i = 0; i < Current.Keys.Length; i++)
+            {
+                if (Current.Keys[i] && !Previous.Keys[i])
+                {
+                    return true;
+                }
+            }
+
+            for (var b = 0; b < 3; b++)
+            {
+                if (Current.MouseButtons[b] && !Previous.MouseButtons[b])
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
     /// <summary>Characters typed this frame.</summary>
     public static string InputString => inputString;
 
@@ -173,6 +198,8 @@ public static class Input
     public static int touchCount => TouchCount;
 
     public static bool anyKey => AnyKey;
+
+    public static bool anyKeyDown => AnyKeyDown;
 #pragma warning restore IDE1006
 
     private static bool Held(InputState s, KeyCode key)

@@ -23,10 +23,41 @@ public static class Physics
     /// <summary>Whether ray casts and overlaps find trigger colliders.</summary>
     public static bool QueriesHitTriggers { get; set; } = true;
 
+    // Bit b of entry a: layers a and b pass through each other (kept symmetric).
+    private static readonly uint[] IgnoredPairs = new uint[32];
+
+    /// <summary>
+    /// Makes colliders on layers <paramref name="a"/> and <paramref name="b"/> pass through each other (or, with
+    /// <paramref name="ignore"/> false, meet again): bodies are not pushed apart and no contact is reported. Queries
+    /// are not affected.
+    /// </summary>
+    public static void IgnoreLayerCollision(int a, int b, bool ignore = true)
+    {
+        if (a is < 0 or > 31 || b is < 0 or > 31)
+        {
+            return;
+        }
+
+        if (ignore)
+        {
+            IgnoredPairs[a] |= 1u << b;
+            IgnoredPairs[b] |= 1u << a;
+        }
+        else
+        {
+            IgnoredPairs[a] &= ~(1u << b);
+            IgnoredPairs[b] &= ~(1u << a);
+        }
+    }
+
+    public static bool GetIgnoreLayerCollision(int a, int b) =>
+        a is >= 0 and <= 31 && b is >= 0 and <= 31 && (IgnoredPairs[a] & (1u << b)) != 0;
+
     internal static void ResetSettings()
     {
         Gravity = DefaultGravity;
         QueriesHitTriggers = true;
+        Array.Clear(IgnoredPairs);
     }
 
     private static bool ValidRay(Vector3 origin, Vector3 direction, float maxDistance) =>

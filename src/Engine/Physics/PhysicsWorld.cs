@@ -320,6 +320,14 @@ internal static class PhysicsWorld
     internal static void Resolve(Rigidbody rb, float dt)
     {
         rb.GameObject.GetComponentsInChildren(OwnColliders);
+        ResolveOwn(rb, dt);
+        // Scratch lists keep no colliders between steps: a scene unloaded since must be free to go.
+        OwnColliders.Clear();
+        Candidates.Clear();
+    }
+
+    private static void ResolveOwn(Rigidbody rb, float dt)
+    {
         for (var iteration = 0; iteration < 4; iteration++)
         {
             var bestDepth = 0f;
@@ -351,7 +359,7 @@ internal static class PhysicsWorld
                     }
 
                     var orb = other.AttachedRigidbody;
-                    if (orb == rb || (orb != null && !orb.IsKinematic))
+                    if (orb == rb || (orb != null && !orb.IsKinematic) || Physics.GetIgnoreLayerCollision(own.Layer, other.Layer))
                     {
                         continue;
                     }
@@ -459,7 +467,7 @@ internal static class PhysicsWorld
 
                 var rbB = b.AttachedRigidbody;
                 // Each pair of bodies is looked at once, from its older collider.
-                if (rbB == rbA || (rbB != null && b.Seq < a.Seq))
+                if (rbB == rbA || (rbB != null && b.Seq < a.Seq) || Physics.GetIgnoreLayerCollision(a.Layer, b.Layer))
                 {
                     continue;
                 }
@@ -480,6 +488,7 @@ internal static class PhysicsWorld
             }
         }
 
+        Candidates.Clear();
         foreach (var pair in previous)
         {
             if (!current.ContainsKey(pair.Key))
@@ -712,6 +721,7 @@ internal static class PhysicsWorld
         Enters.Clear();
         Exits.Clear();
         Candidates.Clear();
+        OwnColliders.Clear();
         lastEpoch = int.MinValue;
         shapesChanged = false;
         BodyEpoch++;

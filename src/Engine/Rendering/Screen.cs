@@ -15,7 +15,10 @@ public static class Screen
                 width = 1280;
                 height = 720;
                 Dpi = 96f;
+                FullScreen = false;
             }
+
+            KeepAwake = false;
         });
     }
 
@@ -33,6 +36,12 @@ public static class Screen
 
     /// <summary>Dots per inch of the display (96 on an ordinary desktop monitor).</summary>
     public static float Dpi { get; set; } = 96f;
+
+    /// <summary>Whether the window covers the whole display; the desktop host follows changes and keeps it between runs.</summary>
+    public static bool FullScreen { get; set; }
+
+    /// <summary>Keeps the display from dimming and sleeping while the game runs (a phone's setting; the desktop ignores it).</summary>
+    public static bool KeepAwake { get; set; }
 
     /// <summary>Sets the size at once (hosts, tests).</summary>
     public static void SetSize(int w, int h)

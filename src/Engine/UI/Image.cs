@@ -103,7 +103,9 @@ public sealed class Image : Graphic
             oc.a *= context.Alpha;
             if (oc.a > 0f)
             {
-                painter.StrokeRoundedRect(rect, radius, OutlineWidth * context.PixelScale, oc);
+                // A round image's rim is round (exactly so for a circle).
+                var rim = Shape == ImageShape.Ellipse ? MathF.Min(rect.Width, rect.Height) * 0.5f : radius;
+                painter.StrokeRoundedRect(rect, rim, OutlineWidth * context.PixelScale, oc);
             }
         }
     }

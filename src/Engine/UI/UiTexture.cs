@@ -7,6 +7,13 @@ namespace Engine.UI;
 public sealed class UiTexture
 {
     private static readonly Dictionary<string, UiTexture> ByPath = new(StringComparer.Ordinal);
+    private static readonly List<UiTexture> DrawnTargets = new();
+    private ITargetDrawer? drawer;
+
+    static UiTexture()
+    {
+        EngineLoop.RegisterReset(DrawnTargets.Clear);
+    }
 
     private UiTexture(string? path, int width, int height)
     {
@@ -31,6 +38,27 @@ public sealed class UiTexture
 
     public bool IsRenderTarget => Path is null;
 
+    /// <summary>True once <see cref="Release"/> ran: the backend frees its pixels and draws it no more.</summary>
+    public bool IsReleased { get; private set; }
+
+    /// <summary>
+    /// Draws a render target's pixels with the UI's painter whenever its version changes (a video frame, a picture
+    /// made in code); null leaves it cleared. Setting it marks new pixels.
+    /// </summary>
+    public ITargetDrawer? Drawer
+    {
+        get => drawer;
+        set
+        {
+            drawer = value;
+            Track();
+            MarkChanged();
+        }
+    }
+
+    /// <summary>Render targets the backend draws with their <see cref="Drawer"/>, in the order they got one.</summary>
+    public static IReadOnlyList<UiTexture> Drawn => DrawnTargets;
+
     /// <summary>The texture of an image file; one object per path.</summary>
     public static UiTexture FromPath(string path)
     {
@@ -52,6 +80,36 @@ public sealed class UiTexture
 
     /// <summary>Marks new pixels in a render target.</summary>
     public void MarkChanged() => Version++;
+
+    /// <summary>Clears a drawn render target to transparent (its drawer stays unless set to null).</summary>
+    public void Clear()
+    {
+        drawer = null;
+        Track();
+        MarkChanged();
+    }
+
+    /// <summary>Gives the pixels back: the backend frees them, nothing draws into it any more.</summary>
+    public void Release()
+    {
+        if (IsReleased)
+        {
+            return;
+        }
+
+        IsReleased = true;
+        drawer = null;
+        DrawnTargets.Remove(this);
+        MarkChanged();
+    }
+
+    private void Track()
+    {
+        if (IsRenderTarget && !IsReleased && !DrawnTargets.Contains(this))
+        {
+            DrawnTargets.Add(this);
+        }
+    }
 
     public override string ToString() => Path ?? $"render target {Width}x{Height}";
 }

@@ -14,6 +14,7 @@ public static class ContentLint
         new TemplateCheck(templates),
         new CodePathCheck(templates),
         new MonsterTemplateCheck(templates),
+        new TowerTemplateCheck(templates),
     ];
 
     /// <summary>Registers the game's content, then reports every problem of the content folder at <paramref name="root"/>.</summary>

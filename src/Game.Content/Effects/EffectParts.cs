@@ -1,6 +1,7 @@
 using Engine.Particles;
 using Engine.Physics;
 using Engine.Rendering;
+using Game.Towers;
 using ZelvoSkillSysytem;
 
 namespace Game.Content.Effects;
@@ -109,11 +110,14 @@ public static class EffectParts
         return go;
     }
 
-    /// <summary>A pooled one-shot effect that gives itself back after its particles are done.</summary>
-    public static GameObject OneShot(string name, float lifetime)
+    /// <summary>
+    /// A pooled one-shot effect: each hand-out replays its particles, and it gives itself back when the longest of
+    /// them is done (<see cref="EffectDestroy"/>, which measures them when the effect is made).
+    /// </summary>
+    public static GameObject OneShot(string name)
     {
         var go = new GameObject(name);
-        go.AddComponent<EffectReturn>().lifetime = lifetime;
+        go.AddComponent<EffectDestroy>();
         return go;
     }
 

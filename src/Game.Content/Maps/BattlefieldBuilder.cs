@@ -5,6 +5,8 @@ using Engine.UI;
 using Game.Battlefield;
 using Game.Core;
 using Game.Monsters;
+using Game.PlayerSkills;
+using Game.Towers;
 
 namespace Game.Content.Maps;
 
@@ -23,6 +25,9 @@ public static class BattlefieldBuilder
     {
         var root = new GameObject(map.Path) { Tag = Main_control.ArObjectTag };
         var t = root.Transform;
+        // The battle's registries come first: every placed object and button finds them when it wakes.
+        root.AddComponent<TowerManager>();
+        root.AddComponent<SkillManager>();
         var theme = map.Theme;
         var surface = root.AddComponent<NavMeshSurface>();
         surface.LayerMask = 1 << AppConst.PLANE_LAYER;
@@ -95,7 +100,17 @@ public static class BattlefieldBuilder
         // A battlefield built without the HUD registered (a test of the field alone) goes without it.
         if (Resources.Exists(ResPaths.MainHud))
         {
-            ZelvoUtil.Load(ResPaths.MainHud, canvas.Transform);
+            // Registered as "Main_Panel", where the battle's code looks for the HUD.
+            var hud = ZelvoUtil.Load(ResPaths.MainHud, canvas.Transform);
+            if (hud != null)
+            {
+                hud.Name = AppConst.MAIN_PANEL;
+            }
+        }
+
+        if (Resources.Exists(ResPaths.SkillPanel))
+        {
+            ZelvoUtil.Load(ResPaths.SkillPanel, canvas.Transform);
         }
 
         root.AddComponent<ArMapCtrl>();
@@ -233,22 +248,37 @@ public static class BattlefieldBuilder
         obstacle.Size = size;
         obstacle.Center = box.Center;
         go.AddComponent<MountainCtrl>();
-        var m = go.Transform;
+        MountainLook(go.Transform, s, theme);
+    }
+
+    /// <summary>A mountain's peak, shoulders and cap of size <paramref name="s"/> under <paramref name="m"/> (looks only).</summary>
+    public static void MountainLook(Transform m, float s, MapTheme theme)
+    {
         Shapes.Part(m, "Peak", PrimitiveType.Cone, new Vector3(0, s * 0.6f, 0), new Vector3(s, s * 1.2f, s), theme.Rock);
         Shapes.Part(m, "Shoulder", PrimitiveType.Cone, new Vector3(s * 0.35f, s * 0.35f, -s * 0.2f), new Vector3(s * 0.7f, s * 0.7f, s * 0.7f), theme.RockDark);
         Shapes.Part(m, "Shoulder", PrimitiveType.Cone, new Vector3(-s * 0.3f, s * 0.28f, s * 0.25f), new Vector3(s * 0.6f, s * 0.56f, s * 0.6f), theme.RockDark);
         Shapes.Part(m, "Cap", PrimitiveType.Cone, new Vector3(0, s * 1.02f, 0), new Vector3(s * 0.36f, s * 0.38f, s * 0.36f), theme.Accent);
     }
 
+    /// <summary>
+    /// A stone platform for a tower, its origin in the middle of its top: a tower built on it stands there, and
+    /// only far monsters can reach it.
+    /// </summary>
     private static void Dais(Transform parent, int i, Vector2 at, MapTheme theme)
     {
-        var dais = Shapes.Part(parent, "Dais_" + (i + 1), PrimitiveType.Cylinder, new Vector3(at.X, GroundTop + 0.25f, at.Y), new Vector3(3.2f, 0.25f, 3.2f), Shapes.Rgb(150, 146, 140));
+        const float height = 0.5f;
+        var dais = Shapes.Node(parent, "Dais_" + (i + 1), new Vector3(at.X, GroundTop + height, at.Y));
         dais.Layer = AppConst.DAIS_LAYER;
-        // The cylinder is two units tall before scaling.
-        dais.AddComponent<BoxCollider>().Size = new Vector3(1f, 2f, 1f);
-        dais.AddComponent<NavMeshObstacle>().Size = new Vector3(1f, 2f, 1f);
-        Shapes.Part(dais.Transform, "Top", PrimitiveType.Cylinder, new Vector3(0, 1.02f, 0), new Vector3(0.86f, 0.04f, 0.86f), Shapes.Rgb(196, 190, 178));
-        Shapes.Part(dais.Transform, "Rune", PrimitiveType.Cylinder, new Vector3(0, 1.1f, 0), new Vector3(0.3f, 0.03f, 0.3f), theme.Portal);
+        var box = dais.AddComponent<BoxCollider>();
+        box.Size = new Vector3(3.2f, height, 3.2f);
+        box.Center = new Vector3(0, -height / 2f, 0);
+        var obstacle = dais.AddComponent<NavMeshObstacle>();
+        obstacle.Size = box.Size;
+        obstacle.Center = box.Center;
+        var d = dais.Transform;
+        Shapes.Part(d, "Stone", PrimitiveType.Cylinder, new Vector3(0, -height / 2f, 0), new Vector3(3.2f, height / 2f, 3.2f), Shapes.Rgb(150, 146, 140));
+        Shapes.Part(d, "Top", PrimitiveType.Cylinder, new Vector3(0, 0.005f, 0), new Vector3(2.75f, 0.01f, 2.75f), Shapes.Rgb(196, 190, 178));
+        Shapes.Part(d, "Rune", PrimitiveType.Torus, new Vector3(0, 0.03f, 0), new Vector3(2.2f, 0.2f, 2.2f), theme.Portal);
     }
 
     /// <summary>

@@ -9,6 +9,7 @@ using Game.Content.Templates;
 using Game.Core;
 using Game.Monsters;
 using Game.Navigation;
+using Game.Towers;
 using ZelvoSkillSysytem;
 
 namespace Game.Content.Monsters;
@@ -133,14 +134,20 @@ public static class MonsterTemplates
         return clip;
     }
 
-    /// <summary>A spinning gold coin that pops up where a monster fell.</summary>
+    /// <summary>A gold coin that jumps up where a monster fell, bounces spinning, and flies to the coin counter.</summary>
     private static GameObject BuildGold()
     {
-        var root = new GameObject(ResPaths.Gold);
+        var root = new GameObject(ResPaths.Gold) { Layer = AppConst.COIN_LAYER };
         var gold = Shapes.Rgb(255, 196, 40);
-        Shapes.Part(root.Transform, "Coin", PrimitiveType.Cylinder, Vector3.Zero, new Vector3(0.7f, 0.06f, 0.7f), gold, new Vector3(90, 0, 0));
-        Shapes.Part(root.Transform, "Rim", PrimitiveType.Cylinder, Vector3.Zero, new Vector3(0.5f, 0.07f, 0.5f), Shapes.Rgb(230, 160, 20), new Vector3(90, 0, 0));
-        root.AddComponent<GoldCoin>();
+        // The face looks along the coin's forward: it turns to the camera as it spins.
+        Shapes.Part(root.Transform, "Coin", PrimitiveType.Cylinder, Vector3.Zero, new Vector3(0.9f, 0.06f, 0.9f), gold, new Vector3(90, 0, 0));
+        Shapes.Part(root.Transform, "Rim", PrimitiveType.Cylinder, Vector3.Zero, new Vector3(0.62f, 0.07f, 0.62f), Shapes.Rgb(230, 160, 20), new Vector3(90, 0, 0));
+        var body = root.AddComponent<Rigidbody>();
+        body.Mass = 1f;
+        body.Bounciness = 0.45f;
+        var box = root.AddComponent<BoxCollider>();
+        box.Size = new Vector3(0.9f, 0.9f, 0.15f);
+        root.AddComponent<BounceCoinCtrl>();
         return root;
     }
 

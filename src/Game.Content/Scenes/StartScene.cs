@@ -4,7 +4,11 @@ using Engine.UI;
 using Game.Ads;
 using Game.Battlefield;
 using Game.Configuration;
+using Engine.Audio;
+using Engine.Platform;
 using Game.Content.Battlefield;
+using Game.Content.Pictures;
+using Game.Content.Ui;
 using Game.Content.Templates;
 using Game.Core;
 using Game.Ui;
@@ -12,8 +16,8 @@ using Game.Ui;
 namespace Game.Content;
 
 /// <summary>
-/// The first scene: it holds the process-wide managers that are placed rather than made on demand, and the title
-/// screen: the dragon egg on its pedestal in a dark hall, the game's name and the start button.
+/// The first scene: it holds the process-wide managers that are placed rather than made on demand, the intro, and
+/// the main menu over the dragon egg on its pedestal in a dark hall.
 /// </summary>
 public static class StartScene
 {
@@ -35,6 +39,7 @@ public static class StartScene
         Place<ArConfigManager>(managers, "ArConfigManager");
         Place<AdManager>(managers, "AdManager");
         Place<Ad_control>(managers, Ad_control.ObjectName);
+        Place<DesktopKeys>(managers, "DesktopKeys");
         if (Application.IsEditor && EngineObject.FindObjectOfType<DevOverlay>() == null)
         {
             // The developer's overlay of frame costs lives for the whole run, across scenes.
@@ -44,7 +49,11 @@ public static class StartScene
         }
 
         BuildHall();
-        BuildTitle();
+        var ctrl = new GameObject("StartSceneCtrl").AddComponent<StartSceneCtrl>();
+        ctrl.video = BuildIntro(ctrl);
+        var menu = BuildMenu();
+        menu.SetActive(false);
+        ctrl.mainPanel = menu;
     }
 
     // Managers sit at the scene's root: each survives scene loads on its own object.
@@ -136,10 +145,42 @@ public static class StartScene
         }
     }
 
-    /// <summary>The title, the start button and the small buttons, over dark bands at the top and bottom.</summary>
-    private static void BuildTitle()
+    /// <summary>
+    /// The intro over everything: a black screen with the clip kept at 16:9 in the middle and a hint that it can be
+    /// skipped. Its end shows the menu.
+    /// </summary>
+    private static GameObject BuildIntro(StartSceneCtrl ctrl)
     {
-        var canvas = UiFactory.CreateCanvas("Title_Canvas", 10);
+        var canvas = UiFactory.CreateCanvas("Video_Canvas", 50);
+        var black = UiFactory.CreateImage("Black", canvas.Transform, Color.Black);
+        black.RectTransform.Stretch();
+        var screen = UiFactory.CreateRect("Video", canvas.Transform, new Vector2(1280, 720));
+        screen.GameObject.AddComponent<AspectFit>();
+        var raw = screen.GameObject.AddComponent<RawImage>();
+        raw.RaycastTarget = false;
+        var player = screen.GameObject.AddComponent<VideoPlayer>();
+        player.PlayOnAwake = false;
+        player.Clip = IntroClip.Make(english: false);
+        var audio = screen.GameObject.AddComponent<AudioSource>();
+        audio.SpatialBlend = 0f;
+        var video = screen.GameObject.AddComponent<VideoCtrl>();
+        video.chineseClip = player.Clip;
+        video.englishClip = IntroClip.Make(english: true);
+        video.videoEnd.AddListener(ctrl.OnVideoEnd);
+
+        var skip = UiFactory.CreateText("Text_Skip", canvas.Transform, ZelvoUtil.GetCorrectLanguage("点击或按任意键跳过", "Click or press any key to skip"), 22,
+            new Color(0.9f, 0.88f, 0.82f, 0.55f), TextAnchor.MiddleRight, new Vector2(520, 32));
+        skip.RectTransform.Place(new Vector2(1f, 0f), new Vector2(520, 32), new Vector2(-28, 22));
+        return canvas.GameObject;
+    }
+
+    /// <summary>
+    /// The main menu over the hall: the title at the top, the diamond badge and the quit button in the corners, the
+    /// start button between the store and the settings at the bottom. Hidden until the intro ends.
+    /// </summary>
+    private static GameObject BuildMenu()
+    {
+        var canvas = UiFactory.CreateCanvas("Menu_Canvas", 10);
         var t = canvas.Transform;
         var top = UiFactory.CreateImage("Band_Top", t, new Color(0, 0, 0, 0.5f));
         top.RaycastTarget = false;
@@ -154,55 +195,69 @@ public static class StartScene
         bottom.RectTransform.SizeDelta = new Vector2(0, 150);
         bottom.RectTransform.AnchoredPosition = Vector2.Zero;
 
-        var title = UiFactory.CreateText(StartTitleCtrl.TitlePath, t, ZelvoUtil.GetCorrectLanguage("龙蛋守卫", "Dragon Egg Defense"), 92, Title,
+        var english = Engine.Platform.Localization.CurrentLanguage == "English";
+        var title = UiFactory.CreateText("Text_Title", t, ZelvoUtil.GetCorrectLanguage("龙蛋守卫", "Dragon Egg Defense"), english ? 76 : 92, Title,
             TextAnchor.MiddleCenter, new Vector2(1100, 120));
         title.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(1100, 120), new Vector2(0, -36));
         title.OutlineColor = Shapes.Rgb(90, 20, 10);
         title.OutlineDistance = 3f;
         title.HorizontalOverflow = HorizontalWrapMode.Overflow;
-        var sub = UiFactory.CreateText(StartTitleCtrl.SubtitlePath, t,
-            ZelvoUtil.GetCorrectLanguage("DRAGON EGG DEFENSE", "守护龙蛋 · 抵御怪物的浪潮"), 28, new Color(0.93f, 0.86f, 0.74f, 0.9f),
+        var sub = UiFactory.CreateText("Text_Subtitle", t,
+            ZelvoUtil.GetCorrectLanguage("守护龙蛋 · 抵御怪物的浪潮", "Guard the egg · Hold back the horde"), 28, new Color(0.93f, 0.86f, 0.74f, 0.9f),
             TextAnchor.MiddleCenter, new Vector2(900, 40));
         sub.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(900, 40), new Vector2(0, -152));
         sub.OutlineColor = UiPalette.TextShadow;
 
-        var start = UiFactory.CreateButton(StartTitleCtrl.StartPath, t, ZelvoUtil.GetCorrectLanguage("开始游戏", "Start Game"), new Vector2(340, 88),
+        DiamondBadge(t);
+        var quit = Widgets.RoundButton(StartSceneMainPanel.QuitPath, t, IconKind.Power, 56);
+        quit.GetComponent<RectTransform>().Place(new Vector2(1f, 1f), new Vector2(56, 56), new Vector2(-22, -20));
+
+        var start = UiFactory.CreateButton(StartSceneMainPanel.StartPath, t, ZelvoUtil.GetCorrectLanguage("开始游戏", "Start Game"), new Vector2(340, 88),
             Shapes.Rgb(214, 120, 34), Color.White, 40);
         var startImg = start.GetComponent<Image>();
         startImg.CornerRadius = 44;
         startImg.OutlineWidth = 3;
         startImg.OutlineColor = Title;
         start.GetComponent<RectTransform>().Place(new Vector2(0.5f, 0f), new Vector2(340, 88), new Vector2(0, 34));
-        start.Transform.Find("Text").GameObject.GetComponent<Text>().OutlineColor = Shapes.Rgb(90, 30, 0);
+        Widgets.LabelOf(start).OutlineColor = Shapes.Rgb(90, 30, 0);
 
-        var small = UiFactory.CreateRect(PanelTree.ParentOf(StartTitleCtrl.NoticeButtonPath), t);
-        small.Place(new Vector2(1f, 0f), new Vector2(560, 56), new Vector2(-28, 50));
-        var row = small.GameObject.AddComponent<HorizontalLayoutGroup>();
-        row.Spacing = 14;
-        row.ChildAlignment = TextAnchor.MiddleRight;
-        row.ChildForceExpandWidth = false;
-        row.ChildForceExpandHeight = false;
-        SmallButton(small.Transform, PanelTree.Leaf(StartTitleCtrl.NoticeButtonPath), ZelvoUtil.GetCorrectLanguage("公告", "Notice"));
-        SmallButton(small.Transform, PanelTree.Leaf(StartTitleCtrl.HintButtonPath), ZelvoUtil.GetCorrectLanguage("提示", "Hint"));
-        SmallButton(small.Transform, PanelTree.Leaf(StartTitleCtrl.ToastButtonPath), ZelvoUtil.GetCorrectLanguage("消息", "Toast"));
-        SmallButton(small.Transform, PanelTree.Leaf(StartTitleCtrl.StoreButtonPath), ZelvoUtil.GetCorrectLanguage("商店", "Store"));
+        var store = Widgets.MenuButton(StartSceneMainPanel.StorePath, t, ZelvoUtil.GetCorrectLanguage("商店", "Store"), IconKind.Store,
+            new Color(0.2f, 0.17f, 0.27f, 0.95f), new Vector2(220, 64), 28);
+        store.GetComponent<RectTransform>().Place(new Vector2(0.5f, 0f), new Vector2(220, 64), new Vector2(-320, 46));
+        store.GetComponent<Image>().OutlineColor = Widgets.GoldSoft;
+        var set = Widgets.MenuButton(StartSceneMainPanel.SetPath, t, ZelvoUtil.GetCorrectLanguage("设置", "Settings"), IconKind.Gear,
+            new Color(0.2f, 0.17f, 0.27f, 0.95f), new Vector2(220, 64), 28);
+        set.GetComponent<RectTransform>().Place(new Vector2(0.5f, 0f), new Vector2(220, 64), new Vector2(320, 46));
+        set.GetComponent<Image>().OutlineColor = Widgets.GoldSoft;
 
-        var status = UiFactory.CreateText(StartTitleCtrl.StatusPath, t, string.Empty, 22, new Color(0.85f, 0.82f, 0.76f, 0.85f), TextAnchor.MiddleLeft,
-            new Vector2(420, 34));
-        status.RectTransform.Place(new Vector2(0f, 0f), new Vector2(420, 34), new Vector2(30, 62));
+        var status = UiFactory.CreateText(StartSceneMainPanel.StatusPath, t, string.Empty, 22, new Color(0.85f, 0.82f, 0.76f, 0.85f), TextAnchor.MiddleLeft,
+            new Vector2(300, 34));
+        status.RectTransform.Place(new Vector2(0f, 0f), new Vector2(300, 34), new Vector2(30, 62));
         status.OutlineColor = UiPalette.TextShadow;
         var version = UiFactory.CreateText("Text_Version", t, "v" + AppConst.version, 18, new Color(0.7f, 0.68f, 0.64f, 0.7f),
             TextAnchor.MiddleLeft, new Vector2(200, 26));
         version.RectTransform.Place(new Vector2(0f, 0f), new Vector2(200, 26), new Vector2(30, 30));
 
-        canvas.GameObject.AddComponent<StartTitleCtrl>();
+        canvas.GameObject.AddComponent<FadeInOnEnable>();
+        canvas.GameObject.AddComponent<StartSceneMainPanel>();
+        return canvas.GameObject;
     }
 
-    private static void SmallButton(Transform parent, string name, string label)
+    /// <summary>The diamond balance at the top left, as on the battle's HUD.</summary>
+    private static void DiamondBadge(Transform parent)
     {
-        var b = UiFactory.CreateButton(name, parent, label, new Vector2(124, 52), new Color(0.2f, 0.17f, 0.27f, 0.95f), UiPalette.TextMain, 24);
-        var img = b.GetComponent<Image>();
-        img.OutlineWidth = 2;
-        img.OutlineColor = new Color(0.96f, 0.76f, 0.32f, 0.7f);
+        var plate = UiFactory.CreateImage(PanelTree.ParentOf(StartSceneMainPanel.DiamondPath), parent, new Color(0.06f, 0.07f, 0.11f, 0.86f), new Vector2(200, 56));
+        plate.Shape = ImageShape.RoundedRectangle;
+        plate.CornerRadius = 28;
+        plate.OutlineWidth = 2;
+        plate.OutlineColor = Widgets.GoldSoft;
+        plate.RaycastTarget = false;
+        plate.RectTransform.Place(new Vector2(0f, 1f), new Vector2(200, 56), new Vector2(22, -20));
+        var gem = UiDisc.Create("Icon_Diamond", plate.Transform, new Vector2(40, 40), Shapes.Rgb(96, 214, 255), Shapes.Rgb(30, 110, 190), 3);
+        gem.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(40, 40), new Vector2(8, 0));
+        var number = UiFactory.CreateText(PanelTree.Leaf(StartSceneMainPanel.DiamondPath), plate.Transform, "0", 30, UiPalette.TextMain, TextAnchor.MiddleLeft,
+            new Vector2(120, 44));
+        number.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(120, 44), new Vector2(58, 0));
+        number.OutlineColor = UiPalette.TextShadow;
     }
 }

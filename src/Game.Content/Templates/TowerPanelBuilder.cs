@@ -12,7 +12,7 @@ namespace Game.Content.Templates;
 /// </summary>
 public sealed class TowerPanelBuilder
 {
-    public const float Width = 520f;
+    public const float DefaultWidth = 520f;
     private const float Margin = 40f;
     private const float TitleHeight = 84f;
     private const float LineGap = 6f;
@@ -33,6 +33,9 @@ public sealed class TowerPanelBuilder
     private Color iconFill = Shapes.Rgb(120, 140, 170);
     private Color iconRim = UiPalette.PanelEdge;
     private Vector2 iconSize = new(54, 54);
+    private float width = DefaultWidth;
+    private float column;
+    private float columnRow;
 
     /// <param name="name">The root's name (the registry name of the panel).</param>
     public TowerPanelBuilder(string name, string titleZh, string titleEn)
@@ -50,6 +53,26 @@ public sealed class TowerPanelBuilder
         iconSize = size;
         return this;
     }
+
+    /// <summary>The plate's width (520 unless set).</summary>
+    public TowerPanelBuilder Width(float plateWidth)
+    {
+        width = plateWidth;
+        return this;
+    }
+
+    /// <summary>
+    /// The buttons stand in a column of <paramref name="columnWidth"/> at the plate's right, rows of
+    /// <paramref name="rowHeight"/>, beside the lines instead of under them: a tall panel stays short.
+    /// </summary>
+    public TowerPanelBuilder ButtonColumn(float columnWidth, float rowHeight)
+    {
+        column = columnWidth;
+        columnRow = rowHeight;
+        return this;
+    }
+
+    private float LineWidth => width - 2 * Margin - (column > 0f ? column + ButtonGap - Margin / 2f : 0f);
 
     /// <summary>How the text line at <paramref name="path"/> looks and what it says before the view writes it.</summary>
     public TowerPanelBuilder Line(string path, PanelLine style, string zh = "", string en = "", int rows = 1)
@@ -72,7 +95,7 @@ public sealed class TowerPanelBuilder
         var root = UiFactory.CreateRect(name, null);
         root.Stretch();
         // The battle goes on beside the plate: the rest of the screen stays free for taps.
-        var bg = UiFactory.CreateImage(TowerPanelPaths.Bg, root.Transform, UiPalette.Panel, new Vector2(Width, 100));
+        var bg = UiFactory.CreateImage(TowerPanelPaths.Bg, root.Transform, UiPalette.Panel, new Vector2(width, 100));
         bg.Shape = ImageShape.RoundedRectangle;
         bg.CornerRadius = 22;
         bg.OutlineWidth = 3;
@@ -80,9 +103,19 @@ public sealed class TowerPanelBuilder
 
         Title(root.Transform, bg.Transform, children);
         var bodyHeight = Body(root.Transform, children);
-        var buttons = Buttons(root.Transform, children);
-        var height = TitleHeight + bodyHeight + (buttons > 0 ? RowGap + RowHeight : 0f) + BottomMargin;
-        bg.RectTransform.Place(new Vector2(1f, 1f), new Vector2(Width, height), new Vector2(-Margin, -UiPalette.SidePanelTop));
+        float height;
+        if (column > 0f)
+        {
+            var columnHeight = ButtonsInColumn(root.Transform, children);
+            height = TitleHeight + MathF.Max(bodyHeight, columnHeight) + BottomMargin;
+        }
+        else
+        {
+            var buttons = Buttons(root.Transform, children);
+            height = TitleHeight + bodyHeight + (buttons > 0 ? RowGap + RowHeight : 0f) + BottomMargin;
+        }
+
+        bg.RectTransform.Place(new Vector2(1f, 1f), new Vector2(width, height), new Vector2(-Margin, -UiPalette.SidePanelTop));
 
         root.GameObject.AddComponent<TView>();
         PanelTree.Verify(root.GameObject, children);
@@ -119,7 +152,7 @@ public sealed class TowerPanelBuilder
             icon.RectTransform.Place(new Vector2(0f, 1f), iconSize, new Vector2(28, -(TitleHeight - iconSize.Y) / 2f));
         }
 
-        var title = UiFactory.CreateText("Text_Title", bg, ZelvoUtil.GetCorrectLanguage(titleZh, titleEn), 36,
+        var title = UiFactory.CreateText(PanelTree.Leaf(TowerPanelPaths.Title), bg, ZelvoUtil.GetCorrectLanguage(titleZh, titleEn), 36,
             UiPalette.PanelEdge, TextAnchor.MiddleLeft, new Vector2(330, 56));
         title.RectTransform.Place(new Vector2(0f, 1f), new Vector2(330, 56), new Vector2(96, -14));
         title.OutlineColor = UiPalette.TextShadow;
@@ -142,7 +175,7 @@ public sealed class TowerPanelBuilder
         foreach (var child in children)
         {
             var parent = PanelTree.ParentOf(child.Path);
-            if (child.Type != typeof(Text) || IsButton(children, parent))
+            if (child.Type != typeof(Text) || IsButton(children, parent) || child.Path == TowerPanelPaths.Title)
             {
                 continue;
             }
@@ -153,7 +186,7 @@ public sealed class TowerPanelBuilder
             if (parent == TowerPanelPaths.Bg)
             {
                 text = MakeLine(PanelTree.Ensure(root, parent), PanelTree.Leaf(child.Path), style, zh, en, height);
-                text.RectTransform.Place(new Vector2(0f, 1f), new Vector2(Width - 2 * Margin, height), new Vector2(Margin, -y));
+                text.RectTransform.Place(new Vector2(0f, 1f), new Vector2(LineWidth, height), new Vector2(Margin, -y));
                 y += height + LineGap;
                 continue;
             }
@@ -166,7 +199,7 @@ public sealed class TowerPanelBuilder
                 layout.ChildControlWidth = true;
                 layout.ChildControlHeight = false;
                 layout.ChildForceExpandHeight = false;
-                column.Place(new Vector2(0f, 1f), new Vector2(Width - 2 * Margin, 0f), new Vector2(Margin, -y));
+                column.Place(new Vector2(0f, 1f), new Vector2(LineWidth, 0f), new Vector2(Margin, -y));
                 columns[parent] = column;
             }
 
@@ -174,7 +207,7 @@ public sealed class TowerPanelBuilder
             var used = column.SizeDelta.Y;
             var offset = used > 0f ? used + LineGap : 0f;
             text = MakeLine(column.Transform, PanelTree.Leaf(child.Path), style, zh, en, height);
-            text.RectTransform.Place(new Vector2(0f, 1f), new Vector2(Width - 2 * Margin, height), new Vector2(0f, -offset));
+            text.RectTransform.Place(new Vector2(0f, 1f), new Vector2(LineWidth, height), new Vector2(0f, -offset));
             column.SizeDelta = new Vector2(column.SizeDelta.X, offset + height);
             y = -column.AnchoredPosition.Y + column.SizeDelta.Y + LineGap;
         }
@@ -182,7 +215,7 @@ public sealed class TowerPanelBuilder
         return y - TitleHeight;
     }
 
-    private static Text MakeLine(Transform parent, string leaf, PanelLine style, string zh, string en, float height)
+    private Text MakeLine(Transform parent, string leaf, PanelLine style, string zh, string en, float height)
     {
         var (size, colour) = style switch
         {
@@ -191,7 +224,7 @@ public sealed class TowerPanelBuilder
             _ => (28, UiPalette.TextMain),
         };
         var text = UiFactory.CreateText(leaf, parent, ZelvoUtil.GetCorrectLanguage(zh, en), size, colour, TextAnchor.MiddleLeft,
-            new Vector2(Width - 2 * Margin, height));
+            new Vector2(LineWidth, height));
         text.OutlineColor = UiPalette.TextShadow;
         return text;
     }
@@ -226,17 +259,17 @@ public sealed class TowerPanelBuilder
             return 0;
         }
 
-        var width = MathF.Min(200f, (Width - 2 * Margin - (row.Count - 1) * ButtonGap) / row.Count);
-        var span = row.Count * width + (row.Count - 1) * ButtonGap;
+        var buttonWidth = MathF.Min(200f, (width - 2 * Margin - (row.Count - 1) * ButtonGap) / row.Count);
+        var span = row.Count * buttonWidth + (row.Count - 1) * ButtonGap;
         for (var i = 0; i < row.Count; i++)
         {
             var path = row[i].Path;
             var (zh, en) = labels.TryGetValue(path, out var l) ? l : (PanelTree.Leaf(path), PanelTree.Leaf(path));
             var price = PriceOf(children, path);
             var button = UiFactory.CreateButton(PanelTree.Leaf(path), PanelTree.Ensure(root, PanelTree.ParentOf(path)),
-                ZelvoUtil.GetCorrectLanguage(zh, en), new Vector2(width, RowHeight), UiPalette.Confirm, Color.White, 26);
-            var x = -span / 2f + width / 2f + i * (width + ButtonGap);
-            button.GetComponent<RectTransform>().Place(new Vector2(0.5f, 0f), new Vector2(width, RowHeight), new Vector2(x, BottomMargin));
+                ZelvoUtil.GetCorrectLanguage(zh, en), new Vector2(buttonWidth, RowHeight), UiPalette.Confirm, Color.White, 26);
+            var x = -span / 2f + buttonWidth / 2f + i * (buttonWidth + ButtonGap);
+            button.GetComponent<RectTransform>().Place(new Vector2(0.5f, 0f), new Vector2(buttonWidth, RowHeight), new Vector2(x, BottomMargin));
             if (price != null)
             {
                 var caption = button.Transform.Find("Text").GameObject.GetComponent<Text>();
@@ -265,6 +298,35 @@ public sealed class TowerPanelBuilder
         }
 
         return row.Count;
+    }
+
+    // Every button but the close one, in the table's order, down a column at the plate's right; returns its height.
+    // The last button of the column (recycling, in the panels that have it) is set apart by its colour.
+    private float ButtonsInColumn(Transform root, IReadOnlyList<PanelChild> children)
+    {
+        var rows = new List<PanelChild>();
+        foreach (var c in children)
+        {
+            if (c.Type == typeof(Button) && c.Path != TowerPanelPaths.Close)
+            {
+                rows.Add(c);
+            }
+        }
+
+        var y = TitleHeight;
+        for (var i = 0; i < rows.Count; i++)
+        {
+            var path = rows[i].Path;
+            var (zh, en) = labels.TryGetValue(path, out var l) ? l : (PanelTree.Leaf(path), PanelTree.Leaf(path));
+            var colour = path == TowerPanelPaths.Recycle ? UiPalette.Cancel : UiPalette.Confirm;
+            var button = UiFactory.CreateButton(PanelTree.Leaf(path), PanelTree.Ensure(root, PanelTree.ParentOf(path)),
+                ZelvoUtil.GetCorrectLanguage(zh, en), new Vector2(column, columnRow), colour, Color.White, 24);
+            button.GetComponent<RectTransform>().Place(new Vector2(1f, 1f), new Vector2(column, columnRow), new Vector2(-Margin / 2f, -y));
+            button.Transform.Find("Text").GameObject.GetComponent<Text>().OutlineColor = UiPalette.TextShadow;
+            y += columnRow + LineGap * 2;
+        }
+
+        return rows.Count == 0 ? 0f : y - TitleHeight - LineGap * 2;
     }
 
     private static string PriceOf(IReadOnlyList<PanelChild> children, string buttonPath)

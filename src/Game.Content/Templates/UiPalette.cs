@@ -4,7 +4,8 @@ namespace Game.Content.Templates;
 public static class UiPalette
 {
     public static readonly Color Dim = new(0f, 0f, 0f, 0.55f);
-    public static readonly Color Panel = new(0.12f, 0.15f, 0.21f, 0.97f);
+    /// <summary>Opaque: nothing behind a panel shows through its texts.</summary>
+    public static readonly Color Panel = new(0.12f, 0.15f, 0.21f, 1f);
     public static readonly Color PanelEdge = new(0.96f, 0.76f, 0.32f, 1f);
     public static readonly Color TextMain = new(0.97f, 0.96f, 0.92f, 1f);
     public static readonly Color TextShadow = new(0f, 0f, 0f, 0.75f);

@@ -1,14 +1,16 @@
 using Engine.UI;
 using Game.Battlefield;
 using Game.Content.Templates;
+using Game.Content.Pictures;
 using Game.Core;
 using Game.Ui;
 
 namespace Game.Content.Ui;
 
 /// <summary>
-/// The battle's HUD: the coin and diamond badges at the top left and the egg's health bar, a full-screen layer to put
-/// under the battle's UI canvas.
+/// The battle's HUD ("Main_Panel"): the coin and diamond badges at the top left, the help and pause buttons at the top
+/// right, and the egg's health bar; a full-screen layer to put under the battle's UI canvas. The bottom of the screen
+/// is left to the skill bar and the placement buttons.
 /// </summary>
 public static class HudTemplates
 {
@@ -22,26 +24,33 @@ public static class HudTemplates
 
     private static GameObject BuildHud()
     {
-        var root = UiFactory.CreateRect("MainHud", null);
+        var root = UiFactory.CreateRect(AppConst.MAIN_PANEL, null);
         root.Stretch();
 
-        var coin = BadgePlate(root.Transform, PanelTree.ParentOf(MainHud.CoinTextPath), new Vector2(20, -18));
+        var coin = BadgePlate(root.Transform, PanelTree.ParentOf(MainViewPanel.CoinTextPath), new Vector2(20, -18));
         Icon(coin, "Icon_Coin", CoinGold, CoinEdge);
-        Number(coin, PanelTree.Leaf(MainHud.CoinTextPath));
-        // The button on the badge is where flying coins head, and opens the coin exchange.
-        var add = UiFactory.CreateImage(PanelTree.Leaf(MainHud.CoinButtonPath), coin, UiPalette.Confirm, new Vector2(36, 36));
+        Number(coin, PanelTree.Leaf(MainViewPanel.CoinTextPath));
+        // The button on the badge opens the coin exchange; flying coins head for it.
+        var add = UiFactory.CreateImage(PanelTree.Leaf(MainViewPanel.CoinButtonPath), coin, UiPalette.Confirm, new Vector2(36, 36));
         add.Shape = ImageShape.Ellipse;
-        add.GameObject.AddComponent<Button>().TargetGraphic = add;
+        add.OutlineWidth = 2;
+        add.OutlineColor = new Color(1f, 1f, 1f, 0.5f);
         add.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(36, 36), new Vector2(-10, 0));
+        add.GameObject.AddComponent<Button>().TargetGraphic = add;
         var plus = UiFactory.CreateText("Text", add.Transform, "+", 30, Color.White);
         plus.RectTransform.Stretch();
 
-        var diamond = BadgePlate(root.Transform, PanelTree.ParentOf(MainHud.DiamondTextPath), new Vector2(260, -18));
+        var diamond = BadgePlate(root.Transform, PanelTree.ParentOf(MainViewPanel.DiamondTextPath), new Vector2(260, -18));
         Icon(diamond, "Icon_Diamond", Gem, GemEdge);
-        Number(diamond, PanelTree.Leaf(MainHud.DiamondTextPath));
+        Number(diamond, PanelTree.Leaf(MainViewPanel.DiamondTextPath));
+
+        var pause = Widgets.RoundButton(MainViewPanel.SetPath, root.Transform, IconKind.Pause, 58);
+        pause.GetComponent<RectTransform>().Place(new Vector2(1f, 1f), new Vector2(58, 58), new Vector2(-20, -17));
+        var help = Widgets.RoundButton(MainViewPanel.HelpPath, root.Transform, IconKind.Help, 58);
+        help.GetComponent<RectTransform>().Place(new Vector2(1f, 1f), new Vector2(58, 58), new Vector2(-92, -17));
 
         BuildEggBar(root.Transform);
-        root.GameObject.AddComponent<MainHud>();
+        root.GameObject.AddComponent<MainViewPanel>();
         return root.GameObject;
     }
 

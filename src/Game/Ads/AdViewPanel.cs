@@ -10,7 +10,7 @@ namespace Game.Ads;
 /// button. While it is open the game stands still; when it goes the game resumes as it was, in a battle after a
 /// 3-second count-down. A finished video pays the offer once; a skipped or failed one pays nothing.
 /// </summary>
-public sealed class AdViewPanel : UIViewBase
+public sealed class AdViewPanel : UIViewBase, IEscapeClosable
 {
     public const string PanelName = "AD_Panel";
     public const string LookPath = "Bg/Button_Go";
@@ -85,11 +85,13 @@ public sealed class AdViewPanel : UIViewBase
 
     public override void Enter()
     {
+        EscapeStack.Push(this);
         pause ??= GameCtrl.Instance.Pause("广告面板");
     }
 
     public override void Exit()
     {
+        EscapeStack.Remove(this);
         Loading_circle.wait_over();
         var ads = Ad_control.instcance;
         if (ads.IsAlive())
@@ -172,6 +174,15 @@ public sealed class AdViewPanel : UIViewBase
         skipAC.Invoke();
         skipAC.RemoveAllListeners();
         Close();
+    }
+
+    /// <summary>Esc declines as the skip button does, once the skip button shows; before that the offer stays.</summary>
+    public void CloseByEscape()
+    {
+        if (skip != null && skip.GameObject.ActiveSelf)
+        {
+            OnSkipClick();
+        }
     }
 
     /// <summary>Pays the offer, once per panel, and only for a finished video.</summary>

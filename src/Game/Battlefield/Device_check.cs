@@ -10,7 +10,7 @@ namespace Game.Battlefield;
 /// </summary>
 public sealed class Device_check : Component
 {
-    public const string MenuScene = "main_ui";
+    public const string MenuScene = Game.Core.SceneNames.MainUi;
 
     public ArSession m_Session;
 
@@ -53,7 +53,7 @@ public sealed class Device_check : Component
                 Localization.Translate("取消"),
                 Localization.Translate("确定"),
                 true,
-                () => SceneManager.LoadSceneAsync(MenuScene),
+                () => Game.Ui.SceneSwitch.Go(MenuScene),
                 () => { });
         }
         else if (m_Session.IsAlive())

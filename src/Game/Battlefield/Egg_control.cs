@@ -406,8 +406,7 @@ public class Egg_control : Targetable_Enity
     private static void OnGameOverConfirmed()
     {
         Time.TimeScale = 1f;
-        GameCtrl.NextSecenName = StartSceneName;
-        SceneManager.LoadScene(LoadingSceneName);
+        Game.Ui.SceneSwitch.Go(StartSceneName);
     }
 
     private void OnStartGame() => curWave = 1;

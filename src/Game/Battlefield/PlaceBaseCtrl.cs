@@ -1,6 +1,7 @@
 using Engine.Animation;
 using Game.Configuration;
 using Game.Core;
+using Game.Towers;
 using ZelvoSkillSysytem;
 
 namespace Game.Battlefield;
@@ -8,14 +9,6 @@ namespace Game.Battlefield;
 /// <summary>Base of every placed object (towers, obstacles, mountains): health, HP bar and a death notice.</summary>
 public abstract class PlaceBaseCtrl : Targetable_Enity
 {
-
-    private static readonly List<PlaceBaseCtrl> placed = new();
-
-    static PlaceBaseCtrl()
-    {
-        EngineLoop.RegisterReset(placed.Clear);
-    }
-
     public Animator m_ani;
 
     /// <summary>Playback speed of the animation state at the moment of death; 1 until then.</summary>
@@ -33,11 +26,7 @@ public abstract class PlaceBaseCtrl : Targetable_Enity
     /// <summary>Heard once per death: every listener is dropped after the call.</summary>
     public event Action deathAc;
 
-    /// <summary>
-    /// The placed objects enabled now, in the order they came; the monsters look for towers here until the tower
-    /// registry takes this over.
-    /// </summary>
-    public static IReadOnlyList<PlaceBaseCtrl> Placed => placed;
+    private int lifeSerial;
 
     public PlaceObjectData PlaceData => placeData;
 
@@ -48,6 +37,9 @@ public abstract class PlaceBaseCtrl : Targetable_Enity
     }
 
     public UITittle_Ctrl Tittle => tittle;
+
+    /// <summary>Counts the trips out of the pool, so a timer of an earlier life can tell it is stale.</summary>
+    public int LifeSerial => lifeSerial;
 
     /// <summary>Takes a hit of <paramref name="vaule"/> health.</summary>
     public abstract void UnderAttack(float vaule);
@@ -81,16 +73,22 @@ public abstract class PlaceBaseCtrl : Targetable_Enity
     protected override void OnEnable()
     {
         base.OnEnable();
-        if (!placed.Contains(this))
+        lifeSerial++;
+        var registry = TowerManager.Instance;
+        if (registry.IsAlive())
         {
-            placed.Add(this);
+            registry.TowerDic[GameObject] = this;
         }
     }
 
     protected override void OnDisable()
     {
         base.OnDisable();
-        placed.Remove(this);
+        var registry = TowerManager.Instance;
+        if (registry.IsAlive())
+        {
+            registry.TowerDic.Remove(GameObject);
+        }
     }
 
     /// <summary>Tells every death listener once, then forgets them all.</summary>
@@ -102,17 +100,29 @@ public abstract class PlaceBaseCtrl : Targetable_Enity
 
     /// <summary>
     /// Returns the object to its pool when the death clip has played: its length over the square of the current
-    /// state's speed, as the placed objects have always timed it.
+    /// state's speed, as the placed objects have always timed it. A speed of 0 or less would never end (or end at
+    /// once): it counts as 1. The timer acts only on the life that started it: an object handed out again meanwhile
+    /// (and paid for) stays.
     /// </summary>
-    protected void ReturnToPoolAfterDeathClip()
+    protected void ReturnToPoolAfterDeathClip(Action whenReturned = null)
     {
         if (m_ani != null)
         {
             aniSpd = m_ani.GetCurrentAnimatorStateInfo(0).Speed;
         }
 
-        var speed = aniSpd == 0f ? 1f : aniSpd;
+        var speed = aniSpd > 0f ? aniSpd : 1f;
         var go = GameObject;
-        AnimationManager.Instance.WaitForTimes(aniTime / (speed * speed), () => ObjectPoolManager.Instance.RemoveGo(go));
+        var life = lifeSerial;
+        AnimationManager.Instance.WaitForTimes(aniTime / (speed * speed), () =>
+        {
+            if (!go.IsAlive() || life != lifeSerial || !go.ActiveSelf)
+            {
+                return;
+            }
+
+            whenReturned?.Invoke();
+            ObjectPoolManager.Instance.RemoveGo(go);
+        });
     }
 }

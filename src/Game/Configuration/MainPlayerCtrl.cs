@@ -170,6 +170,16 @@ public sealed class MainPlayerCtrl : SingletonComponent<MainPlayerCtrl>
         }
     }
 
+    // Closing the window quits without disabling anything: the profile is saved on the way out.
+    protected override void OnApplicationQuit()
+    {
+        base.OnApplicationQuit();
+        if (playerVo != null && ReferenceEquals(sInstance, this))
+        {
+            SaveData();
+        }
+    }
+
     protected override void OnDisable()
     {
         base.OnDisable();

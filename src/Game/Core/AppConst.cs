@@ -12,6 +12,9 @@ public static class AppConst
     public const int DISPLAY_LAYER = 17;
     public const int DAIS_LAYER = 20;
 
+    /// <summary>Dropped coins: they bounce on the battlefield but pass through monsters and towers.</summary>
+    public const int COIN_LAYER = 18;
+
     public const string MAIN_PANEL = "Main_Panel";
     public const string SKILL_PANEL = "Skill_Panel";
     public const string SCAN_PANEL = "Scan_Panel";

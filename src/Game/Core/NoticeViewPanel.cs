@@ -6,7 +6,7 @@ namespace Game.Core;
 /// The confirmation notice: a message with a yes and a no button, each shown only when it has a callback, and a back
 /// button that closes the notice. Yes and no do not close it themselves; their callbacks do.
 /// </summary>
-public sealed class NoticeViewPanel : UIViewBase
+public sealed class NoticeViewPanel : UIViewBase, IEscapeClosable
 {
     public const string TextPath = "Bg/Text_Content";
     public const string YesPath = "Bg/Btns/Button_Yes";
@@ -55,13 +55,24 @@ public sealed class NoticeViewPanel : UIViewBase
 
     public override void Enter()
     {
+        EscapeStack.Push(this);
     }
 
     public override void Exit()
     {
+        EscapeStack.Remove(this);
         if (!string.IsNullOrEmpty(_name))
         {
             UIAllManager.Unregister(_name, this);
+        }
+    }
+
+    /// <summary>Esc closes the notice as its back button does; a notice without one waits for the player's choice.</summary>
+    public void CloseByEscape()
+    {
+        if (close != null && close.GameObject.ActiveSelf)
+        {
+            Destroy(GameObject);
         }
     }
 

@@ -43,6 +43,33 @@ public static class ResPaths
     /// <summary>The coin a fallen monster drops; also its pool's key.</summary>
     public const string Gold = "Gold";
 
+    /// <summary>A tower's panel: health, attack, levels, the three upgrade paths and recycling.</summary>
+    public const string TowerInfoPanel = "UI/Tower/TowerInfo_Panel";
+
+    /// <summary>The attack upgrade panel, a child of the info panel.</summary>
+    public const string TowerHigerPanel = "UI/Tower/Tower_Higer_Panel";
+
+    /// <summary>The attack-speed upgrade panel.</summary>
+    public const string TowerFastPanel = "UI/Tower/Tower_Fast_Panel";
+
+    /// <summary>The split-attack upgrade panel.</summary>
+    public const string TowerMorePanel = "UI/Tower/Tower_More_Panel";
+
+    /// <summary>One crystal circling a tower per split level.</summary>
+    public const string TowerCrystal = "Tower_Crystal";
+
+    /// <summary>The skill bar at the bottom of the battle screen.</summary>
+    public const string SkillPanel = "UI/Skill_Panel";
+
+    /// <summary>The crossbow that follows the view; its child "Arrow_Small" is where the player's shots start.</summary>
+    public const string Crossbow = "Battlefield/Crossbow";
+
+    /// <summary>The aim marker where the view's centre meets the battlefield.</summary>
+    public const string AimCross = "Battlefield/Aim_Cross";
+
+    /// <summary>The burst of a fireball; also its pool's key.</summary>
+    public const string FireExplosion = "Fire_Explosion";
+
     /// <summary>Map selection, opened by the main menu's start button.</summary>
     public const string SelectMapPanel = "UI/SelectMapPanel/SelectMap_Panel";
 
@@ -51,6 +78,18 @@ public static class ResPaths
 
     /// <summary>One skin in the store's list.</summary>
     public const string StoreItem = "UI/StoreItem";
+
+    /// <summary>The pause menu the HUD opens (<c>SetViewPanel</c>).</summary>
+    public const string SetPanel = "UI/Set_Panel";
+
+    /// <summary>The settings overlay: master volume and full screen (<c>GameSetViewPanel</c>).</summary>
+    public const string GameSetPanel = "UI/GameSetPanel";
+
+    /// <summary>The help: item and monster introductions and the operation guide (<c>HelpViewPanel</c>).</summary>
+    public const string HelpPanel = "UI/HelpPanel/Help_Panel";
+
+    /// <summary>One page of the introductions (<c>SingleIntroduceCtrl</c>).</summary>
+    public const string IntroducePage = "UI/HelpPanel/Image_Introduce";
 
     /// <summary>The exchange of diamonds for coins, opened from the store and from the battle's coin badge.</summary>
     public const string AddCoinPanel = "UI/AddCoin_Panel";
@@ -61,10 +100,24 @@ public static class ResPaths
     /// <summary>The 3-2-1 count-down before a battle resumes after an offer.</summary>
     public const string CountDownText = "UI/CountDown_Text";
 
+    /// <summary>The fireworks of the showcase, one constant each; <see cref="Fireworks"/> puts them in the menu's order.</summary>
+    public const string FireworkPeony = "Fireworks/Peony";
+    public const string FireworkWillow = "Fireworks/Willow";
+    public const string FireworkRing = "Fireworks/Saturn_Ring";
+    public const string FireworkPalm = "Fireworks/Golden_Palm";
+    public const string FireworkHeart = "Fireworks/Heart";
+    public const string FireworkGlitter = "Fireworks/Glitter";
+
+    /// <summary>The fireworks in the menu's order; the one chosen last is placed in the AR show.</summary>
+    public static IReadOnlyList<string> Fireworks { get; } =
+        [FireworkPeony, FireworkWillow, FireworkRing, FireworkPalm, FireworkHeart, FireworkGlitter];
+
     /// <summary>Every path above, for the check that each is registered.</summary>
     public static IReadOnlyList<string> All { get; } =
     [
         NoticePanel, HintText, Toast, LoadingCircle, DebugConsole, MainHud, DragonEgg, EggPanel, Tittle, HpCanvas,
-        WavePanel, Gold, SelectMapPanel, StorePanel, StoreItem, AddCoinPanel, AdPanel, CountDownText,
+        WavePanel, Gold, TowerInfoPanel, TowerHigerPanel, TowerFastPanel, TowerMorePanel, TowerCrystal, SkillPanel,
+        Crossbow, AimCross, FireExplosion, SelectMapPanel, StorePanel, StoreItem, AddCoinPanel, AdPanel, CountDownText,
+        SetPanel, GameSetPanel, HelpPanel, IntroducePage, .. Fireworks,
     ];
 }

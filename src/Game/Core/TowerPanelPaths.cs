@@ -8,6 +8,7 @@ namespace Game.Core;
 public static class TowerPanelPaths
 {
     public const string Bg = "Bg";
+    public const string Title = "Bg/Text_Title";
     public const string DesRoot = "Bg/Des_Root";
     public const string TextDes = "Bg/Des_Root/Text_Des";
     public const string TextDes1 = "Bg/Des_Root/Text_Des_1";
@@ -19,6 +20,10 @@ public static class TowerPanelPaths
     public const string CostOne = "Bg/Button_Add_1/Text_Cost_One";
     public const string AddFive = "Bg/Button_Add_5";
     public const string CostFive = "Bg/Button_Add_5/Text_Cost_Five";
+    public const string AddFiveLabel = "Bg/Button_Add_5/Text";
+    public const string Higer = "Bg/Button_Higer";
+    public const string Fast = "Bg/Button_Fast";
+    public const string More = "Bg/Button_More";
     public const string Recycle = "Bg/Button_Recycle";
     public const string Close = "Bg/Button_Close";
     public const string HeadImage = "Bg/Image_head_bg/head_Image";

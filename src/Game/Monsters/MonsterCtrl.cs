@@ -1,11 +1,13 @@
 using Engine.Animation;
 using Engine.Audio;
 using Engine.Navigation;
+using Engine.Physics;
 using Engine.Rendering;
 using Game.Battlefield;
 using Game.Configuration;
 using Game.Core;
 using Game.Navigation;
+using Game.PlayerSkills;
 using ZelvoSkillSysytem;
 
 namespace Game.Monsters;
@@ -14,7 +16,7 @@ namespace Game.Monsters;
 /// A monster of the wave: copies its table row when it spawns, scales health and attack by map and wave, hands
 /// control to its state machine, takes hits and cures, and on death pays coins and goes back to its pool.
 /// </summary>
-public class MonsterCtrl : Targetable_Enity, IAnimationEventReceiver
+public class MonsterCtrl : Targetable_Enity, IAnimationEventReceiver, ITriggerEnterHandler, ICollisionEnterHandler
 {
     public const string AttackEvent = "Attack";
 
@@ -190,6 +192,36 @@ public class MonsterCtrl : Targetable_Enity, IAnimationEventReceiver
         PlayDestroyAudio(CameraPosition());
     }
 
+    /// <summary>
+    /// A hit from a player's shot: the button's damage; a kill gives the button the monster's experience and the
+    /// death sound plays where the monster fell.
+    /// </summary>
+    public virtual void UnderAttack(SkillCtrl value)
+    {
+        if (value?.Skill == null || monsterInfo == null || monsterInfo.hp <= 0f)
+        {
+            return;
+        }
+
+        AudioManager.Instance.PlayAClip(AudioManager.Instance.beAttack, Transform.Position);
+        monsterInfo.hp -= value.Skill.hurt;
+        tittle?.UpdateHpUI(monsterInfo.hp / maxHp);
+        if (monsterInfo.hp > 0f)
+        {
+            return;
+        }
+
+        death?.Invoke();
+        value.AddExp(monsterInfo.addExp);
+        monsterState?.Leave();
+        monsterState = new MonsterDeathState(this);
+        PlayDestroyAudio(Transform.Position);
+    }
+
+    public void OnTriggerEnter(Collider other) => OnContact(other);
+
+    public void OnCollisionEnter(Collision collision) => OnContact(collision.Collider);
+
     /// <summary>Healing within the monster's limit.</summary>
     public virtual void UnderCure(float value)
     {
@@ -229,6 +261,21 @@ public class MonsterCtrl : Targetable_Enity, IAnimationEventReceiver
         curAttackTartget = null;
         attack = null;
         death = null;
+    }
+
+    // A player's shot hurts what it touches; the shot ends itself.
+    private void OnContact(Collider other)
+    {
+        if (other == null || other.GameObject.Tag != ArrowCtrl.PlayerBulletTag)
+        {
+            return;
+        }
+
+        var shot = other.GameObject.GetComponent<ArrowCtrl>();
+        if (shot != null && shot.SkillCtrl != null)
+        {
+            UnderAttack(shot.SkillCtrl);
+        }
     }
 
     internal void PlayAttackAudio() => AudioManager.Instance.PlayAClip(attackAudio, CameraPosition());

@@ -483,8 +483,7 @@ public class MonsterMaker : Component
     private static void BackToMenu()
     {
         Time.TimeScale = 1f;
-        GameCtrl.NextSecenName = "Start";
-        SceneManager.LoadScene("Loading");
+        Game.Ui.SceneSwitch.Go(SceneNames.Start);
     }
 
     private static int MaxWave()

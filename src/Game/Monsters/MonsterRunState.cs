@@ -1,6 +1,7 @@
 using Engine.Navigation;
 using Game.Battlefield;
 using Game.Navigation;
+using Game.Towers;
 using ZelvoSkillSysytem;
 
 namespace Game.Monsters;
@@ -135,14 +136,30 @@ public class MonsterRunState : MonsterState
         SetRangeTart();
     }
 
-    /// <summary>Turns aside to the nearest living tower in reach (any distance while the path is partial).</summary>
+    /// <summary>
+    /// Turns aside to the nearest living tower in reach (the nearest at any distance while the path is partial);
+    /// only far monsters attack towers on daises.
+    /// </summary>
     public bool FindTower()
     {
+        var registry = TowerManager.Instance;
+        if (!registry.IsAlive())
+        {
+            return false;
+        }
+
         var agent = Agent;
         var partial = agent != null && agent.PathStatus == NavMeshPathStatus.Partial;
-        var radius = partial ? float.PositiveInfinity : _monster.MonsterInfo?.checkRadius ?? 0f;
-        var candidate = NearestTower(_monster.Transform.Position, radius);
+        var at = _monster.Transform;
+        var candidate = partial
+            ? registry.CloseTransformNoRadius(at)
+            : registry.CloseTransform(at, _monster.MonsterInfo?.checkRadius ?? 0f);
         if (candidate == null || candidate.IsDeath() || ReferenceEquals(ackTransform, candidate))
+        {
+            return false;
+        }
+
+        if (candidate is TowerCtrl { isDaisTower: true } && _monster.m_type != MonsterType.FarMonster)
         {
             return false;
         }
@@ -199,33 +216,5 @@ public class MonsterRunState : MonsterState
         haveAction.Clear();
         heard.Clear();
         Route?.Stop();
-    }
-
-    /// <summary>
-    /// The nearest active placed object tagged "tower", by the straight-line distance to its collider bounds, within
-    /// <paramref name="r"/>; of equal distances the first listed wins.
-    /// </summary>
-    public static PlaceBaseCtrl NearestTower(Vector3 ori, float r)
-    {
-        PlaceBaseCtrl best = null;
-        var bestDistance = 10000f;
-        var placed = PlaceBaseCtrl.Placed;
-        for (var i = 0; i < placed.Count; i++)
-        {
-            var p = placed[i];
-            if (!p.IsAlive() || !p.GameObject.ActiveInHierarchy || p.GameObject.Tag != "tower")
-            {
-                continue;
-            }
-
-            var d = Vector3.Distance(ori, UnitGeometry.ClosestPointOnBounds(p, ori));
-            if (d <= r && d < bestDistance)
-            {
-                best = p;
-                bestDistance = d;
-            }
-        }
-
-        return best;
     }
 }

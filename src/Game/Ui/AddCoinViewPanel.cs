@@ -10,7 +10,7 @@ namespace Game.Ui;
 /// The exchange of diamonds for coins at three fixed rates, opened from the store and from the battle's coin badge.
 /// It does not pause, and closing it leaves the game state as it is.
 /// </summary>
-public sealed class AddCoinViewPanel : UIViewBase
+public sealed class AddCoinViewPanel : UIViewBase, IEscapeClosable
 {
     public const string PanelName = "AddCoin_Panel";
     public const string BackPath = "Bg/Button_Back";
@@ -73,24 +73,17 @@ public sealed class AddCoinViewPanel : UIViewBase
 
     public override void Enter()
     {
+        EscapeStack.Push(this);
         InitUI();
         EventManager.Instance.AddEvent(EventManager.UPDATE_COIN, InitUI);
     }
 
     public override void Exit()
     {
+        EscapeStack.Remove(this);
         if (EventManager.sInstance.IsAlive())
         {
             EventManager.sInstance.RemoveEvent(EventManager.UPDATE_COIN, InitUI);
-        }
-    }
-
-    protected override void Update()
-    {
-        base.Update();
-        if (Input.GetKeyDown(KeyCode.Escape))
-        {
-            OnBackBtnClick();
         }
     }
 
@@ -127,4 +120,7 @@ public sealed class AddCoinViewPanel : UIViewBase
         AudioManager.Instance.PlayAClip(AudioManager.Instance.backBtn, cam != null ? cam.Transform.Position : Vector3.Zero);
         Destroy(GameObject);
     }
+
+    /// <summary>Esc closes it as its back button does.</summary>
+    public void CloseByEscape() => OnBackBtnClick();
 }

@@ -7,14 +7,15 @@ namespace Game.Ui;
 
 /// <summary>
 /// The loading screen's loader: when first active it loads the scene named by <see cref="GameCtrl.NextSecenName"/>
-/// asynchronously and shows the progress. A name that names no scene leads back to the start scene.
+/// asynchronously and shows the progress. A name that names no scene is reported and leads back to the start scene,
+/// so the player is never left on the loading screen.
 /// </summary>
 public class SceneLoaderCtrl : Component
 {
-    public const string FallbackScene = "Start";
+    public const string FallbackScene = SceneNames.Start;
 
-    /// <summary>Real seconds the screen stays at least, so it does not merely flicker.</summary>
-    public float minShowTime = 0.4f;
+    /// <summary>Real seconds the screen stays at least, so a tip can be read and it does not merely flicker.</summary>
+    public float minShowTime = 1.2f;
 
     public Text progressText;
     public Image progressFill;
@@ -22,6 +23,12 @@ public class SceneLoaderCtrl : Component
     private AsyncOperation operation;
 
     public AsyncOperation Operation => operation;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        SceneSwitch.Begin();
+    }
 
     protected override void Start()
     {
@@ -43,7 +50,9 @@ public class SceneLoaderCtrl : Component
         operation.AllowSceneActivation = false;
         while (operation.Progress < 0.9f || Time.UnscaledTime - started < minShowTime)
         {
-            Show(operation.Progress / 0.9f);
+            // The bar follows the slower of the two: the load and the least time on screen.
+            var shown = MathF.Min(operation.Progress / 0.9f, (Time.UnscaledTime - started) / MathF.Max(0.01f, minShowTime));
+            Show(shown);
             yield return null;
         }
 

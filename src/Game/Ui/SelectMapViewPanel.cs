@@ -12,7 +12,7 @@ namespace Game.Ui;
 /// Fight (owned, or trial plays left, with the trial badge) or Buy with its diamond price; maps are bought in order.
 /// Fight makes the map current and leaves for the battle through the loading scene.
 /// </summary>
-public sealed class SelectMapViewPanel : UIViewBase
+public sealed class SelectMapViewPanel : UIViewBase, IEscapeClosable
 {
     public const string PanelName = "SelectMap_Panel";
     public const string CostPath = "BG/Button_Buy/Text_Cost";
@@ -101,12 +101,14 @@ public sealed class SelectMapViewPanel : UIViewBase
 
     public override void Enter()
     {
+        EscapeStack.Push(this);
         ShowDiamonds();
         EventManager.Instance.AddEvent(EventManager.UPDATE_COIN, ShowDiamonds);
     }
 
     public override void Exit()
     {
+        EscapeStack.Remove(this);
         if (EventManager.sInstance.IsAlive())
         {
             EventManager.sInstance.RemoveEvent(EventManager.UPDATE_COIN, ShowDiamonds);
@@ -184,10 +186,6 @@ public sealed class SelectMapViewPanel : UIViewBase
             {
                 OnFightClick();
             }
-        }
-        else if (Input.GetKeyDown(KeyCode.Escape))
-        {
-            OnCloseClick();
         }
     }
 
@@ -365,6 +363,9 @@ public sealed class SelectMapViewPanel : UIViewBase
         Destroy(GameObject);
     }
 
+    /// <summary>Esc closes it as its back button does.</summary>
+    public void CloseByEscape() => OnCloseClick();
+
     /// <summary>Once the data is loaded, and any offer shown for the fight has gone, loads the battle through "Loading".</summary>
     public IEnumerator LoadNextScene()
     {
@@ -379,7 +380,7 @@ public sealed class SelectMapViewPanel : UIViewBase
             yield return null;
         }
 
-        SceneManager.LoadScene(SceneNames.Loading);
+        SceneSwitch.Go(GameCtrl.NextSecenName);
     }
 
     /// <summary>When an offer was shown for a locked map, shows the map again once the offer has gone (it may have paid trial plays).</summary>

@@ -12,7 +12,7 @@ namespace Game.Ui;
 /// its buttons: buy while not owned, equip once owned. A purchase charges the price in diamonds through
 /// <see cref="MainPlayerCtrl.UseDiamond"/> and the bought skin is worn at once; the choice is saved with the profile.
 /// </summary>
-public sealed class StoreViewPanel : UIViewBase
+public sealed class StoreViewPanel : UIViewBase, IEscapeClosable
 {
     public const string PanelName = "Store_Panel";
     public const string BackPath = "Button_Back";
@@ -122,6 +122,7 @@ public sealed class StoreViewPanel : UIViewBase
 
     public override void Enter()
     {
+        EscapeStack.Push(this);
         InitData();
         var store = ArConfigManager.AllDataConfig.StoreData.GetDataById(AppConst.SkinStoreID);
         skinScroll?.SetStoreData(store);
@@ -130,6 +131,7 @@ public sealed class StoreViewPanel : UIViewBase
 
     public override void Exit()
     {
+        EscapeStack.Remove(this);
         if (EventManager.sInstance.IsAlive())
         {
             EventManager.sInstance.RemoveEvent(EventManager.UPDATE_COIN, InitData);
@@ -153,10 +155,6 @@ public sealed class StoreViewPanel : UIViewBase
         else if (Input.GetKeyDown(KeyCode.RightArrow) || Input.GetKeyDown(KeyCode.D) || wheel < 0f)
         {
             skinScroll?.Step(1);
-        }
-        else if (Input.GetKeyDown(KeyCode.Escape))
-        {
-            OnBackClick();
         }
     }
 
@@ -321,6 +319,9 @@ public sealed class StoreViewPanel : UIViewBase
         PlayClip(AudioManager.Instance.backBtn);
         Destroy(GameObject);
     }
+
+    /// <summary>Esc closes it as its back button does.</summary>
+    public void CloseByEscape() => OnBackClick();
 
     private static void SetLabel(Button button, string label)
     {

@@ -14,6 +14,15 @@ public sealed class ScriptTests : EngineFixture
 
         public void SetPointer(Vector2 point, bool pressed) => Events.Add($"{Time.FrameCount}: pointer {point.X:0.##},{point.Y:0.##} {(pressed ? "down" : "up")}");
 
+        public void SetPointer(Vector2 point, bool pressed, int button)
+        {
+            SetPointer(point, pressed);
+            if (button != 0)
+            {
+                Events[^1] += " right";
+            }
+        }
+
         public bool SetKey(string key, bool down)
         {
             if (key == "Nope")
@@ -79,6 +88,7 @@ public sealed class ScriptTests : EngineFixture
     [InlineData("-2 press A", "负")]
     [InlineData("at press A", "秒数")]
     [InlineData("hold A many", "参数")]
+    [InlineData("tap 0.5", "参数")]
     public void Bad_lines_are_reported_with_their_number_and_left_out(string line, string why)
     {
         var s = InputScript.Parse("press A\n" + line + "\npress B");
@@ -98,6 +108,28 @@ public sealed class ScriptTests : EngineFixture
         Assert.Contains(Log.Entries, e => e.Message.Contains("Canvas/Nothing") && e.Level == LogLevel.Warning);
         Assert.Contains(Log.Entries, e => e.Message.Contains("Nope"));
         Assert.True(runner.IsFinished);
+    }
+
+    [Fact]
+    public void A_tap_at_fractions_of_the_screen_lands_on_the_same_spot_of_any_window()
+    {
+        Engine.Rendering.Screen.SetSize(1920, 1080);
+        var runner = new ScriptRunner(InputScript.Parse("tap 0.5 0.25"), driver);
+        Run(runner, 2);
+        Assert.Equal(new[] { "0: pointer 960,270 down", "1: pointer 960,270 up" }, driver.Events);
+    }
+
+    [Fact]
+    public void A_right_drag_holds_the_right_button_the_whole_way()
+    {
+        var runner = new ScriptRunner(InputScript.Parse("rdrag 0 0 100 50 0.2\nat 0.5 rdrag 200 0 300 0 0.1"), driver);
+        Run(runner, 9);
+        Assert.Equal(new[]
+        {
+            "0: pointer 0,0 down right", "1: pointer 50,25 down right", "2: pointer 100,50 down right", "3: pointer 100,50 up right",
+            // Elsewhere, it goes to its start with no button first.
+            "5: pointer 200,0 up", "6: pointer 300,0 down right", "7: pointer 300,0 up right",
+        }, driver.Events);
     }
 
     [Fact]

@@ -93,4 +93,24 @@ public sealed class RigidbodyTests : EngineFixture
         EngineLoop.Reset();
         Assert.Equal(-9.81f, Engine.Physics.Physics.Gravity.Y, 3);
     }
+
+    [Fact]
+    public void BodiesPassThroughColliderOfIgnoredLayersAndHearNoContactUntilTheSettingResets()
+    {
+        var ground = new GameObject("ground");
+        ground.Transform.Position = new Vector3(0, -0.5f, 0);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(20, 1, 20);
+        var shelf = new GameObject("shelf") { Layer = 15 };
+        shelf.Transform.Position = new Vector3(0, 1.5f, 0);
+        shelf.AddComponent<BoxCollider>().Size = new Vector3(2, 0.2f, 2);
+        var coin = Coin(new Vector3(0, 3, 0), box: true);
+        coin.Layer = 18;
+        Engine.Physics.Physics.IgnoreLayerCollision(18, 15);
+        Assert.True(Engine.Physics.Physics.GetIgnoreLayerCollision(15, 18));
+        Frames(200);
+        // Through the shelf, onto the ground.
+        Assert.Equal(0.05f, coin.Transform.Position.Y, 1);
+        EngineLoop.Reset();
+        Assert.False(Engine.Physics.Physics.GetIgnoreLayerCollision(18, 15));
+    }
 }

@@ -26,7 +26,7 @@ public sealed class DevKeyTests : SceneTest
         try
         {
             var keys = ScriptedInputSource.Install();
-            MainPlayerCtrl.Instance.MapVo = StartTitleCtrl.FirstOwnedMap();
+            MainPlayerCtrl.Instance.MapVo = ShippedBattle.FirstOwnedMap();
             SceneManager.LoadSceneImmediate(BattleScene.DevName);
             Assert.True(Host.RunUntil(() => MonsterMaker.Instance.IsAlive() && MonsterMaker.Instance.waveView.IsAlive(), 300), "no battle");
             var maker = MonsterMaker.Instance;

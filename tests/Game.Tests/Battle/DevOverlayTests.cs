@@ -3,7 +3,6 @@ using Game.Configuration;
 using Game.Content;
 using Game.Core;
 using Game.Monsters;
-using Game.Ui;
 
 namespace Game.Tests.Battle;
 
@@ -22,7 +21,7 @@ public sealed class DevOverlayTests : SceneTest
         {
             var keys = ScriptedInputSource.Install();
             SceneManager.LoadSceneImmediate(StartScene.Name);
-            MainPlayerCtrl.Instance.MapVo = StartTitleCtrl.FirstOwnedMap();
+            MainPlayerCtrl.Instance.MapVo = ShippedBattle.FirstOwnedMap();
             SceneManager.LoadSceneImmediate(BattleScene.DevName);
             Assert.True(Host.RunUntil(() => MonsterMaker.Instance.IsAlive(), 300), "no battle");
             keys.Press(DevKeys.Overlay);

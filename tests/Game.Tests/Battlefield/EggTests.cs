@@ -116,7 +116,7 @@ public sealed class EggTests : SceneTest
         Player.Coin = 321;
         Player.Diamond = 7;
         Frames(1);
-        var hud = Hud.GetComponent<Game.Ui.MainHud>();
+        var hud = Hud.GetComponent<Game.Ui.MainViewPanel>();
         Assert.Equal(("321", "7"), (hud.coinText.Content, hud.diamondText.Content));
         Assert.Same(hud.CoinTarget, root.CoinCollect);
     }
@@ -236,7 +236,7 @@ public sealed class EggTests : SceneTest
         Assert.Equal(1250f, Egg.PlaceData.maxHp);
         Assert.Equal(1000, Player.Coin);
         Assert.Equal("增加的生命值: +250", panel.text2.Content);
-        Assert.Equal("1000", Hud.GetComponent<Game.Ui.MainHud>().coinText.Content);
+        Assert.Equal("1000", Hud.GetComponent<Game.Ui.MainViewPanel>().coinText.Content);
 
         panel.recycleBtn.Press();
         Assert.Equal((2500, 7), (Egg.health, Egg.Level));

@@ -245,4 +245,20 @@ public sealed class MainPlayerCtrlTests : GameFixture
         Assert.Equal(5042, saved.coin);
         Assert.Equal(50, saved.diamond);
     }
+
+    [Fact]
+    public void ClosingTheWindowSavesWhatNoSaveHadWrittenYet()
+    {
+        var player = Player();
+        player.PlayerVo.maps.Add(new MapVo(110001, "MapCards/Map_1", false, 0, "Maps/Map_1", 10, 0));
+        player.SaveData();
+        Frames(1);
+        // A map bought: kept in the profile until its next save.
+        player.GetPlayerMap(110001).isHave = true;
+
+        Host.Shutdown();
+
+        PlayerPrefs.Reload();
+        Assert.True(PlayerVoJson.Read(PlayerPrefs.GetString(AppConst.PLAYERVO), out _).maps[0].isHave);
+    }
 }

@@ -4,12 +4,14 @@ using Game.Battlefield;
 using Game.Configuration;
 using Game.Content;
 using Game.Core;
+using Game.PlayerSkills;
+using Game.Towers;
 
 namespace Game.Tests.Content;
 
 /// <summary>
-/// Every template the game registers builds under a canvas in a fresh world with the shipped tables and a walkable
-/// ground, runs a couple of frames without an error, and holds every child its views declare, with the declared component.
+/// Every template the game registers builds under a canvas in a fresh world with the shipped tables, a walkable
+/// ground and the battle's registries, runs a couple of frames without an error, and holds every child its views declare, with the declared component.
 /// </summary>
 public sealed class EveryTemplateBuildsTests : GameFixture
 {
@@ -24,6 +26,8 @@ public sealed class EveryTemplateBuildsTests : GameFixture
         cam.Transform.Position = new Vector3(0, 20, -30);
         // Ground with a navigation mesh, so a monster has somewhere to walk.
         Battles.Ground();
+        // The battle's registries, which the skill bar's buttons join.
+        new GameObject("Registries").AddComponent<TowerManager>().GameObject.AddComponent<SkillManager>();
         var canvas = UiFactory.CreateCanvas("UICanvas");
         canvas.GameObject.Tag = BattleUi.UiCanvasTag;
         Canvas = canvas.Transform;
@@ -42,7 +46,7 @@ public sealed class EveryTemplateBuildsTests : GameFixture
         return data;
     }
 
-    public static TheoryData<string> Scenes() => new() { StartScene.Name, BattleScene.Name, MainUiScene.Name };
+    public static TheoryData<string> Scenes() => new() { StartScene.Name, BattleScene.Name, MainUiScene.Name, FireworksShowScene.Name };
 
     [Theory]
     [MemberData(nameof(Templates))]

@@ -13,6 +13,7 @@ public sealed class TemplateCheckTests : GameFixture
 
     private const string Monsters = "ToPersistent/AllDataConfig/Battle/MonsterVo.csv";
     private const string Maps = "ToPersistent/AllDataConfig/Meta/MapVo.csv";
+    private const string PlayerSkills = "ToPersistent/AllDataConfig/Battle/PlayerSkillVo.csv";
 
     [Fact]
     public void The_shipped_content_lists_only_what_is_expected_later()
@@ -25,12 +26,18 @@ public sealed class TemplateCheckTests : GameFixture
     public static TheoryData<string, string, string, string> Faults => new()
     {
         // Nothing builds the path.
-        { Monsters, "Monsters/Goblin,8", "Monsters/Goblin_King,8", Monsters + ":4:4: resPath: 模板不存在: Monsters/Goblin_King" },
+        { Monsters, "Monsters/Goblin,5", "Monsters/Goblin_King,5", Monsters + ":4:4: resPath: 模板不存在: Monsters/Goblin_King" },
         // The template carries another row's id, so the monster would fight with that row's stats.
         { Monsters, "兽人,210002,120,Monsters/Orc", "兽人,210002,120,Monsters/Goblin", Monsters + ":5:4: resPath: 模板 Monsters/Goblin 的编号是 210001, 不是本行的 210002" },
         // A far template on a row whose skill never shoots would never attack.
-        { Monsters, "Monsters/Skeleton_Archer,12,2.2,8,22,35,410102", "Monsters/Skeleton_Archer,12,2.2,8,22,35,410101",
+        { Monsters, "Monsters/Skeleton_Archer,8,2.2,8,22,35,410102", "Monsters/Skeleton_Archer,8,2.2,8,22,35,410101",
             Monsters + ":6:4: resPath: 模板 Monsters/Skeleton_Archer 是 FarMonster, 技能 410101 要求 NearMonster" },
+        // The cannon's button would build a storm tower for the cannon's price.
+        { PlayerSkills, "610006,PlayerSkill_CannonTower_Name,0,6,Towers/Cannon_Tower", "610006,PlayerSkill_CannonTower_Name,0,6,Towers/Storm_Tower",
+            PlayerSkills + ":9:5: pathname: 模板 Towers/Storm_Tower 是防御塔 310008, 技能栏按钮 Button_Tower_Cannon 却按 310006 定价" },
+        // A tower button whose row places no tower.
+        { PlayerSkills, "610003,PlayerSkill_Tower_Name,0,4,Towers/Arrow_Tower", "610003,PlayerSkill_Tower_Name,0,4,Monsters/Goblin",
+            PlayerSkills + ":6:5: pathname: 技能栏按钮 Button_Tower 放置防御塔, 但模板 Monsters/Goblin 不是防御塔" },
     };
 
     [Theory]
@@ -58,9 +65,9 @@ public sealed class TemplateCheckTests : GameFixture
     [Fact]
     public void A_built_template_must_leave_the_expected_later_list()
     {
-        var templates = new HashSet<string>(GameContent.RegisterAllTemplates()) { "Towers/Arrow_Tower" };
+        var templates = new HashSet<string>(GameContent.RegisterAllTemplates()) { "Battlefield/Powder_Keg" };
         var problem = Assert.Single(ContentLint.Run(ContentSet.Load(Shipped), templates));
-        Assert.StartsWith(ExpectedLater.Source + ":0:0: 模板 Towers/Arrow_Tower 已注册, 请从待建列表中删去", problem.ToString(), StringComparison.Ordinal);
+        Assert.StartsWith(ExpectedLater.Source + ":0:0: 模板 Battlefield/Powder_Keg 已注册, 请从待建列表中删去", problem.ToString(), StringComparison.Ordinal);
     }
 
     [Fact]

@@ -11,6 +11,8 @@ using Game.Content.Monsters;
 using Game.Content.Ui;
 using Game.Core;
 using Game.Monsters;
+using Game.PlayerSkills;
+using Game.Towers;
 
 namespace Game.Tests.Kit;
 
@@ -27,6 +29,7 @@ internal static class Battles
     public static ShippedBattle Shipped(HeadlessHost host)
     {
         GameContent.RegisterAll();
+        NotTheFirstGame();
         // As in the start scene: the ad manager is there before the tables load.
         new GameObject("AdManager").AddComponent<Game.Ads.AdManager>();
         new GameObject("config").AddComponent<ArConfigManager>();
@@ -38,7 +41,7 @@ internal static class Battles
     /// A small battle on the tables given (<see cref="Tables.Small"/> by default), with everything the game registers
     /// (but a marker for the start scene), in the screen of a 1280 x 720 window: 40 x 40 units of walkable ground, the egg in the middle (the stand-in <see cref="TestEgg"/>, or with
     /// <paramref name="realEgg"/> the game's egg from its template), birth points 20 units away at the north-west and
-    /// north-east, the UI canvas with the HUD, the HP-bar canvas, the object container, a camera with the red flash
+    /// north-east, the UI canvas with the HUD, the HP-bar canvas, the object container, the tower registry and the skill manager, a camera with the red flash
     /// looking down at the egg, and the wave director. The profile owns the map table's maps and plays map
     /// <paramref name="map"/> (counted from 0). The battlefield root's handles are set by hand, as its own set-up
     /// would. Nothing starts until <see cref="SmallBattle.StartGame"/>. With <paramref name="sceneName"/> it is built in
@@ -59,9 +62,13 @@ internal static class Battles
         GameContent.RegisterAll();
         // The battle's way home leads to a marker, not to the whole title scene.
         SceneManager.Register(StartScene.Name, () => _ = new GameObject("Start_Marker"));
+        NotTheFirstGame();
         GameRandom.Seed(7);
 
         var b = new SmallBattle();
+        // The battle's registry of placed objects comes first, so every placed object finds it when enabled.
+        b.Towers = new GameObject("TowerManager").AddComponent<TowerManager>();
+        b.Skills = b.Towers.GameObject.AddComponent<SkillManager>();
         var player = MainPlayerCtrl.Instance;
         foreach (var row in tables.Data.mapData.GetAllData())
         {
@@ -101,6 +108,7 @@ internal static class Battles
         ui.GameObject.Tag = BattleUi.UiCanvasTag;
         b.Canvas = ui.Transform;
         b.Hud = ZelvoUtil.Load(ResPaths.MainHud, ui.Transform);
+        b.Hud.Name = AppConst.MAIN_PANEL;
 
         // The root's own set-up belongs to the shipped battlefield; here its handles are set on a dormant copy.
         var mapGo = new GameObject("ArMapCtrl");
@@ -119,6 +127,12 @@ internal static class Battles
         b.Maker.bornPoint = new[] { Point(b.Root, "BornPoint_0", new Vector3(-14, 0, 14)), Point(b.Root, "BornPoint_1", new Vector3(14, 0, 14)) };
         return b;
     }
+
+    /// <summary>
+    /// Marks the first battle as played, so a battle's HUD does not open the first-run guide (and pause); tests of the
+    /// guide delete the key again.
+    /// </summary>
+    public static void NotTheFirstGame() => Engine.Platform.PlayerPrefs.SetString(AppConst.IS_FIRST_GAME, "false");
 
     /// <summary>A flat square of walkable ground (the battlefield layer, top at y = 0) under a navigation surface.</summary>
     public static NavMeshSurface Ground(float size = 40f, string name = "battlefield")

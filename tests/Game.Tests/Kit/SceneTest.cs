@@ -47,6 +47,9 @@ public abstract class SceneTest : GameFixture
     /// <summary>Runs frames for <paramref name="gameSeconds"/>.</summary>
     protected void Wait(float gameSeconds) => steps.Add(($"wait {gameSeconds:0.###} s", () => GameClock.For(Host, gameSeconds)));
 
+    /// <summary>Runs <paramref name="frames"/> frames as a step (a frame count, where game time may stand still).</summary>
+    protected void Tick(int frames = 1) => steps.Add((frames == 1 ? "a frame" : $"{frames} frames", () => Host.RunFrames(frames)));
+
     /// <summary>Plays the queued steps in order; steps queued later need another call.</summary>
     protected void Run()
     {

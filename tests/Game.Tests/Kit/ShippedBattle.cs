@@ -32,6 +32,26 @@ internal sealed class ShippedBattle
     /// <summary>True while a battle's wave director and battlefield root are alive.</summary>
     public static bool InBattle => MonsterMaker.Instance.IsAlive() && ArMapCtrl.Instance.IsAlive();
 
+    /// <summary>A point of the placed battlefield's ground, from the field's own x and z.</summary>
+    public static Vector3 FieldPoint(float x, float z) =>
+        Field.Transform.TransformPoint(new Vector3(x, Game.Content.Maps.BattlefieldBuilder.GroundTop, z));
+
+    /// <summary>The top of the battlefield's dais number <paramref name="n"/> (from 1).</summary>
+    public static Vector3 DaisTop(int n) => Field.Transform.Find("Daises/Dais_" + n).Position;
+
+    /// <summary>
+    /// Aims the view at <paramref name="at"/> from above and taps the placing button of the skill row
+    /// <paramref name="skillId"/>, as a player does; the tower built there, or null.
+    /// </summary>
+    public static Game.Towers.TowerCtrl Build(int skillId, Vector3 at)
+    {
+        var view = EngineObject.FindObjectOfType<Game.Content.HandheldViewCtrl>();
+        view.SetPose(at + new Vector3(0, 22, -9), at);
+        var before = EngineObject.FindObjectsOfType<Game.Towers.TowerCtrl>().Where(t => t.GameObject.ActiveInHierarchy).ToList();
+        Game.Towers.TowerManager.Instance.UseSkill(skillId);
+        return EngineObject.FindObjectsOfType<Game.Towers.TowerCtrl>().FirstOrDefault(t => t.GameObject.ActiveInHierarchy && !before.Contains(t));
+    }
+
     /// <summary>Makes the current map one of map 1's card whose battlefield is <paramref name="sceneName"/>.</summary>
     public static void UseMap(string sceneName) =>
         MainPlayerCtrl.Instance.MapVo = new MapVo(Tables.FirstMap, "MapCards/Map_1", true, 0, sceneName, 10, 0);
@@ -47,21 +67,23 @@ internal sealed class ShippedBattle
     /// <summary>The developer's battle on the first owned map (map 1), its battlefield on the table at once.</summary>
     public void OpenFirstMap()
     {
-        Player.MapVo = StartTitleCtrl.FirstOwnedMap();
+        Player.MapVo = FirstOwnedMap();
         Assert.Equal(Tables.FirstMap, Player.MapVo.id);
         SceneManager.LoadSceneImmediate(BattleScene.DevName);
         Assert.True(GameClock.Until(host, () => InBattle, 10f), "no battlefield was placed");
     }
 
     /// <summary>
-    /// From the title screen (run as a developer's), presses start, centres the first map that can be fought in map
-    /// selection, presses Fight (declining a video offered for the fight) and waits for the battle.
+    /// From the start scene (run as a developer's), skips the intro if it plays, presses start, centres the first map
+    /// that can be fought in map selection, presses Fight (declining a video offered for the fight) and waits for the
+    /// battle.
     /// </summary>
     public void StartFromTitle()
     {
         Application.IsEditor = true;
-        Assert.True(GameClock.Until(host, () => EngineObject.FindObjectOfType<StartTitleCtrl>() != null, 10f), "no title screen");
-        EngineObject.FindObjectOfType<StartTitleCtrl>().OnStartClick();
+        SkipIntro();
+        Assert.True(GameClock.Until(host, () => EngineObject.FindObjectOfType<StartSceneMainPanel>() != null, 10f), "no main menu");
+        EngineObject.FindObjectOfType<StartSceneMainPanel>().OnStartClick();
         var select = OpenedMapSelection();
         var cards = select.modelScroll.cards;
         var first = Array.FindIndex(cards, c => c.cardObject.singleMapCtrl.IsCanFight);
@@ -74,6 +96,27 @@ internal sealed class ShippedBattle
         Assert.True(GameClock.Until(host, () => InTheBattle() || Offers.Open() is { } o && o.skip.GameObject.ActiveSelf, 20f), "no battle");
         Offers.Open()?.skip.Press();
         Assert.True(GameClock.Until(host, InTheBattle, 20f), "no battle");
+    }
+
+    /// <summary>The profile's copies refreshed from the map table, as map selection does; the first owned one.</summary>
+    public static MapVo FirstOwnedMap()
+    {
+        foreach (var row in ArConfigManager.AllDataConfig.MapData.GetAllData())
+        {
+            Player.UpdadateMapData(new MapVo(row));
+        }
+
+        return Player.PlayerVo.maps.FirstOrDefault(m => m.isHave && ArConfigManager.AllDataConfig.MapData.Contains(m.id));
+    }
+
+    /// <summary>Ends the intro of a start scene opened directly, as a click would.</summary>
+    public static void SkipIntro()
+    {
+        var intro = EngineObject.FindObjectOfType<VideoCtrl>();
+        if (intro != null && intro.IsRunning)
+        {
+            intro.End();
+        }
     }
 
     /// <summary>Waits for map selection to be open with its cards laid out, and gives it.</summary>

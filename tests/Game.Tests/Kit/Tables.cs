@@ -71,6 +71,10 @@ internal sealed class Tables
 
     public Tables Map(MapVo row) => Row(Data.mapData, row);
 
+    /// <summary>An introduction of the help: its bars, its terms ("{name}_Name" …) and its picture's path.</summary>
+    public Tables Introduction(int id, float live, float hurt, string name, string display = "") =>
+        Row(Data.introduceData, new IntroduceVo(id, live, hurt, name + "_Name", display, name + "_Explain", name + "_EasterEgg"));
+
     /// <summary>Maps "Maps/Map_1" ... of <paramref name="maxWave"/> waves each, the first one owned.</summary>
     public Tables Maps(int count, int maxWave = 10)
     {
@@ -91,6 +95,29 @@ internal sealed class Tables
     {
         var a = args.Concat(Enumerable.Repeat(string.Empty, 10)).Take(10).ToArray();
         return Row(Data.skillData, new SkillVo(id, logicId, a[0], a[1], a[2], a[3], a[4], a[5], a[6], a[7], a[8], a[9]));
+    }
+
+    /// <summary>
+    /// The shipped rows of the towers, the skills and the skill bar, read from the shipped spreadsheets as the game
+    /// converts them; rows already present with the same ids are replaced.
+    /// </summary>
+    public Tables ShippedTowers() =>
+        Shipped(Data.towerData, "TowerVo").Shipped(Data.skillData, "SkillVo").Shipped(Data.playerSkillData, "PlayerSkillVo");
+
+    /// <summary>Every row of a shipped table of the battle ("TowerVo"), converted as on start.</summary>
+    public Tables Shipped<T>(DataConfig<T> table, string name)
+        where T : class, IDataRow
+    {
+        var csv = Path.Combine(AppContext.BaseDirectory, "content", "ToPersistent", "AllDataConfig", "Battle", name + ".csv");
+        var folder = Path.Combine(Application.PersistentDataPath, "kit-json");
+        Directory.CreateDirectory(folder);
+        Assert.True(SpreadsheetConverter.ConvertFile(csv, folder), "the shipped " + name + " did not convert");
+        foreach (var row in table.InitJsonData(Path.Combine(folder, name + ".txt")))
+        {
+            table.AddRow(row);
+        }
+
+        return this;
     }
 
     /// <summary>The skill rows of the shipped towers and monsters that the shipped logic files are run with.</summary>

@@ -21,6 +21,8 @@ public sealed class ScriptedClickTests : GameFixture
     [InlineData("click \"Maps/Map_1\"/\"Battlefield/Dragon_Egg\"")]
     public void AScriptedClickOnTheEggOpensItsPanel(string line)
     {
+        // Not the first battle: the first one opens the guide over the battlefield.
+        Battles.NotTheFirstGame();
         global::App.GameLauncher.Prepare(global::App.GameOptions.Parse(new[] { "--dev", "--data-dir", DataDir }));
         Host.FrameTime = 1f / 30f;
         Assert.True(Host.RunUntil(() => ArConfigManager.IsInitialize && ArMapCtrl.Instance.IsAlive() && MonsterMaker.Instance.IsAlive(), 900),

@@ -2,6 +2,7 @@ using Engine.Animation;
 using Engine.Physics;
 using Game.Battlefield;
 using Game.Core;
+using Game.Towers;
 
 namespace Game.Tests.Monsters;
 
@@ -34,6 +35,8 @@ public sealed class PlacedObjectTests : GameFixture
     [Theory]
     [InlineData(1f, 2f)]
     [InlineData(2f, 0.5f)]
+    // A state that does not play (speed 0) would never end the clip: it counts as speed 1.
+    [InlineData(0f, 2f)]
     public void ADyingTowerGoesBackAfterItsDeathClipOverTheSquareOfItsSpeed(float speed, float seconds)
     {
         var t = Tower(speed);
@@ -42,12 +45,26 @@ public sealed class PlacedObjectTests : GameFixture
         Assert.True(t.GameObject.ActiveSelf);
         Host.RunSeconds(0.2f);
         Assert.False(t.GameObject.ActiveSelf);
-        Assert.DoesNotContain(t, PlaceBaseCtrl.Placed);
+        Assert.False(TowerManager.Instance.TowerDic.ContainsKey(t.GameObject));
 
         var again = ObjectPoolManager.Instance.GetGoByPos(Units.TowerPath, Vector3.Zero, Quaternion.Identity).GetComponent<TestTower>();
         Assert.Same(t, again);
         Assert.Equal(100f, again.TowerInfo.hp);
-        Assert.Contains(t, PlaceBaseCtrl.Placed);
+        Assert.Same(t, TowerManager.Instance.TowerDic[t.GameObject]);
+    }
+
+    [Fact]
+    public void ADeathClipTimerOfAnEarlierLifeLeavesTheObjectHandedOutAgain()
+    {
+        var t = Tower();
+        t.UnderAttack(100f);
+        // Taken back early (a pool cleared) and handed out again, paid for, before the fall's timer runs out.
+        ObjectPoolManager.Instance.RemoveGo(t.GameObject);
+        var again = ObjectPoolManager.Instance.GetGoByPos(Units.TowerPath, Vector3.Zero, Quaternion.Identity).GetComponent<TestTower>();
+        Assert.Same(t, again);
+        Host.RunSeconds(2.5f);
+        Assert.True(again.GameObject.ActiveSelf);
+        Assert.Same(again, TowerManager.Instance.TowerDic[again.GameObject]);
     }
 
     [Fact]

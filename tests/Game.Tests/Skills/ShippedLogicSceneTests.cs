@@ -1,3 +1,4 @@
+using Game.Towers;
 using Game.Content.Effects;
 using ZelvoSkillSysytem;
 using static Game.Tests.Kit.Units;
@@ -40,7 +41,7 @@ public sealed class ShippedLogicSceneTests : GameFixture
         Host.RunSeconds(0.5f);
         Assert.Equal(90f, near.Health);
         Assert.Equal(0, ActiveCount<TrackProjectileCtrl>("Effects/Arrow_Lv0"));
-        Assert.Equal(1, ActiveCount<EffectReturn>("Effects/Hit_Arrow"));
+        Assert.Equal(1, ActiveCount<EffectDestroy>("Effects/Hit_Arrow"));
         Assert.Equal(["Audios/Hit_Arrow"], sounds);
 
         Host.RunSeconds(1f);
@@ -89,7 +90,7 @@ public sealed class ShippedLogicSceneTests : GameFixture
         Assert.Equal(90f, main.Health);
         Assert.Equal(90f, close.Health);
         Assert.Equal(100f, away.Health);
-        Assert.Equal(1, ActiveCount<EffectReturn>("Effects/Hit_Arrow_Burst"));
+        Assert.Equal(1, ActiveCount<EffectDestroy>("Effects/Hit_Arrow_Burst"));
     }
 
     [Fact]
@@ -108,7 +109,7 @@ public sealed class ShippedLogicSceneTests : GameFixture
         Host.RunSeconds(0.6f);
         Assert.Equal(75f, tower.Health);
         Assert.Equal(0, ActiveCount<ParabolicCtrl>("Effects/Boulder"));
-        Assert.Equal(1, ActiveCount<EffectReturn>("Effects/Hit_Rock"));
+        Assert.Equal(1, ActiveCount<EffectDestroy>("Effects/Hit_Rock"));
         Assert.Equal(["Audios/Hit_Rock"], sounds);
     }
 
@@ -127,7 +128,7 @@ public sealed class ShippedLogicSceneTests : GameFixture
 
         Host.RunSeconds(0.2f);
         Assert.Equal([65f, 65f, 50f, 50f], [shaman.Health, near.Health, far.Health, tower.Health]);
-        Assert.Equal(1, ActiveCount<EffectReturn>("Effects/Heal_Glow"));
+        Assert.Equal(1, ActiveCount<EffectDestroy>("Effects/Heal_Glow"));
 
         Host.RunSeconds(4f);
         Assert.Equal(80f, near.Health);
@@ -141,15 +142,15 @@ public sealed class ShippedLogicSceneTests : GameFixture
 
         var acceptor = goblin.Host().ModifierAcceptor;
         Assert.Single(acceptor.modifierDic);
-        Assert.Equal(1, ActiveCount<EffectReturn>("Effects/Spawn_Smoke"));
+        Assert.Equal(1, ActiveCount<EffectDestroy>("Effects/Spawn_Smoke"));
         Assert.Equal(["Audios/Monster_Spawn"], sounds);
 
         Host.RunSeconds(2f);
-        Assert.Equal(0, ActiveCount<EffectReturn>("Effects/Spawn_Smoke"));
+        Assert.Equal(0, ActiveCount<EffectDestroy>("Effects/Spawn_Smoke"));
 
         goblin.Host().Clear();
         Assert.Empty(acceptor.modifierDic);
-        Assert.Equal(1, ActiveCount<EffectReturn>("Effects/Spawn_Smoke"));
+        Assert.Equal(1, ActiveCount<EffectDestroy>("Effects/Spawn_Smoke"));
     }
 
     [Fact]

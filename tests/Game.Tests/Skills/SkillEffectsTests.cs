@@ -1,3 +1,4 @@
+using Game.Towers;
 using Engine.Particles;
 using Engine.Physics;
 using Game.Content.Effects;
@@ -33,12 +34,12 @@ public sealed class SkillEffectsTests : GameFixture
             }
             else
             {
-                Assert.NotNull(go.GetComponent<EffectReturn>());
+                Assert.NotNull(go.GetComponent<EffectDestroy>());
                 effects.Add(go);
             }
         }
 
-        Assert.Equal(8, effects.Count);
+        Assert.Equal(10, effects.Count);
         Host.RunSeconds(2f);
         Assert.All(effects, go => Assert.False(go.ActiveSelf, go.Name));
         Assert.All(effects, go => Assert.Same(go, ObjectPoolManager.Instance.GetGoByName(go.Name)));

@@ -166,7 +166,7 @@ public sealed class StoreTests : SceneTest
                 expected = GameState.GameOver;
             }
         });
-        Step("open the exchange from the HUD's +", () => battle.Hud.GetComponent<MainHud>().OnAddCoinClick());
+        Step("open the exchange from the HUD's +", () => battle.Hud.GetComponent<MainViewPanel>().OnAddCoinClick());
         Wait(0.1f);
         Check("open, and nothing paused", () => EngineObject.FindObjectOfType<AddCoinViewPanel>() != null && GameCtrl.Instance.GameState == expected &&
             Time.TimeScale == scale);

@@ -1,0 +1,16 @@
+namespace Game.Content.Towers;
+
+/// <summary>How one tower kind is built: its table row, its name on the panel, its size and its model.</summary>
+public sealed record TowerKind(
+    string Name,
+    int Id,
+    string NameZh,
+    string NameEn,
+    Color Badge,
+    float Width,
+    float Height,
+    Vector3 AttackPoint,
+    Func<Transform, TowerRig> Model)
+{
+    public string Path => "Towers/" + Name;
+}
