@@ -38,6 +38,12 @@ internal static class BenchBattle
         GameContent.RegisterAll();
         new GameObject("config").AddComponent<ArConfigManager>();
         Require(Until(step, () => ArConfigManager.IsInitialize), "the shipped tables did not load");
+        // No rewarded-video offer is drawn: its panel would pause the battle being measured.
+        foreach (var ad in ArConfigManager.AllDataConfig.AdData.GetAllData())
+        {
+            ad.triggerRange = 0f;
+        }
+
         var player = MainPlayerCtrl.Instance;
         foreach (var row in ArConfigManager.AllDataConfig.MapData.GetAllData())
         {
