@@ -70,7 +70,8 @@ public class BattleAllocationBenchmark
     {
         if (Time.TimeScale == 0f)
         {
-            throw new InvalidOperationException("the battle stopped while it was measured");
+            var why = string.Join(", ", EngineObject.FindObjectsOfType<Component>().Where(c => c.GetType().Name.Contains("Panel") && c.IsActiveAndEnabled).Select(c => c.GetType().Name));
+            throw new InvalidOperationException("the battle stopped while it was measured (" + Game.Core.GameCtrl.Instance.GameState + ", open: " + why + ")");
         }
 
         BenchBattle.Close();

@@ -52,6 +52,8 @@ internal static class BenchBattle
 
         // Map 1, as map selection makes it current.
         player.MapVo = player.PlayerVo.maps.First(m => m.isHave);
+        // Not a first game: the first battle opens the help, which pauses it.
+        Engine.Platform.PlayerPrefs.SetString(AppConst.IS_FIRST_GAME, "false");
         SceneManager.LoadSceneImmediate(BattleScene.DevName);
         Require(Until(step, () => MonsterMaker.Instance.IsAlive() && ArMapCtrl.Instance.IsAlive()), "no battlefield was placed");
         step();

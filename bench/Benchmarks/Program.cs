@@ -66,6 +66,13 @@ public static class Program
         }
 
         Console.WriteLine($"{typeName}.{method}: {Stopwatch.GetElapsedTime(t).TotalMilliseconds * 1e6 / times:0.0} ns a call, {FuncExtensions.Sum / (double)times:0.0} returned on average");
+        foreach (var m in type.GetMethods())
+        {
+            if (m.GetCustomAttributes(typeof(BenchmarkDotNet.Attributes.GlobalCleanupAttribute), false).Length > 0)
+            {
+                m.Invoke(bench, null);
+            }
+        }
     }
 
     private static void StressLoop(int monsters, int frames)
