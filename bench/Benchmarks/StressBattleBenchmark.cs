@@ -43,7 +43,9 @@ public class StressBattleBenchmark
         public StressConfig()
         {
             AddJob(Job.Default.WithStrategy(RunStrategy.Monitoring).WithInvocationCount(1).WithUnrollFactor(1)
-                .WithWarmupCount(100).WithIterationCount(1000).WithLaunchCount(1));
+                .WithWarmupCount(100).WithIterationCount(1000).WithLaunchCount(1)
+                // One step an iteration: a full collection before each would measure cold caches, not the step.
+                .WithGcForce(false));
             AddColumn(StatisticColumn.Median, FigureColumn.Percentile(99), FigureColumn.RealTime(0.02),
                 FigureColumn.VersusParam(nameof(Monsters), 1000));
         }
