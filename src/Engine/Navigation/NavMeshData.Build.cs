@@ -172,6 +172,7 @@ internal sealed partial class NavMeshData
         }
 
         MergeRects();
+        IndexRects();
         LinkRects();
         EnsureSearchBuffers();
     }
