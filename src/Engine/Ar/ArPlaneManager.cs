@@ -79,8 +79,11 @@ public sealed class ArPlaneManager : Component
             }
         }
 
-        foreach (var surface in ArSurface.All)
+        var surfaces = ArSurface.All;
+        // By index: a foreach over the read-only list would box its enumerator every frame.
+        for (var i = 0; i < surfaces.Count; i++)
         {
+            var surface = surfaces[i];
             var share = ViewShare(surface);
             if (share <= 0f)
             {

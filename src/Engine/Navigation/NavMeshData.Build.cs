@@ -238,6 +238,7 @@ internal sealed partial class NavMeshData
         }
 
         MergeRects();
+        IndexRects();
         LinkRects();
         EnsureSearchBuffers();
     }

@@ -20,10 +20,13 @@ public static class DevKeys
     /// <summary>Breaks the egg at once (the resurrection offer and the game over follow as after a real loss).</summary>
     public const KeyCode BreakEgg = KeyCode.B;
 
+    /// <summary>Shows or hides the developer's overlay of frame costs.</summary>
+    public const KeyCode Overlay = KeyCode.F3;
+
     /// <summary>Every developer key.</summary>
     public static IReadOnlyList<KeyCode> All { get; } =
     [
         NextWave, FirstBirthPoint, FirstBirthPoint + 1, FirstBirthPoint + 2, FirstBirthPoint + 3,
-        FirstForcedMonster, FirstForcedMonster + 1, FirstForcedMonster + 2, FirstForcedMonster + 3, BreakEgg,
+        FirstForcedMonster, FirstForcedMonster + 1, FirstForcedMonster + 2, FirstForcedMonster + 3, BreakEgg, Overlay,
     ];
 }
