@@ -182,7 +182,8 @@ public class WaveViewPanel : UIViewBase
         AudioManager.Instance.PlayAClip(AudioManager.Instance.countDownThree, cam != null ? cam.Transform.Position : Vector3.Zero);
     }
 
-    // The top-left corner where the wave number settles, half its size in from both edges (below the HUD's row).
+    // Where the wave number's pivot goes for the number to stand in the top-left corner, its top edge the HUD's row
+    // inset from the top of the screen.
     private Vector3 CornerPosition()
     {
         if (curWave == null)
@@ -192,8 +193,11 @@ public class WaveViewPanel : UIViewBase
 
         var canvas = Canvas.FindRootCanvas(Transform);
         var scale = canvas != null ? canvas.ScaleFactor : 1f;
-        var size = curWave.RectTransform.Size * scale;
-        return ZelvoUtil.GetScreenPos(Camera.Main, canvas, new Vector3(size.X / 2f, Screen.Height - size.Y / 2f - settleTopInset * scale, 0f));
+        var rect = curWave.RectTransform;
+        var size = rect.Size * scale;
+        var x = size.X * rect.Pivot.X;
+        var y = Screen.Height - settleTopInset * scale - size.Y * (1f - rect.Pivot.Y);
+        return ZelvoUtil.GetScreenPos(Camera.Main, canvas, new Vector3(x, y, 0f));
     }
 
     private static int MaxWave()
