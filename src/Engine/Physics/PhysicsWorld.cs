@@ -87,6 +87,7 @@ internal static class PhysicsWorld
         if (!Bodies.Contains(rb))
         {
             Bodies.Add(rb);
+            rb.GameObject.EnabledBodies++;
         }
 
         BodyEpoch++;
@@ -94,7 +95,11 @@ internal static class PhysicsWorld
 
     internal static void RemoveBody(Rigidbody rb)
     {
-        Bodies.Remove(rb);
+        if (Bodies.Remove(rb))
+        {
+            rb.GameObject.EnabledBodies--;
+        }
+
         BodyEpoch++;
     }
 
@@ -714,6 +719,11 @@ internal static class PhysicsWorld
     private static void Reset()
     {
         Colliders.Clear();
+        for (var i = 0; i < Bodies.Count; i++)
+        {
+            Bodies[i].GameObject.EnabledBodies--;
+        }
+
         Bodies.Clear();
         grid.Clear();
         previous.Clear();
