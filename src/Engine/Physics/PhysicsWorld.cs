@@ -651,10 +651,14 @@ internal static class PhysicsWorld
         }
 
         Handlers.Clear();
+        // Only components that hear contacts are copied: a crowd's monsters carry many that do not.
         var own = self.GameObject.ComponentList;
         for (var i = 0; i < own.Count; i++)
         {
-            Handlers.Add(own[i]);
+            if (own[i].Hooks.HearsContacts)
+            {
+                Handlers.Add(own[i]);
+            }
         }
 
         var rb = self.AttachedRigidbody;
@@ -663,8 +667,16 @@ internal static class PhysicsWorld
             var more = rb.GameObject.ComponentList;
             for (var i = 0; i < more.Count; i++)
             {
-                Handlers.Add(more[i]);
+                if (more[i].Hooks.HearsContacts)
+                {
+                    Handlers.Add(more[i]);
+                }
             }
+        }
+
+        if (Handlers.Count == 0)
+        {
+            return;
         }
 
         Collision? collision = null;

@@ -177,9 +177,10 @@ internal sealed class SpatialGrid
             for (var z = c.CellMinZ; z <= c.CellMaxZ; z++)
             {
                 var key = Key(x, z);
-                if (cells.TryGetValue(key, out var list))
+                var list = TryGetCell(x, z);
+                if (list != null)
                 {
-                    list.Remove(c);
+                    RemoveFrom(list, c);
                     if (list.Count == 0)
                     {
                         cells.Remove(key);
@@ -187,6 +188,23 @@ internal sealed class SpatialGrid
                         SetDense(x, z, null);
                     }
                 }
+            }
+        }
+    }
+
+    // By reference, and the last one takes its place: a crowd's cells hold dozens, and shifting the rest down on
+    // every move was most of the grid's upkeep. Queries that promise an order sort what they find.
+    private static void RemoveFrom(List<Collider> list, Collider c)
+    {
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
+        var last = span.Length - 1;
+        for (var i = last; i >= 0; i--)
+        {
+            if (ReferenceEquals(span[i], c))
+            {
+                span[i] = span[last];
+                list.RemoveAt(last);
+                return;
             }
         }
     }
