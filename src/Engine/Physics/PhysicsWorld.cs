@@ -271,39 +271,81 @@ internal static class PhysicsWorld
     internal static void OverlapSphere(Vector3 c, float r, int layerMask, List<Collider> into)
     {
         into.Clear();
-        Sync();
-        Candidates.Clear();
-        // Layer, trigger and bounds are tested while the cells are walked; only the exact test is left.
-        grid.QuerySphere(c, r, layerMask, Physics.QueriesHitTriggers, ++stamp, Candidates);
-        if (hitSeqs.Length < Candidates.Count)
-        {
-            hitSeqs = new long[Candidates.Count * 2];
-            hits = new Collider[Candidates.Count * 2];
-        }
-
-        var n = 0;
-        for (var i = 0; i < Candidates.Count; i++)
-        {
-            var col = Candidates[i];
-            if (col.OverlapsSphereWorld(c, r))
-            {
-                hitSeqs[n] = col.Seq;
-                hits[n++] = col;
-            }
-        }
-
-        // In registration order, so the result does not depend on the grid's layout.
-        var found = hits.AsSpan(0, n);
-        hitSeqs.AsSpan(0, n).Sort(found);
+        var n = CollectSphere(c, r, layerMask);
         for (var i = 0; i < n; i++)
         {
-            into.Add(found[i]);
-            found[i] = null!;
+            into.Add(sphereHits[i].Collider);
+            sphereHits[i].Collider = null!;
         }
     }
 
-    private static long[] hitSeqs = new long[64];
-    private static Collider[] hits = new Collider[64];
+    /// <summary>The first colliders meeting the sphere, oldest first, written into <paramref name="results"/>; how many.</summary>
+    internal static int OverlapSphere(Vector3 c, float r, int layerMask, Collider[] results)
+    {
+        var n = CollectSphere(c, r, layerMask);
+        var m = Math.Min(n, results.Length);
+        for (var i = 0; i < m; i++)
+        {
+            results[i] = sphereHits[i].Collider;
+        }
+
+        for (var i = 0; i < n; i++)
+        {
+            sphereHits[i].Collider = null!;
+        }
+
+        return m;
+    }
+
+    // Tested exactly while the cells are walked, then put in registration order, so the result does not depend on
+    // the grid's layout. Scratch only: the caller takes the colliders out and clears the slots.
+    private static int CollectSphere(Vector3 c, float r, int layerMask)
+    {
+        Sync();
+        var n = grid.CollectSphere(c, r, layerMask, Physics.QueriesHitTriggers, ++stamp, ref sphereHits);
+        var hits = sphereHits.AsSpan(0, n);
+        if (n <= 24)
+        {
+            for (var i = 1; i < n; i++)
+            {
+                var h = hits[i];
+                var j = i - 1;
+                while (j >= 0 && hits[j].Seq > h.Seq)
+                {
+                    hits[j + 1] = hits[j];
+                    j--;
+                }
+
+                hits[j + 1] = h;
+            }
+        }
+        else
+        {
+            // By the keys alone: a comparer would be wrapped in a new delegate every call.
+            if (sortSeqs.Length < n)
+            {
+                sortSeqs = new long[n * 2];
+                sortHits = new SphereHit[n * 2];
+            }
+
+            for (var i = 0; i < n; i++)
+            {
+                sortSeqs[i] = hits[i].Seq;
+            }
+
+            var order = sortHits.AsSpan(0, n);
+            hits.CopyTo(order);
+            sortSeqs.AsSpan(0, n).Sort(order);
+            order.CopyTo(hits);
+            order.Clear();
+        }
+
+        return n;
+    }
+
+    private static SphereHit[] sphereHits = new SphereHit[64];
+    private static long[] sortSeqs = new long[64];
+    private static SphereHit[] sortHits = new SphereHit[64];
 
     internal static List<Collider> FoundBuffer => Found;
 
