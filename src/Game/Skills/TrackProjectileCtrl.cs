@@ -65,6 +65,12 @@ public class TrackProjectileCtrl : Component, ITriggerEnterHandler, ICollisionEn
             ProjectileLaunch.GiveBack(GameObject);
         }
 
+        if (ProjectileLaunch.SetsOffKeg(other, sender))
+        {
+            ProjectileLaunch.GiveBack(GameObject);
+            return;
+        }
+
         if (other.GameObject == aimed)
         {
             operation?.InvokeCollisionEnter(aimed, sender);
