@@ -14,10 +14,12 @@ namespace Game.Content.PlayerSkills;
 /// </summary>
 public static class SkillBarTemplates
 {
-    public const float ButtonSize = 108f;
-    public const float Gap = 14f;
-    public const float GroupGap = 34f;
-    public const float BarHeight = 138f;
+    // Eight buttons in three groups fit between the battle's back and reset buttons in the corners.
+    public const float ButtonSize = 96f;
+    public const float Gap = 10f;
+    public const float GroupGap = 26f;
+    public const float Pad = 16f;
+    public const float BarHeight = 124f;
     public const float BottomMargin = 10f;
 
     public const string CannonPath = "Button_Tower_Cannon";
@@ -65,7 +67,7 @@ public static class SkillBarTemplates
         var towers = new[] { SkillViewPanel.TowerPath, CannonPath, StormPath };
         var furniture = new[] { SkillViewPanel.BucketPath, SkillViewPanel.ObstaclePath, WallPath };
         var buttons = shots.Length + towers.Length + furniture.Length;
-        var width = buttons * ButtonSize + (buttons - 3) * Gap + 2 * GroupGap + 2 * 24f;
+        var width = buttons * ButtonSize + (buttons - 3) * Gap + 2 * GroupGap + 2 * Pad;
         var plate = UiFactory.CreateImage("Bar", root.Transform, Plate, new Vector2(width, BarHeight));
         plate.Shape = ImageShape.RoundedRectangle;
         plate.CornerRadius = 26;
@@ -74,7 +76,7 @@ public static class SkillBarTemplates
         plate.RaycastTarget = false;
         plate.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(width, BarHeight), new Vector2(0, BottomMargin));
 
-        var x = -width / 2f + 24f + ButtonSize / 2f;
+        var x = -width / 2f + Pad + ButtonSize / 2f;
         var y = BottomMargin + BarHeight / 2f;
         Shot(root.Transform, SkillViewPanel.FirePath, FireballSkill, "火球", "Fireball", Shapes.Rgb(150, 48, 30), FireIcon, new Vector2(x, y));
         x += ButtonSize + Gap;
