@@ -80,6 +80,13 @@ public class ObstacleCtrl : PlaceBaseCtrl
         }
     }
 
+    // The pool puts a newly made obstacle in its pose after waking it: the first life turns again here.
+    protected override void Start()
+    {
+        base.Start();
+        FaceAcrossTheView();
+    }
+
     public override bool IsDeath() => towerInfo == null || towerInfo.hp <= 0f;
 
     public override void UnderAttack(float vaule)
