@@ -2,6 +2,7 @@ using Game.Battlefield;
 using Game.Configuration;
 using Game.Core;
 using Game.Monsters;
+using Game.Navigation;
 
 namespace Game.Tests.Monsters;
 
@@ -217,6 +218,35 @@ public sealed class MonsterTests : SceneTest
         m.m_type = MonsterType.FlyMonster;
         Until("it strikes the egg", () => f.EggHits.Count > 0, 20);
         Check("attacking", () => m.monsterState is MonsterAttackState);
+        Run();
+    }
+
+    [Fact]
+    public void AMonsterShovedOutOfReachAsItArrivesStillMarchesOn()
+    {
+        Field();
+        var m = SmallBattle.Spawn("Monsters/Goblin", new Vector3(-14, 0, 14), eggPercent: 0);
+        var agent = m.Agent;
+        var shovedTo = Vector3.Zero;
+        // Its walk ends in a frame's navigation, after the state's physics steps: a shove from the crowd then comes
+        // before the state sees the arrival. Short frames, most of them without a physics step, give it the chance.
+        Host.FrameTime = 1f / 200f;
+        Until("its walk to a random point ends", () => !agent.HasPath, 20);
+        Step("the crowd shoves it out of reach of its destination", () =>
+        {
+            var away = Vector3.Normalize(m.Transform.Position - agent.Destination);
+            if (!float.IsFinite(away.X))
+            {
+                away = Vector3.UnitX;
+            }
+
+            shovedTo = MapManager.GetPosByPos(agent.Destination + away * (agent.StoppingDistance + 1.5f), 0f);
+            m.Transform.Position = shovedTo;
+        });
+        Check("out of reach", () => !m.RandomPath.CheckIsArriveTart());
+        Wait(5);
+        Check("it did not stand there for ever", () => m.monsterState is MonsterRunState
+            && Vector3.Distance(m.Transform.Position, shovedTo) > 1f);
         Run();
     }
 
