@@ -13,6 +13,9 @@ internal sealed class NavigationSystem : IFrameSystem
     private static Vector3[] pushes = new Vector3[64];
     private static bool obstaclesDirty;
 
+    /// <summary>Share of a head-on push turned into a step aside.</summary>
+    private const float SideStep = 0.5f;
+
     static NavigationSystem()
     {
         EngineLoop.FrameSystems.Add(Instance);
@@ -186,8 +189,28 @@ internal sealed class NavigationSystem : IFrameSystem
                 var share = wa + wb > 0f ? wa / (wa + wb) : 0.5f;
                 pushes[i] += dir * (overlap * share);
                 pushes[j] -= dir * (overlap * (1f - share));
+
+                // Pushed straight back against its own way, an agent would stand there for ever (two meeting
+                // head-on in a narrow way lock): whoever walks into the other also steps aside, each to its own
+                // right, so they slide past.
+                var side = new Vector3(-dir.Z, 0, dir.X);
+                pushes[i] += side * (overlap * share * SideStep * Towards(a, -dir));
+                pushes[j] -= side * (overlap * (1f - share) * SideStep * Towards(b, dir));
             }
         }
+    }
+
+    // How much of its way an agent walks towards the other, 0 to 1 (0 standing or walking away).
+    private static float Towards(NavMeshAgent agent, Vector3 dir)
+    {
+        if (!agent.HasPath || agent.IsStopped)
+        {
+            return 0f;
+        }
+
+        var v = agent.Velocity;
+        var speed = MathF.Sqrt(v.X * v.X + v.Z * v.Z);
+        return speed > 1e-3f ? MathF.Max(0f, (v.X * dir.X + v.Z * dir.Z) / speed) : 0f;
     }
 
     public void Reset()

@@ -211,4 +211,30 @@ public sealed class NavMeshAgentTests : EngineFixture
         Assert.True(Host.RunUntil(() => !agent.HasPath, 60 * 10));
         Assert.InRange(Vector3.Distance(agent.Transform.Position, new Vector3(0, 0, 12)), 0f, 0.1f);
     }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0.3f, -0.2f)]
+    [InlineData(-0.6f, 0.6f)]
+    public void AgentsMeetingHeadOnInANarrowWayPassEachOther(float offsetA, float offsetB)
+    {
+        // A way about three widths of a body across, as between rubble and the field's edge.
+        Battlefield.Make();
+        Battlefield.Obstacle(new Vector3(-3.5f, 0.5f, 0), new Vector3(3, 1, 16));
+        Battlefield.Obstacle(new Vector3(3.5f, 0.5f, 0), new Vector3(3, 1, 16));
+        var a = Battlefield.Agent(new Vector3(offsetA, 0, -10));
+        var b = Battlefield.Agent(new Vector3(offsetB, 0, 10));
+        foreach (var agent in new[] { a, b })
+        {
+            agent.Radius = 0.9f;
+            agent.Speed = 2f;
+            agent.StoppingDistance = 0.5f;
+        }
+
+        a.SetDestination(new Vector3(0, 0, 10));
+        b.SetDestination(new Vector3(0, 0, -10));
+        Assert.True(Host.RunUntil(() => !a.HasPath && !b.HasPath, 60 * 30));
+        Assert.InRange(Vector3.Distance(a.Transform.Position, new Vector3(0, 0, 10)), 0f, 0.6f);
+        Assert.InRange(Vector3.Distance(b.Transform.Position, new Vector3(0, 0, -10)), 0f, 0.6f);
+    }
 }
