@@ -251,6 +251,39 @@ public sealed class MonsterTests : SceneTest
     }
 
     [Fact]
+    public void AMonsterHeldFastInACrowdTriesAnotherSpotOrStrikesTheTargetItTouches()
+    {
+        Field();
+        var tower = Units.PooledTower(new Vector3(-7, 0, 7));
+        var walker = SmallBattle.Spawn("Monsters/Goblin", new Vector3(12, 0, -12), eggPercent: 0);
+        var attacker = SmallBattle.Spawn("Monsters/Goblin", new Vector3(-13, 0, 13));
+        var walkerSpot = walker.RandomPath.Tart;
+        var held = Vector3.Zero;
+        // The crowd puts each back where it stood, frame after frame, as monsters locked in a narrow way are; the
+        // first two seconds held may still count as headway made.
+        bool Holding(MonsterCtrl m, Vector3 at, Func<bool> done)
+        {
+            m.Transform.Position = at;
+            return done();
+        }
+
+        var walkerAt = walker.Transform.Position;
+        Until("the one held on its way to a random point picks another", () => Holding(walker, walkerAt, () => walker.RandomPath.Tart != walkerSpot), 4.5f);
+        Until("the other turns aside to the tower", () => attacker.monsterState is MonsterRunState r && ReferenceEquals(r.ackTransform, tower), 15);
+        Step("it is held beside the tower, on the far side from its spot", () =>
+        {
+            var away = tower.Transform.Position - attacker.Agent.Destination;
+            away.Y = 0;
+            held = MapManager.GetPosByPos(tower.Transform.Position + Vector3.Normalize(away) * 1.6f, 0f);
+            attacker.Transform.Position = held;
+        });
+        Check("out of reach of its spot", () => !attacker.RandomPath.CheckIsArriveTart());
+        Until("it strikes the tower from there", () => Holding(attacker, held, () => attacker.monsterState is MonsterAttackState), 4.5f);
+        Check("the tower, not the egg", () => ReferenceEquals(attacker.AttackTartget, tower) && walker.monsterState is MonsterRunState);
+        Run();
+    }
+
+    [Fact]
     public void ABattlefieldResetTakesTheWavePanelWithIt()
     {
         var f = Field();
