@@ -18,6 +18,7 @@ public static class GameContent
         Audio.ClipNames.Register();
         CoreUiTemplates.Register();
         EggTemplates.Register();
+        FurnitureTemplates.Register();
         HudTemplates.Register();
         MapSelectTemplates.Register();
         StoreTemplates.Register();

@@ -55,6 +55,12 @@ public static class ResPaths
     /// <summary>The split-attack upgrade panel.</summary>
     public const string TowerMorePanel = "UI/Tower/Tower_More_Panel";
 
+    /// <summary>An obstacle's panel: health bought, health per purchase, buying and recycling (<c>ObstacleViewPanel</c>).</summary>
+    public const string ObstaclePanel = "UI/Tower/Obstacle_Panel";
+
+    /// <summary>A powder keg's panel: its blast and health (<c>PowderKegViewPanel</c>).</summary>
+    public const string PowderKegPanel = "UI/Tower/PowderKeg_Panel";
+
     /// <summary>One crystal circling a tower per split level.</summary>
     public const string TowerCrystal = "Tower_Crystal";
 
@@ -116,7 +122,7 @@ public static class ResPaths
     public static IReadOnlyList<string> All { get; } =
     [
         NoticePanel, HintText, Toast, LoadingCircle, DebugConsole, MainHud, DragonEgg, EggPanel, Tittle, HpCanvas,
-        WavePanel, Gold, TowerInfoPanel, TowerHigerPanel, TowerFastPanel, TowerMorePanel, TowerCrystal, SkillPanel,
+        WavePanel, Gold, TowerInfoPanel, TowerHigerPanel, TowerFastPanel, TowerMorePanel, ObstaclePanel, PowderKegPanel, TowerCrystal, SkillPanel,
         Crossbow, AimCross, FireExplosion, SelectMapPanel, StorePanel, StoreItem, AddCoinPanel, AdPanel, CountDownText,
         SetPanel, GameSetPanel, HelpPanel, IntroducePage, .. Fireworks,
     ];
