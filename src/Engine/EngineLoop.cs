@@ -39,7 +39,17 @@ public static class EngineLoop
         }
     }
 
-    /// <summary>Runs one frame that took <paramref name="realDeltaSeconds"/> of real time.</summary>
+    /// <summary>
+    /// Runs when a frame's input is in, before its game time is fixed and before its physics steps and updates (also
+    /// in the extra frames of <see cref="Time.Speed"/>): the one place in a frame where recorded actions are applied,
+    /// so a recording and its replay act at the same moment of the same frame.
+    /// </summary>
+    public static event Action? FrameStarted;
+
+    /// <summary>
+    /// Runs one frame that took <paramref name="realDeltaSeconds"/> of real time (or <see cref="Time.SteadyFrameTime"/>),
+    /// preceded at faster speeds by the extra frames of game time <see cref="Time.Speed"/> asks for.
+    /// </summary>
     public static void RunFrame(float realDeltaSeconds)
     {
         if (!float.IsFinite(realDeltaSeconds) || realDeltaSeconds < 0f)
@@ -47,15 +57,53 @@ public static class EngineLoop
             realDeltaSeconds = 0f;
         }
 
+        if (Time.SteadyFrameTime is { } steady)
+        {
+            realDeltaSeconds = steady;
+        }
+
         FrameStats.Begin();
+        FrameStats.FixedSteps = 0;
+        var gameSeconds = MathF.Min(realDeltaSeconds, Time.MaximumDeltaTime);
+        // The speed and the time scale are read before each extra frame: one that pauses ends the run at once.
+        for (var i = 1; i < Time.Speed && Time.TimeScale > 0f && !Application.IsQuitRequested; i++)
+        {
+            Time.InExtraFrame = true;
+            try
+            {
+                RunOneFrame(0f, gameSeconds, extra: true);
+            }
+            finally
+            {
+                Time.InExtraFrame = false;
+            }
+        }
+
+        RunOneFrame(realDeltaSeconds, gameSeconds, extra: false);
+        PlayerPrefs.SaveIfChanged();
+        FrameStats.End();
+    }
+
+    private static void RunOneFrame(float realSeconds, float gameSeconds, bool extra)
+    {
         Time.FrameCount++;
-        Time.UnscaledDeltaTime = realDeltaSeconds;
-        Time.UnscaledTime += realDeltaSeconds;
-        var scaled = MathF.Min(realDeltaSeconds, Time.MaximumDeltaTime) * Time.TimeScale;
+        Time.UnscaledDeltaTime = realSeconds;
+        Time.UnscaledTime += realSeconds;
+        if (extra)
+        {
+            // What the player pressed was seen in the last frame; held keys stay held, nothing is pressed anew.
+            Engine.Input.Input.HoldFrame();
+        }
+        else
+        {
+            Guard(InputPhase);
+        }
+
+        // Before the frame's game time is fixed: a pause applied here holds this very frame.
+        Guard(FrameStarted);
+        var scaled = gameSeconds * Time.TimeScale;
         Time.FrameDeltaTime = scaled;
         Time.GameTime += scaled;
-
-        Guard(InputPhase);
         World.RunPendingStarts();
         RunFixedSteps(scaled);
         World.RunPendingStarts();
@@ -69,17 +117,18 @@ public static class EngineLoop
         }
 
         World.RunLateUpdates();
-        Guard(DrawPhase);
+        if (!extra)
+        {
+            Guard(DrawPhase);
+        }
+
         RoutineScheduler.ResumeEndOfFrame();
         World.ProcessDestroyQueue();
         SceneManager.CompleteLoads();
-        PlayerPrefs.SaveIfChanged();
-        FrameStats.End();
     }
 
     private static void RunFixedSteps(float scaled)
     {
-        FrameStats.FixedSteps = 0;
         if (Time.TimeScale <= 0f)
         {
             return;
@@ -92,7 +141,7 @@ public static class EngineLoop
         {
             fixedAccumulator -= Time.FixedDeltaTime;
             steps++;
-            FrameStats.FixedSteps = steps;
+            FrameStats.FixedSteps++;
             Time.FixedTime += Time.FixedDeltaTime;
             World.InFixedStep = true;
             try
@@ -154,6 +203,7 @@ public static class EngineLoop
 
         Time.Reset();
         fixedAccumulator = 0f;
+        FrameStarted = null;
         Application.ResetQuit();
         Action[] resets;
         lock (ResetActions)

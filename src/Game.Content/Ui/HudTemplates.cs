@@ -52,6 +52,7 @@ public static class HudTemplates
         help.GetComponent<RectTransform>().Place(new Vector2(1f, 1f), new Vector2(size, size),
             new Vector2(-(UiPalette.HudButtonsWidth - size), -UiPalette.HudRowTop));
 
+        SpeedButtonTemplate.Build(root.Transform);
         BuildEggBar(root.Transform);
         root.GameObject.AddComponent<MainViewPanel>();
         return root.GameObject;
