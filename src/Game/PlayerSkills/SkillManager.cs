@@ -127,7 +127,8 @@ public class SkillManager : Component
     /// <summary>A shooting button was tapped: refused while cooling, else fired, and its cooldown starts.</summary>
     public void UseSkill(int id)
     {
-        if (!skillDic.TryGetValue(id, out var button) || !button.IsAlive())
+        if (!skillDic.TryGetValue(id, out var button) || !button.IsAlive() ||
+            Game.Replays.BattleTape.Takes(new Game.Replays.BattleCommand(Game.Replays.BattleCommandKind.Shoot, id)))
         {
             return;
         }

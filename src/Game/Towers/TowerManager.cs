@@ -67,7 +67,8 @@ public class TowerManager : Component
     /// <summary>A placing button was tapped: cooling, too few coins, or place where the view aims.</summary>
     public void UseSkill(int id)
     {
-        if (!skillDic.TryGetValue(id, out var button) || !button.IsAlive())
+        if (!skillDic.TryGetValue(id, out var button) || !button.IsAlive() ||
+            Game.Replays.BattleTape.Takes(new Game.Replays.BattleCommand(Game.Replays.BattleCommandKind.Place, id)))
         {
             return;
         }
