@@ -102,6 +102,11 @@ internal sealed class Reruns
     {
         public static Outcome Now()
         {
+            if (!MonsterMaker.Instance.IsAlive() || !TowerManager.Instance.IsAlive())
+            {
+                return new Outcome(BattleSummary.Capture(), string.Empty, string.Empty);
+            }
+
             var monsters = string.Join(";", MonsterMaker.Instance.curMonsters.Select(m => Bits(m.Transform.Position)));
             var towers = string.Join(";", TowerManager.Instance.TowerDic.Select(t =>
                 t.Key.Name + "@" + Bits(t.Key.Transform.Position) + "#" + (t.Value.TowerInfo?.hp ?? 0)));
