@@ -70,6 +70,8 @@ public static class GameLauncher
         try
         {
             var code = RunWith(options, replay);
+            // Quitting mid-battle still saves the recording as far as it went.
+            Game.Replays.BattleTape.Stop();
             return code != 0 ? code : exit;
         }
         finally

@@ -97,6 +97,7 @@ public static class EngineLoop
         else
         {
             Guard(InputPhase);
+            Engine.Input.Gamepad.Update();
         }
 
         // Before the frame's game time is fixed: a pause applied here holds this very frame.

@@ -1,7 +1,7 @@
 namespace Engine.Input;
 
 /// <summary>
-/// The first gamepad, read once a frame with the rest of the input from <see cref="Source"/>: buttons held, pressed
+/// The first gamepad, read once a frame after the rest of the input from <see cref="Source"/>: buttons held, pressed
 /// and released this frame, and the sticks with a dead zone, so a resting stick reads 0.
 /// </summary>
 public static class Gamepad
@@ -53,7 +53,7 @@ public static class Gamepad
         return a <= DeadZone ? 0f : MathF.Sign(v) * (a - DeadZone) / (1f - DeadZone);
     }
 
-    /// <summary>Reads the pad for a new frame (the engine's input phase calls it).</summary>
+    /// <summary>Reads the pad for a new frame (the engine's frame calls it after the input phase).</summary>
     public static void Update()
     {
         Previous.CopyFrom(Current);

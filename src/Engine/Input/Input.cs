@@ -132,7 +132,6 @@ public static class Input
             }
         }
 
-        Gamepad.Update();
         inputString = Current.TypedText.Length == 0 ? string.Empty : Current.TypedText.ToString();
         mouseDelta = Current.MousePosition - Previous.MousePosition;
         BuildTouches();

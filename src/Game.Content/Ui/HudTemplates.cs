@@ -53,6 +53,7 @@ public static class HudTemplates
             new Vector2(-(UiPalette.HudButtonsWidth - size), -UiPalette.HudRowTop));
 
         SpeedButtonTemplate.Build(root.Transform);
+        root.GameObject.AddComponent<Game.Controls.GamepadCtrl>();
         BuildEggBar(root.Transform);
         root.GameObject.AddComponent<MainViewPanel>();
         return root.GameObject;

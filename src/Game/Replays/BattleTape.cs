@@ -168,6 +168,9 @@ public static class BattleTape
         }
     }
 
+    /// <summary>Ends a recording or replay now (the game is quitting): a recording is saved as far as it went.</summary>
+    public static void Stop() => Finish();
+
     private static void OnFrameStarted()
     {
         var map = ArMapCtrl.Instance;
