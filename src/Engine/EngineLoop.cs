@@ -168,6 +168,29 @@ public static class EngineLoop
         }
     }
 
+    /// <summary>
+    /// Starts game time again from 0, fixed steps included, and takes the rest of this frame to last
+    /// <paramref name="frameSeconds"/>; what waits on game time keeps the time it has left. A recorded battle starts
+    /// so wherever and whenever it is played: a float's rounding depends on its size, and the frame it starts in
+    /// must not be as long as the host's loading made it.
+    /// </summary>
+    public static void RestartGameClock(float frameSeconds)
+    {
+        if (float.IsFinite(frameSeconds) && frameSeconds > 0f)
+        {
+            Time.UnscaledDeltaTime = frameSeconds;
+            Time.FrameDeltaTime = MathF.Min(frameSeconds, Time.MaximumDeltaTime) * Time.TimeScale;
+        }
+
+        var was = Time.GameTime;
+        Time.GameTime = 0f;
+        Time.FixedTime = 0f;
+        fixedAccumulator = 0f;
+        RoutineScheduler.ShiftGameTime(-was);
+        World.ShiftGameTime(-was);
+        Engine.Audio.AudioSource.ShiftGameTime(-was);
+    }
+
     /// <summary>Tells every active component that the application is quitting, then saves the settings.</summary>
     public static void SendApplicationQuit()
     {

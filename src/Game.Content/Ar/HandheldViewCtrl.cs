@@ -141,6 +141,13 @@ public sealed class HandheldViewCtrl : Component
         var roll = s * (0.6f * MathF.Sin(t * 0.5f) + 0.8f * bobAmount * MathF.Sin(bobPhase));
         var bob = new Vector3(0.25f * MathF.Sin(bobPhase), 0.4f * MathF.Abs(MathF.Sin(bobPhase)), 0f) * (s * bobAmount);
         var rot = Quaternion.Euler(pitch + swayPitch, yaw + swayYaw, roll);
+        if (Game.Replays.BattleTape.HoldsTheView)
+        {
+            // A battle being recorded or replayed moves the view at the start of a frame only.
+            Game.Replays.BattleTape.MoveView(Transform, pos + rot * bob, rot);
+            return;
+        }
+
         Transform.SetPositionAndRotation(pos + rot * bob, rot);
     }
 

@@ -10,7 +10,8 @@ namespace Game.Content.Ui;
 /// </summary>
 public static class SpeedButtonTemplate
 {
-    public const float Width = UiPalette.HudButtonsWidth;
+    /// <summary>Wide enough for "Speed 3×" beside its key cap; it stands right-aligned under the top row's buttons.</summary>
+    public const float Width = 180f;
     public const float Height = 44f;
 
     /// <summary>Gap between the top row of the HUD and the button.</summary>
@@ -20,7 +21,7 @@ public static class SpeedButtonTemplate
     public static Button Build(Transform hud)
     {
         var button = UiFactory.CreateButton(SpeedButtonCtrl.ButtonName, hud, SpeedButtonCtrl.LabelFor(1, "Chinese"),
-            new Vector2(Width, Height), new Color(0.06f, 0.07f, 0.11f, 0.88f), UiPalette.TextMain, 24);
+            new Vector2(Width, Height), new Color(0.06f, 0.07f, 0.11f, 0.88f), UiPalette.TextMain, 22);
         var plate = button.GetComponent<Image>();
         plate.CornerRadius = Height * 0.5f;
         plate.OutlineWidth = 3;
@@ -31,7 +32,7 @@ public static class SpeedButtonTemplate
         label.OutlineColor = UiPalette.TextShadow;
         label.Alignment = TextAnchor.MiddleLeft;
         label.HorizontalOverflow = HorizontalWrapMode.Overflow;
-        label.RectTransform.Stretch(18, 2, 48, 2);
+        label.RectTransform.Stretch(18, 2, 52, 2);
 
         const float cap = 30f;
         var key = UiFactory.CreateImage("Key", button.Transform, Widgets.Gold, new Vector2(cap, cap));

@@ -31,6 +31,10 @@ public static class BattleTape
     private static int frame;
     private static BattleSummary last;
     private static PauseToken hold;
+    private static Transform view;
+    private static Vector3 viewPosition;
+    private static Quaternion viewRotation;
+    private static bool viewMoved;
 
     static BattleTape()
     {
@@ -49,6 +53,22 @@ public static class BattleTape
     public static bool IsRecording => running && recordPath != null;
 
     public static bool IsReplaying => running && playing != null;
+
+    /// <summary>
+    /// True while a tape runs: the view then moves only at the start of a frame (<see cref="MoveView"/>), so the
+    /// camera stands still through each frame's updates, and where it stands is kept with the frame: what the battle
+    /// does with the view (the aim, coins flying to the counter) replays the same. A replay shows the recorded view.
+    /// </summary>
+    public static bool HoldsTheView => running;
+
+    /// <summary>The view asks to stand at this pose from the next frame start (a replay keeps its own).</summary>
+    public static void MoveView(Transform viewTransform, Vector3 position, Quaternion rotation)
+    {
+        view = viewTransform;
+        viewPosition = position;
+        viewRotation = rotation;
+        viewMoved = true;
+    }
 
     /// <summary>Frames of the battle since it started (0 before).</summary>
     public static int Frame => frame;
@@ -122,6 +142,7 @@ public static class BattleTape
             return;
         }
 
+        EngineLoop.RestartGameClock(Time.SteadyFrameTime ?? 0f);
         running = true;
         last = BattleSummary.Capture();
         EngineLoop.FrameStarted += OnFrameStarted;
@@ -200,6 +221,17 @@ public static class BattleTape
             Write(ReplayFile.EntryLine(new ReplayEntry(frame, stopped ? ReplayEntryKind.Hold : ReplayEntryKind.Go)));
         }
 
+        if (viewMoved && view.IsAlive())
+        {
+            viewMoved = false;
+            if (view.Position != viewPosition || view.Rotation != viewRotation)
+            {
+                view.SetPositionAndRotation(viewPosition, viewRotation);
+                // What the transform holds, bit for bit, is what the replay sets.
+                Write(ReplayFile.EntryLine(ReplayEntry.ViewAt(frame, view.Position, view.Rotation)));
+            }
+        }
+
         // By index: a command may lead to another (it is then the next frame's).
         var count = Waiting.Count;
         for (var i = 0; i < count; i++)
@@ -247,6 +279,10 @@ public static class BattleTape
                     break;
                 case ReplayEntryKind.Go:
                     ReleaseHold();
+                    break;
+                case ReplayEntryKind.View:
+                    var cam = Engine.Rendering.Camera.Main;
+                    cam?.Transform.SetPositionAndRotation(e.Command.ViewPosition, e.Command.ViewRotation);
                     break;
                 default:
                     Execute(e.Command);
@@ -302,6 +338,8 @@ public static class BattleTape
 
         running = false;
         finished = true;
+        viewMoved = false;
+        view = null;
         EngineLoop.FrameStarted -= OnFrameStarted;
         Time.SteadyFrameTime = null;
         Waiting.Clear();
@@ -420,6 +458,8 @@ public static class BattleTape
         tempPath = null;
         playing = null;
         hold = null;
+        view = null;
+        viewMoved = false;
         held = false;
         frame = 0;
         next = 0;

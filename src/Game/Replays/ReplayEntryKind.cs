@@ -6,4 +6,7 @@ public enum ReplayEntryKind
     Command,
     Hold,
     Go,
+
+    /// <summary>The view (the camera) moved to the pose the entry's command holds.</summary>
+    View,
 }

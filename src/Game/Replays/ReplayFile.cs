@@ -14,10 +14,10 @@ public sealed class ReplayFile
     public const string Magic = "dragonegg-replay";
     public const int FormatVersion = 1;
 
-    /// <summary>Longest file read (a battle of an hour with a busy player is well under it).</summary>
-    public const int MaxBytes = 8 * 1024 * 1024;
+    /// <summary>Longest file read: the view moves in most frames, about 3.5 kB a second; two hours fit.</summary>
+    public const int MaxBytes = 32 * 1024 * 1024;
 
-    public const int MaxEntries = 500_000;
+    public const int MaxEntries = 1_000_000;
     public const int MaxFrame = 100_000_000;
     public const int MaxLevels = 100;
     public const int MaxTowerIndex = 10_000;
@@ -65,6 +65,11 @@ public sealed class ReplayFile
         if (e.Kind == ReplayEntryKind.Go)
         {
             return head + "go";
+        }
+
+        if (e.Kind == ReplayEntryKind.View)
+        {
+            return head + "view " + Pose(e.Command.ViewPosition, e.Command.ViewRotation);
         }
 
         var c = e.Command;
@@ -247,6 +252,14 @@ public sealed class ReplayFile
                 return null;
             case "go" when w.Length == 2:
                 f.Entries.Add(new ReplayEntry(frame, ReplayEntryKind.Go));
+                return null;
+            case "view" when w.Length == 9:
+                if (!ReadPose(w, 2, out var vp, out var vq))
+                {
+                    return "视角应为七个数 / the view needs seven numbers";
+                }
+
+                f.Entries.Add(ReplayEntry.ViewAt(frame, vp, vq));
                 return null;
             case "place" or "shoot" when w.Length == 10:
                 if (!Int(w[2], out var id) || !ReadPose(w, 3, out var p, out var q))

@@ -70,10 +70,12 @@ public sealed class ReplayTests : GameFixture
         var end = saved.End!.Value;
         Assert.Equal(2200, end.Frame);
         Assert.True(end.Summary.Kills > 0 && end.Summary.MonstersOut > 0, "not much of a battle: " + end.Summary);
+        var acts = saved.Entries.Where(e => e.Kind != ReplayEntryKind.View).ToList();
         Assert.Equal(new[] { "place", "place", "hold", "place", "upgrade", "go", "shoot", "recycle", "egg" },
-            saved.Entries.Select(e => e.Kind == ReplayEntryKind.Command ? e.Command.Kind.ToString().ToLowerInvariant() : e.Kind.ToString().ToLowerInvariant()));
-        // Each tap acts at the start of the frame after it, where a replay acts too.
-        Assert.Equal(new[] { 2, 4, 901, 906, 911, 941, 1301, 1501, 1601 }, saved.Entries.Select(e => e.Frame));
+            acts.Select(e => e.Kind == ReplayEntryKind.Command ? e.Command.Kind.ToString().ToLowerInvariant() : e.Kind.ToString().ToLowerInvariant()));
+        // Each tap acts at the start of the frame after it, where a replay acts too; the view moves there as well.
+        Assert.Equal(new[] { 2, 4, 901, 906, 911, 941, 1301, 1501, 1601 }, acts.Select(e => e.Frame));
+        Assert.Contains(saved.Entries, e => e.Kind == ReplayEntryKind.View && e.Frame == 906);
 
         // Another seed, another profile: the replay brings its own.
         var viewer = new Reruns(Host, DataDir).At(300, () => ShippedBattle.Build(StormTower, ShippedBattle.DaisTop(1)));
@@ -99,6 +101,7 @@ public sealed class ReplayTests : GameFixture
         replay.Entries.Add(ReplayEntry.Of(2, new BattleCommand(BattleCommandKind.Place, 610003, ViewPosition: new Vector3(0.1f, 30f, -9f),
             ViewRotation: Quaternion.CreateFromYawPitchRoll(0.1f, 1.1f, 0.01f))));
         replay.Entries.Add(new ReplayEntry(7, ReplayEntryKind.Hold));
+        replay.Entries.Add(ReplayEntry.ViewAt(7, new Vector3(1e-7f, 33.345963f, -9f), Quaternion.CreateFromYawPitchRoll(0.2f, 0.9f, -0.003f)));
         replay.Entries.Add(ReplayEntry.Of(7, new BattleCommand(BattleCommandKind.Upgrade, 4, UpgradePath.Split, 3)));
         replay.Entries.Add(ReplayEntry.Of(8, new BattleCommand(BattleCommandKind.Recycle, 3)));
         replay.Entries.Add(ReplayEntry.Of(9, new BattleCommand(BattleCommandKind.Egg, 0, Levels: 5)));
