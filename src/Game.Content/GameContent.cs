@@ -30,6 +30,8 @@ public static class GameContent
         Effects.SkillEffects.Register();
         ArContent.Register();
         LoadingScene.Register();
+        Fireworks.FireworkTemplates.Register();
+        FireworksShowScene.Register();
         MonsterTemplates.Register();
         TowerTemplates.Register();
         TowerPanelTemplates.Register();

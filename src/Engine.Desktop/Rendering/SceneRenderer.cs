@@ -39,6 +39,7 @@ internal sealed class SceneRenderer : IDisposable
     private ViewVolume view;
     private RlMaterial material;
     private Texture2D whiteTexture;
+    private Texture2D glowTexture;
 
     public SceneRenderer(TextureCache textures, RenderTargets targets)
     {
@@ -59,6 +60,32 @@ internal sealed class SceneRenderer : IDisposable
         {
             whiteTexture = material.Maps[(int)MaterialMapIndex.Diffuse].Texture;
         }
+
+        glowTexture = MakeGlowTexture();
+    }
+
+    /// <summary>A white dot with a bright core and a soft halo, for glowing particles.</summary>
+    private static Texture2D MakeGlowTexture()
+    {
+        const int size = 64;
+        var image = Raylib.GenImageColor(size, size, new Raylib_cs.Color((byte)255, (byte)255, (byte)255, (byte)0));
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var dx = (x + 0.5f) / size * 2f - 1f;
+                var dy = (y + 0.5f) / size * 2f - 1f;
+                var r2 = dx * dx + dy * dy;
+                var a = r2 >= 1f ? 0f : MathF.Exp(-r2 * 16f) * 0.9f + MathF.Exp(-r2 * 2.6f) * 0.38f;
+                a *= 1f - r2 * r2;
+                Raylib.ImageDrawPixel(ref image, x, y, new Raylib_cs.Color((byte)255, (byte)255, (byte)255, (byte)Math.Clamp(a * 255f, 0f, 255f)));
+            }
+        }
+
+        var tex = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        return tex;
     }
 
     /// <summary>Instanced draw calls of the last frame.</summary>
@@ -314,9 +341,11 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
 
-        var facing = Matrix4x4.CreateFromQuaternion(cam.Transform.Rotation);
+        var camRotation = cam.Transform.Rotation;
+        var facing = Matrix4x4.CreateFromQuaternion(camRotation);
+        var right = Vector3.Transform(Vector3.UnitX, camRotation);
+        var up = Vector3.Transform(Vector3.UnitY, camRotation);
         shader.SetSurface(Vector3.Zero, true);
-        UseTexture(null);
         for (var s = 0; s < systems.Count; s++)
         {
             var ps = systems[s];
@@ -336,16 +365,61 @@ internal sealed class SceneRenderer : IDisposable
                 particleMatrices = new Matrix4x4[Math.Max(particles.Length, particleMatrices.Length * 2)];
             }
 
+            var stretch = ps.Stretch;
             for (var i = 0; i < particles.Length; i++)
             {
                 ref readonly var p = ref particles[i];
-                var world = Matrix4x4.CreateScale(p.Size) * facing * Matrix4x4.CreateTranslation(p.Position);
-                particleMatrices[i] = Pack(world, p.Color);
+                particleMatrices[i] = Pack(ParticleWorld(p, stretch, facing, right, up), p.Color);
+            }
+
+            UseTexture(ref material, ps.Glow ? glowTexture : whiteTexture);
+            if (ps.Glow)
+            {
+                // Light adds up: where sparks cross the sky gets brighter, as it does at night.
+                Raylib.BeginBlendMode(BlendMode.Additive);
             }
 
             Raylib.DrawMeshInstanced(quad, material, particleMatrices, particles.Length);
+            if (ps.Glow)
+            {
+                Raylib.EndBlendMode();
+            }
+
             DrawCalls++;
             ObjectsDrawn += particles.Length;
+        }
+
+        UseTexture(null);
+    }
+
+    /// <summary>A particle's quad facing the camera; stretched, it trails behind the particle along its path on screen.</summary>
+    private static Matrix4x4 ParticleWorld(in Particle p, float stretch, in Matrix4x4 facing, Vector3 right, Vector3 up)
+    {
+        if (stretch > 0f)
+        {
+            var vx = Vector3.Dot(p.Velocity, right);
+            var vy = Vector3.Dot(p.Velocity, up);
+            var speed = MathF.Sqrt(vx * vx + vy * vy);
+            var tail = speed * stretch;
+            if (tail > p.Size * 0.25f)
+            {
+                var cos = vx / speed;
+                var sin = vy / speed;
+                var length = p.Size + tail;
+                var turn = new Matrix4x4(cos, sin, 0, 0, -sin, cos, 0, 0, 0, 0, 1, 0, 0, 0, 0, 1);
+                var back = (right * cos + up * sin) * (tail * 0.5f);
+                return Matrix4x4.CreateScale(length, p.Size, 1f) * turn * facing * Matrix4x4.CreateTranslation(p.Position - back);
+            }
+        }
+
+        return Matrix4x4.CreateScale(p.Size) * facing * Matrix4x4.CreateTranslation(p.Position);
+    }
+
+    private static void UseTexture(ref RlMaterial target, Texture2D texture)
+    {
+        unsafe
+        {
+            target.Maps[(int)MaterialMapIndex.Diffuse].Texture = texture;
         }
     }
 
@@ -386,6 +460,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         meshes.Dispose();
+        Raylib.UnloadTexture(glowTexture);
         shader.Dispose();
         singleShader.Dispose();
     }

@@ -1,15 +1,5 @@
 namespace Engine.Particles;
 
-/// <summary>One live particle, in world space.</summary>
-public struct Particle
-{
-    public Vector3 Position;
-    public Vector3 Velocity;
-    public float Age;
-    public float Lifetime;
-    public float Size;
-    public Color Color;
-}
 
 /// <summary>
 /// A particle emitter: plays for <see cref="Duration"/> seconds after <see cref="StartDelay"/>, emitting
@@ -25,6 +15,9 @@ public sealed class ParticleSystem : Component
     private float emitCarry;
     private bool burstDone;
     private Random? random;
+    private Vector3 lastEmitterPosition;
+    private bool emitterPositionKnown;
+    private uint seedCounter;
 
     static ParticleSystem()
     {
@@ -75,6 +68,35 @@ public sealed class ParticleSystem : Component
 
     public int MaxParticles { get; set; } = 500;
 
+    /// <summary>Share of its speed a particle loses to the air each second (0 = none): sparks slow as they spread.</summary>
+    public float Drag { get; set; }
+
+    /// <summary>Share (0..1) of its life a particle keeps its start colour before it fades to its end colour.</summary>
+    public float ColorHold { get; set; }
+
+    /// <summary>A particle's size at the end of its life, as a multiple of its start size.</summary>
+    public float EndSizeScale { get; set; } = 1f;
+
+    /// <summary>Random share (0..1) by which a particle's start speed may fall short of <see cref="StartSpeed"/>.</summary>
+    public float StartSpeedRandom { get; set; }
+
+    /// <summary>Random share (0..1) by which a particle's life may fall short of <see cref="StartLifetime"/>.</summary>
+    public float StartLifetimeRandom { get; set; }
+
+    /// <summary>
+    /// 0..1: how deep particles flicker, each on its own beat (glitter); 0 keeps them steady.
+    /// </summary>
+    public float Twinkle { get; set; }
+
+    /// <summary>Drawn as soft round glows that add their light to what is behind (sparks, flames).</summary>
+    public bool Glow { get; set; }
+
+    /// <summary>
+    /// Seconds of motion a particle is drawn stretched over, along its path (0 = round): fast sparks become streaks
+    /// that shorten as they slow down.
+    /// </summary>
+    public float Stretch { get; set; }
+
     public bool PlayOnAwake { get; set; } = true;
 
     public bool IsPlaying { get; private set; }
@@ -114,6 +136,7 @@ public sealed class ParticleSystem : Component
             ps.playTime = 0f;
             ps.emitCarry = 0f;
             ps.burstDone = false;
+            ps.emitterPositionKnown = false;
             ps.Track();
         });
     }
@@ -174,6 +197,7 @@ public sealed class ParticleSystem : Component
         }
 
         var gravity = new Vector3(0, -9.81f * GravityModifier, 0);
+        var keep = Drag > 0f ? MathF.Exp(-Drag * dt) : 1f;
         for (var i = 0; i < count; i++)
         {
             ref var p = ref particles[i];
@@ -185,15 +209,29 @@ public sealed class ParticleSystem : Component
                 continue;
             }
 
-            p.Velocity += gravity * dt;
+            p.Velocity = (p.Velocity + gravity * dt) * keep;
             p.Position += p.Velocity * dt;
-            p.Color = Color.Lerp(StartColor, EndColor, p.Age / p.Lifetime);
+            var t = p.Age / p.Lifetime;
+            var fade = ColorHold <= 0f ? t : ColorHold >= 1f ? 0f : MathF.Max(0f, (t - ColorHold) / (1f - ColorHold));
+            p.Color = Color.Lerp(p.StartColor, p.EndColor, fade);
+            p.Size = p.StartSize * (1f + (EndSizeScale - 1f) * t);
+            if (Twinkle > 0f && !Lit(p.Seed, p.Age))
+            {
+                p.Color.a *= 1f - Twinkle;
+            }
         }
 
+        var here = Transform.Position;
         if (!IsPlaying)
         {
+            emitterPositionKnown = false;
             return;
         }
+
+        // A moving emitter spreads a frame's particles along the way it came, so a fast one leaves a trail, not dots.
+        var from = emitterPositionKnown ? lastEmitterPosition : here;
+        lastEmitterPosition = here;
+        emitterPositionKnown = true;
 
         playTime += dt;
         var active = playTime - StartDelay;
@@ -207,15 +245,16 @@ public sealed class ParticleSystem : Component
             burstDone = true;
             for (var i = 0; i < Burst; i++)
             {
-                Emit();
+                Emit(here);
             }
         }
 
         emitCarry += EmissionRate * MathF.Min(dt, active);
-        while (emitCarry >= 1f)
+        var due = (int)emitCarry;
+        emitCarry -= due;
+        for (var k = 1; k <= due; k++)
         {
-            emitCarry -= 1f;
-            Emit();
+            Emit(Vector3.Lerp(from, here, (float)k / due));
         }
 
         if (active >= Duration)
@@ -232,16 +271,26 @@ public sealed class ParticleSystem : Component
         }
     }
 
-    private void Emit()
+    /// <summary>
+    /// Emits one particle of its own making (a burst shaped by the caller); this system's gravity, drag, fading and
+    /// look move and draw it. Ignored when the system is full or not active.
+    /// </summary>
+    public void Emit(Vector3 position, Vector3 velocity, float size, float lifetime, Color startColor, Color endColor)
     {
-        if (count >= MaxParticles)
+        if (!IsActiveAndEnabled || count >= MaxParticles)
         {
             return;
         }
 
-        if (count == particles.Length)
+        Track();
+        Add(position, velocity, size, lifetime, startColor, endColor);
+    }
+
+    private void Emit(Vector3 position)
+    {
+        if (count >= MaxParticles)
         {
-            Array.Resize(ref particles, particles.Length * 2);
+            return;
         }
 
         random ??= new Random(InstanceId);
@@ -249,14 +298,40 @@ public sealed class ParticleSystem : Component
         var theta = (float)random.NextDouble() * spread;
         var phi = (float)random.NextDouble() * MathF.PI * 2f;
         var local = new Vector3(MathF.Sin(theta) * MathF.Cos(phi), MathF.Cos(theta), MathF.Sin(theta) * MathF.Sin(phi));
+        var speed = StartSpeed * (1f - StartSpeedRandom * (float)random.NextDouble());
+        var life = StartLifetime * (1f - StartLifetimeRandom * (float)random.NextDouble());
+        Add(position, Transform.TransformDirection(local) * speed, StartSize, life, StartColor, EndColor);
+    }
+
+    private void Add(Vector3 position, Vector3 velocity, float size, float lifetime, Color startColor, Color endColor)
+    {
+        if (count == particles.Length)
+        {
+            Array.Resize(ref particles, Math.Min(particles.Length * 2, Math.Max(MaxParticles, 16)));
+        }
+
         particles[count++] = new Particle
         {
-            Position = Transform.Position,
-            Velocity = Transform.TransformDirection(local) * StartSpeed,
-            Lifetime = MathF.Max(1e-3f, StartLifetime),
-            Size = StartSize,
-            Color = StartColor,
+            Position = position,
+            Velocity = velocity,
+            Lifetime = MathF.Max(1e-3f, lifetime),
+            Size = size,
+            StartSize = size,
+            Color = startColor,
+            StartColor = startColor,
+            EndColor = endColor,
+            Seed = unchecked((uint)InstanceId * 2654435761u + ++seedCounter * 40503u),
         };
+    }
+
+    /// <summary>Whether a twinkling particle shines at this age: on and off about 18 times a second, its own way.</summary>
+    private static bool Lit(uint seed, float age)
+    {
+        var h = unchecked(seed ^ ((uint)(age * 18f) * 0x9E3779B9u));
+        h ^= h >> 15;
+        h = unchecked(h * 0x2C1B3C6Du);
+        h ^= h >> 12;
+        return (h & 3u) != 0u;
     }
 
     private void Track()

@@ -717,6 +717,7 @@ internal static class PhysicsWorld
         Enters.Clear();
         Exits.Clear();
         Candidates.Clear();
+        OwnColliders.Clear();
         lastEpoch = int.MinValue;
         shapesChanged = false;
         BodyEpoch++;

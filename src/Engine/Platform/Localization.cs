@@ -174,12 +174,21 @@ public static class Localization
     public static bool HasTerm(string term, string language) =>
         Terms.TryGetValue(term, out var byLang) && byLang.ContainsKey(language);
 
-    /// <summary>The term in the current language; the term itself when there is no translation.</summary>
+    /// <summary>The language whose text stands in for a language the table has no text in.</summary>
+    public const string FallbackLanguage = "English";
+
+    /// <summary>
+    /// The term in the current language; in a language the table has no text in (French, Spanish, ...) its English
+    /// text; the term itself when there is neither.
+    /// </summary>
     public static string Translate(string term)
     {
-        if (term != null && Terms.TryGetValue(term, out var byLang) && byLang.TryGetValue(currentLanguage, out var text))
+        if (term != null && Terms.TryGetValue(term, out var byLang))
         {
-            return text;
+            if (byLang.TryGetValue(currentLanguage, out var text) || byLang.TryGetValue(FallbackLanguage, out text))
+            {
+                return text;
+            }
         }
 
         return term ?? string.Empty;

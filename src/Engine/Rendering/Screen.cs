@@ -17,6 +17,8 @@ public static class Screen
                 Dpi = 96f;
                 FullScreen = false;
             }
+
+            KeepAwake = false;
         });
     }
 
@@ -37,6 +39,9 @@ public static class Screen
 
     /// <summary>Whether the window covers the whole display; the desktop host follows changes and keeps it between runs.</summary>
     public static bool FullScreen { get; set; }
+
+    /// <summary>Keeps the display from dimming and sleeping while the game runs (a phone's setting; the desktop ignores it).</summary>
+    public static bool KeepAwake { get; set; }
 
     /// <summary>Sets the size at once (hosts, tests).</summary>
     public static void SetSize(int w, int h)

@@ -24,8 +24,9 @@ public static class BattleRig
     public const string ResetButtonPath = "Canvas_Battle/Button_Reset";
     public const string BackButtonPath = "Canvas_Battle/Button_Back";
 
-    public static Main_control Build(bool withDeviceCheck, Vector3 eye)
+    public static Main_control Build(bool withDeviceCheck, Vector3 eye, PlacementWords words = null)
     {
+        words ??= PlacementWords.Battlefield;
         ArRoom.Build();
 
         var origin = new GameObject("AR Session Origin");
@@ -57,7 +58,7 @@ public static class BattleRig
             check.m_Session = session;
         }
 
-        var indicator = BuildIndicator();
+        var indicator = BuildIndicator(words.FieldCorners);
 
         var canvas = UiFactory.CreateCanvas(UiCanvasName, 10);
         var main = new GameObject("Main_control").AddComponent<Main_control>();
@@ -70,14 +71,14 @@ public static class BattleRig
         var reset = Button(canvas.Transform, "Button_Reset", ZelvoUtil.GetCorrectLanguage("重置", "Reset"), new Vector2(1, 0), new Vector2(150, 64), new Vector2(-95, 52), UiPalette.Cancel);
         reset.OnClick.AddListener(main.on_reset_btn);
         main.reset_btn_object = reset.GameObject;
-        var place = Button(canvas.Transform, "Button_Place", ZelvoUtil.GetCorrectLanguage("放置战场", "Place"), new Vector2(0.5f, 0), new Vector2(300, 92), new Vector2(0, 70), UiPalette.Confirm, 38);
+        var place = Button(canvas.Transform, "Button_Place", ZelvoUtil.GetCorrectLanguage(words.PlaceChinese, words.PlaceEnglish), new Vector2(0.5f, 0), new Vector2(300, 92), new Vector2(0, 70), UiPalette.Confirm, 38);
         place.OnClick.AddListener(main.on_place_btn);
         main.place_btn_object = place.GameObject;
 
         var driver = canvas.GameObject.AddComponent<ScanPanelDriver>();
         driver.main = main;
         driver.planes = planes;
-        BuildScanPanel(canvas.Transform, driver);
+        BuildScanPanel(canvas.Transform, driver, words);
         main.normalAction.AddListener(driver.Show);
         return main;
     }
@@ -99,7 +100,7 @@ public static class BattleRig
     }
 
     /// <summary>"Scan_Panel": the sweep hint with its phone at the bottom, the place hint at the top, a reticle.</summary>
-    private static void BuildScanPanel(Transform canvas, ScanPanelDriver driver)
+    private static void BuildScanPanel(Transform canvas, ScanPanelDriver driver, PlacementWords words)
     {
         var panelRect = UiFactory.CreateStretched(AppConst.SCAN_PANEL, canvas);
 
@@ -151,7 +152,7 @@ public static class BattleRig
         tick.RaycastTarget = false;
         tick.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(26, 26), new Vector2(36, 0));
         var upText = UiFactory.CreateText("Text", up.Transform,
-            ZelvoUtil.GetCorrectLanguage("已找到平面，点击「放置战场」", "Surface found: press Place to set the battlefield down"), 26,
+            ZelvoUtil.GetCorrectLanguage(words.FoundChinese, words.FoundEnglish), 26,
             UiPalette.TextMain, TextAnchor.MiddleCenter, new Vector2(660, 80));
         upText.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(660, 80), new Vector2(22, 0));
 
@@ -160,10 +161,10 @@ public static class BattleRig
     }
 
     /// <summary>
-    /// "Placement Indicator": a glowing ring with an arrow pointing away from the player, and corner marks showing
-    /// the footprint of the battlefield.
+    /// "Placement Indicator": a glowing ring with an arrow pointing away from the player, and (for a battlefield)
+    /// corner marks showing its footprint.
     /// </summary>
-    public static GameObject BuildIndicator()
+    public static GameObject BuildIndicator(bool fieldCorners = true)
     {
         var root = new GameObject(Main_control.IndicatorName);
         var glow = new Material("Indicator", new Color(0.55f, 0.95f, 1f, 0.9f)) { Unlit = true, Transparent = true, RenderQueue = 3200 };
@@ -186,7 +187,7 @@ public static class BattleRig
         Unlit(arrow, glow);
 
         // The battlefield's footprint (40 x 26) at the corners.
-        foreach (var (sx, sz) in new[] { (-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f) })
+        foreach (var (sx, sz) in fieldCorners ? new[] { (-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f) } : Array.Empty<(float, float)>())
         {
             var cx = sx * 20f;
             var cz = sz * 13f;

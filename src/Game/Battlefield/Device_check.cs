@@ -10,7 +10,7 @@ namespace Game.Battlefield;
 /// </summary>
 public sealed class Device_check : Component
 {
-    public const string MenuScene = "main_ui";
+    public const string MenuScene = Game.Core.SceneNames.MainUi;
 
     public ArSession m_Session;
 

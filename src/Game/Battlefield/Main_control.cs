@@ -8,9 +8,9 @@ using Game.Core;
 namespace Game.Battlefield;
 
 /// <summary>
-/// Placement in the battle scene: while scanning, an indicator follows the detected surface under the centre of the
-/// view and the place button shows; placing creates the current map's battlefield there, facing away from the
-/// player. Reset removes it and scanning resumes; back leaves for the menu.
+/// Placement in the battle scene (and the fireworks show): while scanning, an indicator follows the detected surface
+/// under the centre of the view and the place button shows; placing creates the current map's battlefield (or the
+/// <see cref="placedTemplate"/>) there, facing away from the player. Reset removes it and scanning resumes; back leaves for the menu.
 /// </summary>
 public sealed class Main_control : Component
 {
@@ -21,6 +21,9 @@ public sealed class Main_control : Component
     public GameObject place_btn_object;
     public GameObject reset_btn_object;
     public NormalAction normalAction = new();
+
+    /// <summary>The template placed; when empty, the battlefield of the current map.</summary>
+    public string placedTemplate;
 
     /// <summary>Where notices of this scene go (the battle UI canvas).</summary>
     public Transform noticeParent;
@@ -104,8 +107,7 @@ public sealed class Main_control : Component
         }
 
         Haptics.Impact("medium");
-        var map = MainPlayerCtrl.Instance.MapVo;
-        var path = map?.SceneName;
+        var path = !string.IsNullOrEmpty(placedTemplate) ? placedTemplate : MainPlayerCtrl.Instance.MapVo?.SceneName;
         var template = string.IsNullOrEmpty(path) ? null : Resources.Load(path);
         var made = template?.Instantiate(placementPose.position, placementPose.rotation, null);
         if (made == null)

@@ -106,12 +106,24 @@ public static class ResPaths
     /// <summary>The 3-2-1 count-down before a battle resumes after an offer.</summary>
     public const string CountDownText = "UI/CountDown_Text";
 
+    /// <summary>The fireworks of the showcase, one constant each; <see cref="Fireworks"/> puts them in the menu's order.</summary>
+    public const string FireworkPeony = "Fireworks/Peony";
+    public const string FireworkWillow = "Fireworks/Willow";
+    public const string FireworkRing = "Fireworks/Saturn_Ring";
+    public const string FireworkPalm = "Fireworks/Golden_Palm";
+    public const string FireworkHeart = "Fireworks/Heart";
+    public const string FireworkGlitter = "Fireworks/Glitter";
+
+    /// <summary>The fireworks in the menu's order; the one chosen last is placed in the AR show.</summary>
+    public static IReadOnlyList<string> Fireworks { get; } =
+        [FireworkPeony, FireworkWillow, FireworkRing, FireworkPalm, FireworkHeart, FireworkGlitter];
+
     /// <summary>Every path above, for the check that each is registered.</summary>
     public static IReadOnlyList<string> All { get; } =
     [
         NoticePanel, HintText, Toast, LoadingCircle, DebugConsole, MainHud, DragonEgg, EggPanel, Tittle, HpCanvas,
         WavePanel, Gold, TowerInfoPanel, TowerHigerPanel, TowerFastPanel, TowerMorePanel, ObstaclePanel, PowderKegPanel, TowerCrystal, SkillPanel,
         Crossbow, AimCross, FireExplosion, SelectMapPanel, StorePanel, StoreItem, AddCoinPanel, AdPanel, CountDownText,
-        SetPanel, GameSetPanel, HelpPanel, IntroducePage,
+        SetPanel, GameSetPanel, HelpPanel, IntroducePage, .. Fireworks,
     ];
 }

@@ -12,6 +12,12 @@ public static class SceneNames
     /// <summary>The battle in the desktop editor: the battlefield on the table without scanning.</summary>
     public const string DevBattle = "Crossbow";
 
+    /// <summary>The fireworks menu; the battle's back button and the device check lead here.</summary>
+    public const string MainUi = "main_ui";
+
+    /// <summary>The AR show of the firework chosen in the fireworks menu.</summary>
+    public const string FireworksShow = "fireworks_show";
+
     /// <summary>The battle scene for this run.</summary>
     public static string BattleForThisRun => Application.IsEditor ? DevBattle : Battle;
 }

@@ -28,22 +28,12 @@ public static class ZelvoUtil
         return go;
     }
 
-    /// <summary><paramref name="chinese"/> in Chinese, <paramref name="english"/> in English, otherwise empty.</summary>
-    public static string GetCorrectLanguage(string chinese, string english)
-    {
-        var language = Localization.CurrentLanguage;
-        if (language == "Chinese")
-        {
-            return chinese;
-        }
-
-        if (language == "English")
-        {
-            return english;
-        }
-
-        return string.Empty;
-    }
+    /// <summary>
+    /// <paramref name="chinese"/> in Chinese, <paramref name="english"/> in any other language: the fireworks menu
+    /// takes the device's language, and a French or Korean device must not get blank texts.
+    /// </summary>
+    public static string GetCorrectLanguage(string chinese, string english) =>
+        Localization.CurrentLanguage == "Chinese" ? chinese : english;
 
     /// <summary>The mouse pointer is over the UI, or else the first touch is.</summary>
     public static bool IsPointOnUI

@@ -111,7 +111,7 @@ public sealed class SecondBattleTests : SceneTest
         Until("on the menu", () => SceneManager.ActiveSceneName == MainUiScene.Name, 20);
         Wait(1);
         Check("the battle is gone", () => !Maker.IsAlive());
-        Step("press start on the menu", () => GameObject.Find("Canvas_MainUi/Button_Start").GetComponent<Engine.UI.Button>().Press());
+        Step("press start on the menu", () => GameObject.Find(MainUiScene.BackButtonPath).GetComponent<Engine.UI.Button>().Press());
         Until("back at the start", () => SceneManager.ActiveSceneName == StartScene.Name, 20);
         FromTheTitle("start another battle");
         MonsterMaker maker = null;

@@ -63,7 +63,7 @@ public sealed class DeviceCheckTests : SceneTest
     }
 
     [Fact]
-    public void TheMenuPlaceholderLeadsBackToStart()
+    public void TheMenuLeadsBackToStart()
     {
         Battles.Shipped(Host);
         SceneManager.LoadSceneImmediate(MainUiScene.Name);

@@ -50,6 +50,17 @@ public sealed class LocalizationTests : GameFixture
         Assert.False(Localization.HasTerm("a", "Chinese"));
     }
 
+    [Fact]
+    public void ALanguageTheTableHasNoTextInShowsTheEnglishText()
+    {
+        Localization.LoadTermsFile(Terms("term\tChinese\tEnglish", "提示\t提示\tNotice", "Only_Chinese\t只有中文\t"));
+        Localization.CurrentLanguage = "French";
+        Assert.Equal("Notice", Localization.Translate("提示"));
+        Assert.Equal("Only_Chinese", Localization.Translate("Only_Chinese"));
+        Localization.CurrentLanguage = "Chinese";
+        Assert.Equal("提示", Localization.Translate("提示"));
+    }
+
     [Theory]
     [InlineData("zh_CN.UTF-8", "Chinese")]
     [InlineData("zh-TW", "Chinese")]

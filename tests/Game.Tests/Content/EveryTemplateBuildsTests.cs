@@ -46,7 +46,7 @@ public sealed class EveryTemplateBuildsTests : GameFixture
         return data;
     }
 
-    public static TheoryData<string> Scenes() => new() { StartScene.Name, BattleScene.Name, MainUiScene.Name };
+    public static TheoryData<string> Scenes() => new() { StartScene.Name, BattleScene.Name, MainUiScene.Name, FireworksShowScene.Name };
 
     [Theory]
     [MemberData(nameof(Templates))]

@@ -63,7 +63,7 @@ public sealed class HintAndNoticeTests : GameFixture
     [Theory]
     [InlineData("Chinese", "当前金币不足")]
     [InlineData("English", "Gold shortage")]
-    [InlineData("Japanese", "")]
+    [InlineData("Japanese", "Gold shortage")]
     public void The_two_text_hint_speaks_the_current_language(string language, string expected)
     {
         Localization.CurrentLanguage = language;

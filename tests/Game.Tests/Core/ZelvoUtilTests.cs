@@ -41,7 +41,8 @@ public sealed class ZelvoUtilTests : GameFixture
     [Theory]
     [InlineData("Chinese", "中文")]
     [InlineData("English", "English")]
-    [InlineData("Korean", "")]
+    [InlineData("Korean", "English")]
+    [InlineData("French", "English")]
     public void Language_choice_follows_the_current_language(string language, string expected)
     {
         Localization.CurrentLanguage = language;
