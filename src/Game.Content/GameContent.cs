@@ -37,6 +37,8 @@ public static class GameContent
         TowerPanelTemplates.Register();
         SkillBarTemplates.Register();
         ShotTemplates.Register();
+        Legacy.LegacyTemplates.Register();
+        LegacyScene.Register();
     }
 
     /// <summary>Registers everything as <see cref="RegisterAll"/> does and returns the path of every template it built.</summary>
