@@ -134,10 +134,11 @@ public static class FurnitureTemplates
 
         // The blast: a flash, a ball of fire, flying staves and a pall of smoke, about the size of the blast radius.
         var blast = Shapes.Node(t, "Boom", new Vector3(0, 1f, 0));
-        Quiet(EffectParts.Burst(blast.Transform, "Flash", EffectParts.Rgb(255, 250, 210), EffectParts.Rgb(255, 170, 60, 0f), 70, 11f, 0.7f, 0.35f));
-        Quiet(EffectParts.Burst(blast.Transform, "Fire", EffectParts.Rgb(255, 150, 40), EffectParts.Rgb(200, 40, 10, 0f), 90, 7f, 0.55f, 0.8f, -0.2f));
-        Quiet(EffectParts.Burst(blast.Transform, "Staves", EffectParts.Rgb(150, 100, 56), EffectParts.Rgb(90, 60, 34, 0.6f), 24, 9f, 0.28f, 1.1f, 1.4f, 70f));
-        Quiet(EffectParts.Burst(blast.Transform, "Smoke", EffectParts.Rgb(70, 66, 62, 0.8f), EffectParts.Rgb(40, 40, 40, 0f), 40, 3f, 1.3f, 1.8f, -0.15f));
+        Quiet(EffectParts.Burst(blast.Transform, "Flash", EffectParts.Rgb(255, 252, 220), EffectParts.Rgb(255, 200, 90, 0f), 80, 9f, 1.3f, 0.45f));
+        Quiet(EffectParts.Burst(blast.Transform, "Fire", EffectParts.Rgb(255, 170, 50), EffectParts.Rgb(230, 60, 10, 0f), 110, 6f, 1.0f, 1.0f, -0.3f));
+        Quiet(EffectParts.Burst(blast.Transform, "Sparks", EffectParts.Rgb(255, 236, 150), EffectParts.Rgb(255, 120, 30, 0f), 60, 13f, 0.22f, 0.9f, 0.8f));
+        Quiet(EffectParts.Burst(blast.Transform, "Staves", EffectParts.Rgb(150, 100, 56), EffectParts.Rgb(90, 60, 34, 0.6f), 24, 9f, 0.32f, 1.1f, 1.4f, 70f));
+        Quiet(EffectParts.Burst(blast.Transform, "Smoke", EffectParts.Rgb(120, 112, 104, 0.55f), EffectParts.Rgb(90, 90, 90, 0f), 40, 2.5f, 1.6f, 2.0f, -0.15f));
         blast.SetActive(false);
 
         root.AddComponent<OnClickObject3D>();
@@ -156,9 +157,7 @@ public static class FurnitureTemplates
     private static GameObject BuildObstaclePanel() =>
         new TowerPanelBuilder(ObstacleCtrl.PanelName, "障碍物", "Obstacle")
             .Icon(Shapes.Rgb(150, 100, 56), Shapes.Rgb(246, 196, 84), new Vector2(54, 40))
-            .Line(TowerPanelPaths.TextDes, PanelLine.Note, "挡住怪物的去路。加固同时提高生命值和上限。",
-                "Blocks the monsters' way. Reinforcing raises its health and its maximum.", rows: 2)
-            .Line(TowerPanelPaths.TextDes4, PanelLine.Value)
+            .Line(TowerPanelPaths.TextDes, PanelLine.Note, "怪物只能绕过它，或者拆掉它。", "Monsters must go round it or break it.")
             .Line(TowerPanelPaths.TextDes1, PanelLine.Gain)
             .Line(TowerPanelPaths.TextDes2, PanelLine.Note, "每次加固:", "Each reinforcement:")
             .Line(TowerPanelPaths.TextDes3, PanelLine.Gain)

@@ -15,11 +15,11 @@ namespace Game.Content.PlayerSkills;
 public static class SkillBarTemplates
 {
     // Eight buttons in three groups fit between the battle's back and reset buttons in the corners.
-    public const float ButtonSize = 96f;
-    public const float Gap = 10f;
-    public const float GroupGap = 26f;
-    public const float Pad = 16f;
-    public const float BarHeight = 124f;
+    public const float ButtonSize = 84f;
+    public const float Gap = 8f;
+    public const float GroupGap = 22f;
+    public const float Pad = 12f;
+    public const float BarHeight = 106f;
     public const float BottomMargin = 10f;
 
     public const string CannonPath = "Button_Tower_Cannon";
@@ -128,7 +128,7 @@ public static class SkillBarTemplates
         exp.CornerRadius = 4;
         exp.RaycastTarget = false;
         exp.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(ButtonSize - 22, 8), new Vector2(0, 9));
-        var level = UiFactory.CreateText(SkillCtrl.LevelPath, button.Transform, "Lv: 0", 17, UiPalette.TextMain, TextAnchor.MiddleLeft, new Vector2(70, 22));
+        var level = UiFactory.CreateText(SkillCtrl.LevelPath, button.Transform, "Lv: 0", 15, UiPalette.TextMain, TextAnchor.MiddleLeft, new Vector2(70, 22));
         level.RectTransform.Place(new Vector2(0f, 0f), new Vector2(70, 22), new Vector2(10, 20));
         level.OutlineColor = UiPalette.TextShadowStrong;
         Mask(button.Transform);
@@ -146,7 +146,7 @@ public static class SkillBarTemplates
         var button = Body(parent, placer.Path, zh, en, colour, icon, at);
         var coin = UiDisc.Create("Image_Coin", button.Transform, new Vector2(20, 20), Shapes.Rgb(250, 200, 60), Shapes.Rgb(180, 120, 20), 2);
         coin.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(20, 20), new Vector2(-24, 9));
-        var cost = UiFactory.CreateText(PlaceSkillCtrl.CostPath, button.Transform, "0", 20, PriceColour, TextAnchor.MiddleLeft, new Vector2(60, 26));
+        var cost = UiFactory.CreateText(PlaceSkillCtrl.CostPath, button.Transform, "0", 18, PriceColour, TextAnchor.MiddleLeft, new Vector2(60, 26));
         cost.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(60, 26), new Vector2(16, 6));
         cost.OutlineColor = UiPalette.TextShadowStrong;
         Mask(button.Transform);
@@ -160,7 +160,7 @@ public static class SkillBarTemplates
     private static Button Body(Transform parent, string name, string zh, string en, Color colour, Action<Transform> icon, Vector2 at)
     {
         var size = new Vector2(ButtonSize, ButtonSize);
-        var button = UiFactory.CreateButton(name, parent, ZelvoUtil.GetCorrectLanguage(zh, en), size, colour, UiPalette.TextMain, 19);
+        var button = UiFactory.CreateButton(name, parent, ZelvoUtil.GetCorrectLanguage(zh, en), size, colour, UiPalette.TextMain, 17);
         var img = button.GetComponent<Image>();
         img.CornerRadius = 20;
         img.OutlineWidth = 2.5f;
@@ -171,7 +171,10 @@ public static class SkillBarTemplates
         label.RectTransform.Stretch(4, 4, 4, 6);
         label.OutlineColor = UiPalette.TextShadowStrong;
         var art = UiFactory.CreateRect("Icon", button.Transform, new Vector2(64, 52));
-        art.Place(new Vector2(0.5f, 0.5f), new Vector2(64, 52), new Vector2(0, 2));
+        art.Place(new Vector2(0.5f, 0.5f), new Vector2(64, 52), new Vector2(0, 1));
+        // Drawn for a tile of 108: smaller tiles shrink it alike.
+        var shrink = ButtonSize / 108f;
+        art.Transform.LocalScale = new Vector3(shrink, shrink, 1f);
         icon?.Invoke(art.Transform);
         // The label stays on top of the icon.
         label.Transform.SetAsLastSibling();

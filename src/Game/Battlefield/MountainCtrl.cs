@@ -22,6 +22,12 @@ public class MountainCtrl : PlaceBaseCtrl, ITriggerEnterHandler, ICollisionEnter
 
     public const int RubbleLayer = AppConst.TOWER_LAYER;
 
+    /// <summary>
+    /// The rubble's cut in the mesh is this much narrower than its collider, as a tower's is, so attackers stand
+    /// within reach of it all round.
+    /// </summary>
+    public const float RubbleCut = 0.8f;
+
     /// <summary>Row in the tower table (set in the battlefield).</summary>
     public int id;
 
@@ -116,9 +122,10 @@ public class MountainCtrl : PlaceBaseCtrl, ITriggerEnterHandler, ICollisionEnter
 
     /// <summary>
     /// Makes <paramref name="on"/> the mountain's collider (the one units and queries measure), switches
-    /// <paramref name="off"/> off, fits the cut in the navigation mesh to it, and takes the tag and layer of the form.
+    /// <paramref name="off"/> off, fits the cut in the navigation mesh to it (across, <paramref name="cut"/> of its
+    /// width), and takes the tag and layer of the form.
     /// </summary>
-    public void UseCollider(BoxCollider on, BoxCollider off, string tag, int layer)
+    public void UseCollider(BoxCollider on, BoxCollider off, string tag, int layer, float cut = 1f)
     {
         if (off != null)
         {
@@ -131,7 +138,7 @@ public class MountainCtrl : PlaceBaseCtrl, ITriggerEnterHandler, ICollisionEnter
             Collider = on;
             if (navObstacle != null)
             {
-                navObstacle.Size = on.Size;
+                navObstacle.Size = new Vector3(on.Size.X * cut, on.Size.Y, on.Size.Z * cut);
                 navObstacle.Center = on.Center;
             }
         }

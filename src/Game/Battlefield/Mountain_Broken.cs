@@ -15,7 +15,7 @@ public class Mountain_Broken : MountainState
     public void Enter()
     {
         var m = m_mountainCtrl;
-        m.UseCollider(m.brokenCollider, m.destructibleCollider, MountainCtrl.RubbleTag, MountainCtrl.RubbleLayer);
+        m.UseCollider(m.brokenCollider, m.destructibleCollider, MountainCtrl.RubbleTag, MountainCtrl.RubbleLayer, MountainCtrl.RubbleCut);
         m.TakeFreshRow();
     }
 

@@ -19,7 +19,6 @@ public class ObstacleViewPanel : UIViewBase
     {
         new(TowerPanelPaths.Title, typeof(Text)),
         new(TowerPanelPaths.TextDes, typeof(Text)),
-        new(TowerPanelPaths.TextDes4, typeof(Text)),
         new(TowerPanelPaths.TextDes1, typeof(Text)),
         new(TowerPanelPaths.TextDes2, typeof(Text)),
         new(TowerPanelPaths.TextDes3, typeof(Text)),
@@ -38,9 +37,6 @@ public class ObstacleViewPanel : UIViewBase
     public Text text2;
     public Text text3;
     public Text text4;
-
-    /// <summary>Its health now, against its maximum.</summary>
-    public Text healthText;
 
     public Text costOne_Text;
     public Text costFive_Text;
@@ -75,7 +71,6 @@ public class ObstacleViewPanel : UIViewBase
 
         title = Child<Text>(TowerPanelPaths.Title);
         text1 = Child<Text>(TowerPanelPaths.TextDes);
-        healthText = Child<Text>(TowerPanelPaths.TextDes4);
         text2 = Child<Text>(TowerPanelPaths.TextDes1);
         text3 = Child<Text>(TowerPanelPaths.TextDes2);
         text4 = Child<Text>(TowerPanelPaths.TextDes3);
@@ -120,7 +115,7 @@ public class ObstacleViewPanel : UIViewBase
 
     public override void Exit() => StopHearing();
 
-    /// <summary>Health bought, health per purchase, the prices and the health now.</summary>
+    /// <summary>Health bought, health per purchase and the prices.</summary>
     public void InitUI()
     {
         if (!m_tower.IsAlive() || m_tower.TowerInfo == null)
@@ -138,14 +133,12 @@ public class ObstacleViewPanel : UIViewBase
             SetText(title, m_tower.kindName);
             SetText(text2, "增加的生命值: +" + bought);
             SetText(text4, "生命值: +" + Num(info.addHp));
-            SetText(healthText, "当前生命值: " + Num(MathF.Ceiling(info.hp)) + " / " + Num(m_tower.PlaceData.maxHp));
         }
         else if (language == "English")
         {
             SetText(title, m_tower.kindNameEn);
             SetText(text2, "Increased health: +" + bought);
             SetText(text4, "Life value: +" + Num(info.addHp));
-            SetText(healthText, "Health now: " + Num(MathF.Ceiling(info.hp)) + " / " + Num(m_tower.PlaceData.maxHp));
         }
 
         SetText(costOne_Text, info.cost.ToString(CultureInfo.InvariantCulture));
