@@ -176,7 +176,7 @@ public sealed class Bullet_control : Component, ITriggerEnterHandler, ICollision
 
     private void Home(float step)
     {
-        if (target_point == null || target_point.IsDestroyed || !target_point.GameObject.ActiveInHierarchy ||
+        if (target_point == null || target_point.IsDestroyed || target_point.GameObject.IsDestroyPending || !target_point.GameObject.ActiveInHierarchy ||
             (targetEnemy != null && targetEnemy.enemy_statu == Enemy_statu.dead))
         {
             End(Transform.Position);

@@ -142,7 +142,7 @@ public sealed class Enemy_control : Component, ILegacyEnemy, IAnimationEventRece
             nav.Resume();
         }
 
-        animator?.SetTrigger(RunningTrigger);
+        Trigger(RunningTrigger);
         enemy_statu = Enemy_statu.running;
     }
 
@@ -154,7 +154,7 @@ public sealed class Enemy_control : Component, ILegacyEnemy, IAnimationEventRece
         }
 
         nav?.Stop();
-        animator?.SetTrigger(BeAttackTrigger);
+        Trigger(BeAttackTrigger);
         enemy_statu = Enemy_statu.be_attack;
     }
 
@@ -166,7 +166,7 @@ public sealed class Enemy_control : Component, ILegacyEnemy, IAnimationEventRece
         }
 
         nav?.Stop();
-        animator?.SetTrigger(AttackTrigger);
+        Trigger(AttackTrigger);
         enemy_statu = Enemy_statu.attack;
     }
 
@@ -290,6 +290,21 @@ public sealed class Enemy_control : Component, ILegacyEnemy, IAnimationEventRece
                 dead_end();
                 break;
         }
+    }
+
+    // Only the latest change's trigger stands: two changes in one frame (a touch of the egg and a hit) must not play
+    // the first one's clip and skip the second's, whose end the enemy waits for.
+    private void Trigger(string name)
+    {
+        if (animator == null)
+        {
+            return;
+        }
+
+        animator.ResetTrigger(RunningTrigger);
+        animator.ResetTrigger(BeAttackTrigger);
+        animator.ResetTrigger(AttackTrigger);
+        animator.SetTrigger(name);
     }
 
     private void Play(AudioClip clip)

@@ -40,7 +40,7 @@ public sealed class Tower_control : Component
         for (var i = 0; i < enemies.Count; i++)
         {
             var enemy = enemies[i];
-            if (enemy.IsDead || Vector3.DistanceSquared(enemy.Transform.Position, at) >= attack_radius)
+            if (enemy.IsDead || enemy.GameObject.IsDestroyPending || Vector3.DistanceSquared(enemy.Transform.Position, at) >= attack_radius)
             {
                 continue;
             }
