@@ -61,8 +61,9 @@ public static class ViewDrag
             {
                 if (Input.GetMouseButtonDown(b) && (events == null || !events.IsPointerOverGameObject()))
                 {
+                    // The drag counts from the press on: the way the pointer came to it is no drag.
                     heldButton = b;
-                    break;
+                    return Vector2.Zero;
                 }
             }
         }
