@@ -13,7 +13,7 @@ namespace Game.Tests.Kit;
 
 /// <summary>
 /// The older egg-defence mode in tests: everything the game registers, the keg's table row taken as loaded, a marker
-/// for the start scene, and "normal_game" opened, with a wave document of the test's own stored where the game reads
+/// for the start scene, the desktop's keys, and "normal_game" opened, with a wave document of the test's own stored where the game reads
 /// one (none: the bundled one). Gives handles on the mode's parts, its boxes and toasts, and writes wave documents.
 /// </summary>
 internal sealed class LegacyWorld
@@ -65,6 +65,8 @@ internal sealed class LegacyWorld
         SceneManager.Register(SceneNames.Start, () => _ = new GameObject("Start_Marker"));
         Tables.Empty().Tower(new TowerVo { id = Powder_keg_control.KegRowId, hp = 100, attack = 500, checkRadius = 4, cost = 150, addHp = 50 });
         ArConfigManager.isInitialize = true;
+        // The start scene's keys (Esc) live for the whole run.
+        _ = Game.Ui.DesktopKeys.Instance;
         if (waves != null)
         {
             PlayerPrefs.SetString(Config.EnemyCreateKey, waves);

@@ -82,4 +82,17 @@ public sealed class WaveDocumentTests : GameFixture
         Assert.Equal((1, 3), (kinds[0], kinds[^1]));
         Assert.All(waves, w => Assert.Equal(new[] { 0f, 0f }, w.enemies[0].time));
     }
+
+    [Fact]
+    public void The_content_check_names_a_fault_of_the_bundled_document()
+    {
+        var templates = new HashSet<string>(Game.Content.GameContent.RegisterAllTemplates());
+        var shipped = Path.Combine(AppContext.BaseDirectory, "content");
+        var content = Game.Configuration.Checks.ContentSet.Load(shipped);
+        Assert.Empty(Game.Content.Checks.ContentLint.Run(content, templates));
+        Resources.RegisterAsset(Game.Core.ResPaths.EnemyCreateData, Document(new[] { Enemy(4) }));
+        var problem = Assert.Single(Game.Content.Checks.ContentLint.Run(content, templates));
+        Assert.Equal(Game.Content.Checks.LegacyWaveCheck.Source + ":0:0: enemy_create_data maps[0].levels[0].enemies[0].position_index[0]: 没有这个出生点 4 (共 4 个)",
+            problem.ToString());
+    }
 }
