@@ -73,7 +73,8 @@ public sealed class Normal_game_control : Component
     /// <summary>The start box; its confirm starts the game.</summary>
     public void change_to_game_start()
     {
-        Box("有人要干你的蛋，点击“干他”开始游戏！", "Someone is after your egg! Press “Get 'em” to start!", "干他", "Get 'em", change_to_gaming);
+        // The button's name in the text keeps its space from breaking the line.
+        Box("有人要干你的蛋，点击“干他”开始游戏！", "Someone is after your egg! Press “Get\u00A0'em” to start!", "干他", "Get 'em", change_to_gaming);
         game_Statu = Game_statu.game_start;
     }
 

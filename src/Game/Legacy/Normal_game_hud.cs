@@ -122,15 +122,20 @@ public sealed class Normal_game_hud : Component, IPanelChildren
             return;
         }
 
-        var n = waves.IsWaveRunning ? waves.level_index + 1 : -1;
+        // Between two waves the plate says which one was beaten: the wave index moves on only when the next comes.
+        var game = Normal_game_control.instance;
+        var playing = game != null && !game.IsDestroyed && game.game_Statu == Game_statu.gaming;
+        var n = waves.IsWaveRunning ? waves.level_index + 1 : playing && waves.level_index >= 0 ? -(waves.level_index + 1) : 0;
         if (n != shownWave && wave != null)
         {
             shownWave = n;
             var total = waves.this_map_enemy_account.ToString(CultureInfo.InvariantCulture);
-            var at = (waves.level_index + 1).ToString(CultureInfo.InvariantCulture);
+            var at = Math.Abs(n).ToString(CultureInfo.InvariantCulture);
             wave.Content = n > 0
                 ? ZelvoUtil.GetCorrectLanguage("第 " + at + "/" + total + " 波", "Wave " + at + "/" + total)
-                : ZelvoUtil.GetCorrectLanguage("准备迎敌", "Get ready");
+                : n < 0
+                    ? ZelvoUtil.GetCorrectLanguage("第 " + at + " 波已击退", "Wave " + at + " beaten")
+                    : ZelvoUtil.GetCorrectLanguage("准备迎敌", "Get ready");
         }
 
         var alive = waves.IsWaveRunning ? Math.Max(0, waves.this_level_still_alive) : -1;

@@ -106,6 +106,14 @@ internal sealed class LegacyWorld
         EngineObject.FindObjectsOfType<Canvas_toast>().Where(t => t.IsActiveAndEnabled && !t.GameObject.IsDestroyPending)
             .Select(t => t.Transform.Find("Text").GameObject.GetComponent<Text>().Content).ToList();
 
+    /// <summary>The HUD's wave plate: its title and the line under it.</summary>
+    public static (string Title, string Line) Plate()
+    {
+        var hud = EngineObject.FindObjectOfType<Normal_game_hud>().Transform;
+        return (hud.Find(Normal_game_hud.WavePath).GameObject.GetComponent<Text>().Content,
+            hud.Find(Normal_game_hud.EnemiesPath).GameObject.GetComponent<Text>().Content);
+    }
+
     /// <summary>Puts the dragon at a point facing along <paramref name="yaw"/>, its camera looking as far down as it may.</summary>
     public static void Hover(Vector3 at, float yaw = 0f, float down = 50f)
     {

@@ -63,7 +63,7 @@ public sealed class LegacyEntryTests : SceneTest
             Localization.CurrentLanguage = "English";
             world = Open(Host, Document(new[] { Enemy() }), start: false);
         });
-        Check("the start", () => Box().title.Content == "Game Over" && BoxText() == "Someone is after your egg! Press “Get 'em” to start!");
+        Check("the start", () => Box().title.Content == "Game Over" && BoxText() == "Someone is after your egg! Press “Get\u00A0'em” to start!");
         Step("start", () => world.Confirm());
         Check("the wave's toast", () => Toast() == "Wave 1 is coming");
         Step("a tower on a rock", () =>

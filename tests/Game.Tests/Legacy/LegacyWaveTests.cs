@@ -32,6 +32,8 @@ public sealed class LegacyWaveTests : SceneTest
         var fell = 0f;
         Step("start", () => Open(Host, doc));
         Check("the entry of [0, 0] is out at once, the one of [2, 2] not yet", () => Enemies.Count == 1);
+        Tick();
+        Check("the plate counts the wave from 1 and its enemies", () => Plate() == ("第 1/2 波", "剩余敌军 2"));
         Wait(1.9f);
         Check("still one", () => Enemies.Count == 1);
         Wait(0.2f);
@@ -45,6 +47,8 @@ public sealed class LegacyWaveTests : SceneTest
         Check("the wave is cleared", () => Waves.this_level_still_alive == 0);
         Tick();
         Check("waiting for the next", () => Waves.this_level_still_alive == -1 && !Waves.IsWaveRunning);
+        Tick();
+        Check("the plate says the first wave is beaten", () => Plate() == ("第 1 波已击退", "下一波即将来袭"));
         Until("the second wave comes", () => Waves.level_index == 1 && Waves.IsWaveRunning, 10f);
         Check("level_interval after the last fall, with its toast", () =>
             MathF.Abs(Time.GameTime - fell - Waves.level_interval) < 0.05f && Toasts().Contains("第2波敌军来袭"));
