@@ -29,6 +29,9 @@ public sealed class Normal_game_control : Component
 
     private Canvas_confirm_box backBox;
 
+    // Boxes set aside while the home question is open (the start or game-over box), shown again on "stay".
+    private readonly List<GameObject> setAside = new();
+
     static Normal_game_control()
     {
         EngineLoop.RegisterReset(() => instance = null);
@@ -128,13 +131,37 @@ public sealed class Normal_game_control : Component
         }
 
         UiSounds.Tap();
+        // One box at a time: the question stands alone, not over the start or game-over box it would half show.
+        setAside.Clear();
+        foreach (var other in FindObjectsOfType<Canvas_confirm_box>())
+        {
+            if (!other.GameObject.IsDestroyPending)
+            {
+                other.GameObject.SetActive(false);
+                setAside.Add(other.GameObject);
+            }
+        }
+
         backBox = Canvas_confirm_box.confirm_box(
             ZelvoUtil.GetCorrectLanguage("提示", "Notice"),
             ZelvoUtil.GetCorrectLanguage("返回主页吗？这一局不会保存。", "Back to the home page? This game is not kept."),
             ZelvoUtil.GetCorrectLanguage("继续", "Stay"),
             ZelvoUtil.GetCorrectLanguage("返回主页", "Home"),
-            false, back_to_menu, () => { });
+            false, back_to_menu, bring_back_boxes);
         GameCtrl.Instance.PauseWhile(backBox.GameObject, "返回主页提示");
+    }
+
+    private void bring_back_boxes()
+    {
+        foreach (var go in setAside)
+        {
+            if (go.IsAlive())
+            {
+                go.SetActive(true);
+            }
+        }
+
+        setAside.Clear();
     }
 
     /// <summary>Leaves for the menu.</summary>

@@ -54,6 +54,23 @@ public sealed class LegacyEntryTests : SceneTest
     }
 
     [Fact]
+    public void Asked_over_the_start_box_the_question_stands_alone_and_stay_brings_the_box_back()
+    {
+        LegacyWorld world = null;
+        Step("the mode, waiting to start", () => world = Open(Host, Document(new[] { Enemy() }), start: false));
+        Step("Esc", () => Pointer.Press(KeyCode.Escape));
+        Tick(2);
+        Check("only the question shows", () =>
+            EngineObject.FindObjectsOfType<Game.Battlefield.Canvas_confirm_box>().Count == 1 && BoxText() == "返回主页吗？这一局不会保存。");
+        Step("stay", () => Box().cancel.OnClick.Invoke());
+        Tick(2);
+        Check("the start box is back", () => BoxText() == "有人要干你的蛋，点击“干他”开始游戏！" && Time.TimeScale == 1f);
+        Step("start", () => world.Confirm());
+        Check("playing", () => Mode.game_Statu == Game_statu.gaming && Enemies.Count == 1);
+        Run();
+    }
+
+    [Fact]
     public void The_boxes_and_toasts_of_the_mode_read_in_english_too()
     {
         LegacyWorld world = null;
