@@ -39,6 +39,8 @@ public static class GameContent
         ShotTemplates.Register();
         Legacy.LegacyTemplates.Register();
         LegacyScene.Register();
+        // An egg skin and a tower skin are worn side by side.
+        Game.Configuration.MainPlayerCtrl.SkinKindOf = Skins.SkinLooks.KindOf;
     }
 
     /// <summary>Registers everything as <see cref="RegisterAll"/> does and returns the path of every template it built.</summary>
