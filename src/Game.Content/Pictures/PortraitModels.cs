@@ -3,8 +3,8 @@ using Engine.Rendering;
 namespace Game.Content.Pictures;
 
 /// <summary>
-/// Models of the battlefield's barricade, stone wall and powder keg for their introductions, standing on their origin
-/// and facing +z (the towers' introductions show the towers' own models).
+/// Models of the battlefield's furniture for its introductions: the wooden barricade and the stone wall (the
+/// battlefield's own) and the powder keg, standing on their origin and facing +z.
 /// </summary>
 public static class PortraitModels
 {

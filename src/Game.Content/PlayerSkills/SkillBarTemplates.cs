@@ -15,9 +15,9 @@ namespace Game.Content.PlayerSkills;
 public static class SkillBarTemplates
 {
     // Eight buttons in three groups fit between the battle's back and reset buttons in the corners.
-    public const float ButtonSize = 84f;
-    public const float Gap = 8f;
-    public const float GroupGap = 22f;
+    public const float ButtonSize = 80f;
+    public const float Gap = 6f;
+    public const float GroupGap = 20f;
     public const float Pad = 12f;
     public const float BarHeight = 106f;
     public const float BottomMargin = 10f;

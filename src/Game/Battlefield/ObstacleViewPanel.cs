@@ -94,6 +94,7 @@ public class ObstacleViewPanel : UIViewBase
             return;
         }
 
+        UnitPanels.TakePlace(this);
         StopHearing();
         m_tower = obstacle;
         Enter();

@@ -65,6 +65,7 @@ public class PowderKegViewPanel : UIViewBase
             return;
         }
 
+        UnitPanels.TakePlace(this);
         StopHearing();
         m_tower = keg;
         keg.boomAc += OnShownKegBoom;

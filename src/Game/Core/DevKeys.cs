@@ -32,6 +32,7 @@ public static class DevKeys
     public static IReadOnlyList<KeyCode> All { get; } =
     [
         NextWave, FirstBirthPoint, FirstBirthPoint + 1, FirstBirthPoint + 2, FirstBirthPoint + 3,
-        FirstForcedMonster, FirstForcedMonster + 1, FirstForcedMonster + 2, FirstForcedMonster + 3, BreakEgg, CollapseMountains, Overlay,
+        FirstForcedMonster, FirstForcedMonster + 1, FirstForcedMonster + 2, FirstForcedMonster + 3, BreakEgg, CollapseMountains,
+        Overlay,
     ];
 }

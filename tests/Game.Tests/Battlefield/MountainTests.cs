@@ -90,6 +90,26 @@ public sealed class MountainTests : SceneTest
     }
 
     [Fact]
+    public void Archers_shooting_at_rubble_wear_it_down()
+    {
+        var m = Mountain(2);
+        var full = 0f;
+        Step("the mountain by the right road comes down", () => ((Mountain_Destructible)m.m_state).Destroy());
+        Until("its rubble lies there", () => m.m_state is Mountain_Broken, 5);
+        Step("three skeleton archers beside it", () =>
+        {
+            full = m.TowerInfo.hp;
+            foreach (var (x, z) in new[] { (14f, 5f), (15f, 6f), (16f, 7f) })
+            {
+                ShippedBattle.Maker.curMonsters.Add(SmallBattle.Spawn("Monsters/Skeleton_Archer", ShippedBattle.FieldPoint(x, z)).GameObject);
+            }
+        });
+        // Their arrows fly at the rubble's own collider, not at the intact mountain's, which is off and higher up.
+        Until("their arrows strike it", () => m.TowerInfo.hp < full, 20);
+        Run();
+    }
+
+    [Fact]
     public void Hits_on_a_collapsing_mountain_and_on_gone_rubble_are_ignored_and_the_mountains_come_back_every_fifth_wave()
     {
         var m = Mountain(2);
