@@ -5,8 +5,12 @@ using Zelvo_Astart;
 
 namespace Benchmarks;
 
-/// <summary>The grid A* search on its built-in grid with list scans (as first written) beside indexed look-ups.</summary>
+/// <summary>
+/// The grid A* search on its built-in grid with list scans (as first written) beside indexed look-ups. Goal: the
+/// list scans at least 100x slower ("vs LinearScans=False"), 0 B per search after the first.
+/// </summary>
 [MemoryDiagnoser]
+[Config(typeof(Ratios))]
 public class AStartBenchmark
 {
     private AStart search = null!;
@@ -27,6 +31,11 @@ public class AStartBenchmark
 
     [GlobalCleanup]
     public void Cleanup() => EngineLoop.Reset();
+
+    private sealed class Ratios : BenchmarkDotNet.Configs.ManualConfig
+    {
+        public Ratios() => AddColumn(BenchmarkDotNet.Columns.StatisticColumn.Median, FigureColumn.VersusParam(nameof(LinearScans), false));
+    }
 
     [Benchmark]
     public int FindPath()

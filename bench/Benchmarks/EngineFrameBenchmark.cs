@@ -12,7 +12,7 @@ public class EngineFrameBenchmark
     {
         public float Angle;
 
-        protected override void Update()
+        protected internal override void Update()
         {
             Angle += 90f * Time.DeltaTime;
             Transform.LocalRotation = Quaternion.Euler(0, Angle, 0);

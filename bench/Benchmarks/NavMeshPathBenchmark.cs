@@ -6,8 +6,10 @@ using Engine.Physics;
 
 namespace Benchmarks;
 
-/// <summary>A path query corner to corner across a 40 x 40 battlefield with 30 carving obstacles.</summary>
+/// <summary>A path query corner to corner across a 40 x 40 battlefield with 30 carving obstacles. Goal: median at most 50 us, 0 B.</summary>
 [MemoryDiagnoser]
+[MedianColumn]
+[MinColumn]
 public class NavMeshPathBenchmark
 {
     private readonly NavMeshPath path = new();

@@ -5,11 +5,16 @@ using Engine.Physics;
 
 namespace Benchmarks;
 
-/// <summary>Sphere overlaps and ray casts among 2,000 colliders of mixed shapes and layers on a 100 x 100 field.</summary>
+/// <summary>
+/// Sphere overlaps and ray casts among 2,000 colliders of mixed shapes and layers on a 100 x 100 field, beside a
+/// brute-force overlap that checks layer and bounds first. Goal: the grid's overlap at most 1/20 of the brute force's
+/// time ("Ratio" at most 0.05) with the same colliders in the same order.
+/// </summary>
 [MemoryDiagnoser]
 public class PhysicsQueryBenchmark
 {
     private readonly Collider[] results = new Collider[256];
+    private readonly List<Collider> all = new();
     private Vector3[] centers = [];
     private Ray[] rays = [];
     private int next;
@@ -33,13 +38,13 @@ public class PhysicsQueryBenchmark
             switch (i % 3)
             {
                 case 0:
-                    go.AddComponent<BoxCollider>();
+                    all.Add(go.AddComponent<BoxCollider>());
                     break;
                 case 1:
-                    go.AddComponent<SphereCollider>();
+                    all.Add(go.AddComponent<SphereCollider>());
                     break;
                 default:
-                    go.AddComponent<CapsuleCollider>();
+                    all.Add(go.AddComponent<CapsuleCollider>());
                     break;
             }
         }
@@ -55,7 +60,40 @@ public class PhysicsQueryBenchmark
         }
 
         Engine.Physics.Physics.SyncTransforms();
+        for (var i = 0; i < centers.Length; i++)
+        {
+            var n = Engine.Physics.Physics.OverlapSphereNonAlloc(centers[i], 6f, results, LayerMask.GetMask(15));
+            var m = BruteForce(centers[i], 6f, 1 << 15);
+            if (n != m || !results.AsSpan(0, n).SequenceEqual(brute.AsSpan(0, m)))
+            {
+                throw new InvalidOperationException("the grid's overlap differs from the brute force at query " + i);
+            }
+        }
     }
+
+    private readonly Collider[] brute = new Collider[256];
+
+    // Every collider in the order they were enabled (the order queries report), layer and bounds first.
+    private int BruteForce(Vector3 c, float r, int mask)
+    {
+        var n = 0;
+        for (var i = 0; i < all.Count; i++)
+        {
+            var col = all[i];
+            if ((mask & (1 << col.Layer)) == 0 || col.CachedBounds.SqrDistance(c) > r * r || !col.OverlapsSphereWorld(c, r))
+            {
+                continue;
+            }
+
+            brute[n++] = col;
+        }
+
+        return n;
+    }
+
+    /// <summary>The same overlap by brute force.</summary>
+    [Benchmark(Baseline = true)]
+    public int OverlapSphereBruteForce() => BruteForce(centers[next++ & 255], 6f, 1 << 15);
 
     [GlobalCleanup]
     public void Cleanup() => EngineLoop.Reset();

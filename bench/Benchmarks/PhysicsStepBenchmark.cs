@@ -20,7 +20,7 @@ public class PhysicsStepBenchmark
         public float T;
         public int Hits;
 
-        protected override void FixedUpdate()
+        protected internal override void FixedUpdate()
         {
             T += Time.DeltaTime * 0.25f;
             var k = T % 2f;
@@ -38,14 +38,14 @@ public class PhysicsStepBenchmark
         private bool toB = true;
         private NavMeshAgent agent = null!;
 
-        protected override void Start()
+        protected internal override void Start()
         {
             base.Start();
             agent = GetComponent<NavMeshAgent>()!;
             agent.SetDestination(B);
         }
 
-        protected override void Update()
+        protected internal override void Update()
         {
             if (!agent.HasPath)
             {

@@ -1,8 +1,97 @@
+using System.Diagnostics;
 using BenchmarkDotNet.Running;
 
 namespace Benchmarks;
 
+internal static class FuncExtensions
+{
+    public static long Sum;
+
+    public static void Counted(this Func<int> f) => Sum += f();
+}
+
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static void Main(string[] args)
+    {
+        // "stress-loop MONSTERS FRAMES": the stress battle without the harness, for a profiler to watch.
+        if (args.Length == 3 && args[0] == "stress-loop")
+        {
+            StressLoop(int.Parse(args[1]), int.Parse(args[2]));
+            return;
+        }
+
+        // "loop CLASS METHOD N": one benchmark method N times after its set-up, for a profiler to watch.
+        if (args.Length == 4 && args[0] == "loop")
+        {
+            Loop(args[1], args[2], int.Parse(args[3]));
+            return;
+        }
+
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    }
+
+    private static void Loop(string typeName, string method, int times)
+    {
+        var type = typeof(Program).Assembly.GetType("Benchmarks." + typeName) ?? throw new ArgumentException("no benchmark " + typeName);
+        var bench = Activator.CreateInstance(type)!;
+        foreach (var prop in type.GetProperties())
+        {
+            if (prop.GetCustomAttributes(typeof(BenchmarkDotNet.Attributes.ParamsAttribute), false) is [BenchmarkDotNet.Attributes.ParamsAttribute p, ..])
+            {
+                prop.SetValue(bench, p.Values[0]);
+            }
+        }
+
+        foreach (var m in type.GetMethods())
+        {
+            // The set-up of this method: one aimed at it, or one aimed at none.
+            if (m.GetCustomAttributes(typeof(BenchmarkDotNet.Attributes.GlobalSetupAttribute), false) is [BenchmarkDotNet.Attributes.GlobalSetupAttribute g, ..] &&
+                (g.Targets.Length == 0 || g.Targets.Contains(method)))
+            {
+                m.Invoke(bench, null);
+            }
+        }
+
+        var run = type.GetMethod(method) ?? throw new ArgumentException("no method " + method);
+        Action call = run.ReturnType == typeof(void)
+            ? (Action)Delegate.CreateDelegate(typeof(Action), bench, run)
+            : run.ReturnType == typeof(int)
+                ? ((Func<int>)Delegate.CreateDelegate(typeof(Func<int>), bench, run)).Counted
+                : () => run.Invoke(bench, null);
+        var t = Stopwatch.GetTimestamp();
+        for (var i = 0; i < times; i++)
+        {
+            call();
+        }
+
+        Console.WriteLine($"{typeName}.{method}: {Stopwatch.GetElapsedTime(t).TotalMilliseconds * 1e6 / times:0.0} ns a call, {FuncExtensions.Sum / (double)times:0.0} returned on average");
+        foreach (var m in type.GetMethods())
+        {
+            if (m.GetCustomAttributes(typeof(BenchmarkDotNet.Attributes.GlobalCleanupAttribute), false).Length > 0)
+            {
+                m.Invoke(bench, null);
+            }
+        }
+    }
+
+    private static void StressLoop(int monsters, int frames)
+    {
+        var host = BenchBattle.Open();
+        BenchBattle.Spawn(monsters);
+        host.RunFrames(1500);
+        var times = new double[frames];
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < frames; i++)
+        {
+            var t = Stopwatch.GetTimestamp();
+            host.Step();
+            times[i] = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+        }
+
+        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        Array.Sort(times);
+        Console.WriteLine($"{monsters} monsters, {frames} steps: p50 {times[frames / 2]:0.000} ms, p99 {times[frames * 99 / 100]:0.000} ms, {allocated / (double)frames:0} B a step");
+        BenchBattle.Close();
+    }
 }

@@ -36,7 +36,7 @@ public class TowerFieldBenchmark
         public TowerCtrl[] Towers = Array.Empty<TowerCtrl>();
         public int Found;
 
-        protected override void FixedUpdate()
+        protected internal override void FixedUpdate()
         {
             foreach (var t in Towers)
             {

@@ -29,6 +29,8 @@ public static class GameLauncher
         }
 
         ApplyOptions(options);
+        // The readers of the configuration get ready while the window opens and the content deploys.
+        Game.Configuration.ConfigReaders.PrepareInBackground();
         if (!options.Headless)
         {
             if (!DesktopHost.IsDisplayAvailable)
@@ -40,6 +42,7 @@ public static class GameLauncher
                 var host = new DesktopHost(new DesktopHostOptions
                 {
                     Width = options.WindowWidth, Height = options.WindowHeight, RememberPlacement = !options.SizeGiven,
+                    Antialias = options.Antialias != false, AntialiasInSoftware = options.Antialias == true,
                 });
                 if (host.Open())
                 {

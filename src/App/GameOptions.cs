@@ -18,6 +18,12 @@ public sealed class GameOptions
 
     public bool Dev { get; private set; }
 
+    /// <summary>
+    /// Multisampled edges in the window: null for the default (on, but off on a software renderer), true on
+    /// everywhere, false off.
+    /// </summary>
+    public bool? Antialias { get; private set; }
+
     public string? ScriptFile { get; private set; }
 
     /// <summary>A scene to open right after the first one (its managers stay), for scripted runs.</summary>
@@ -101,6 +107,18 @@ public sealed class GameOptions
                     }
 
                     break;
+                case "--antialias":
+                    var aa = Next();
+                    if (aa is "on" or "off")
+                    {
+                        o.Antialias = aa == "on";
+                    }
+                    else
+                    {
+                        o.Errors.Add("--antialias is on or off");
+                    }
+
+                    break;
                 case "--script":
                     o.ScriptFile = Next();
                     break;
@@ -147,6 +165,6 @@ public sealed class GameOptions
 
     public const string Usage =
         "usage: DragonEggDefense [--headless] [--frames N] [--data-dir DIR] [--lang Chinese|English] [--seed N] [--dev]\n" +
-        "                        [--size WIDTHxHEIGHT] [--script FILE] [--scene NAME] [--screenshot SECONDS FILE]...\n" +
+        "                        [--size WIDTHxHEIGHT] [--antialias on|off] [--script FILE] [--scene NAME] [--screenshot SECONDS FILE]...\n" +
         "  --dev alone opens the developer's battle (\"Crossbow\", no AR scanning); --dev --scene Start opens the title.";
 }

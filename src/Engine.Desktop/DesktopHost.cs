@@ -95,28 +95,25 @@ public sealed class DesktopHost : IDisposable
             return false;
         }
 
-        var flags = ConfigFlags.ResizableWindow;
-        if (options.Antialias)
-        {
-            flags |= ConfigFlags.Msaa4xHint;
-        }
-
-        if (options.Hidden)
-        {
-            flags |= ConfigFlags.HiddenWindow;
-        }
-
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(flags);
         title = options.Title ?? TitleFor(Localization.CurrentLanguage);
         var (width, height) = options.RememberPlacement ? WindowPlacement.StoredSize(options.Width, options.Height) : (options.Width, options.Height);
         windowedWidth = Math.Max(320, width);
         windowedHeight = Math.Max(240, height);
-        Raylib.InitWindow(windowedWidth, windowedHeight, title);
-        if (!Raylib.IsWindowReady())
+        if (!OpenWindow(options.Antialias))
         {
-            Debug.LogError("窗口打开失败 (the window could not be opened)");
             return false;
+        }
+
+        if (options.Antialias && !options.AntialiasInSoftware && GlInfo.IsSoftwareRenderer())
+        {
+            // The renderer is only known once a window is open; multisampling is chosen with the window.
+            var renderer = GlInfo.Renderer();
+            Raylib.CloseWindow();
+            Debug.Log("软件渲染器, 关闭多重采样 (software renderer, multisampling off): " + renderer);
+            if (!OpenWindow(false))
+            {
+                return false;
+            }
         }
 
         open = true;
@@ -139,6 +136,31 @@ public sealed class DesktopHost : IDisposable
         UpdateScreen();
         clock.Start();
         lastFrame = clock.Elapsed.TotalSeconds;
+        return true;
+    }
+
+    private bool OpenWindow(bool multisample)
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (multisample)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+
+        if (options.Hidden)
+        {
+            flags |= ConfigFlags.HiddenWindow;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(windowedWidth, windowedHeight, title!);
+        if (!Raylib.IsWindowReady())
+        {
+            Debug.LogError("窗口打开失败 (the window could not be opened)");
+            return false;
+        }
+
         return true;
     }
 
@@ -290,6 +312,8 @@ public sealed class DesktopHost : IDisposable
         {
             Debug.LogException(e);
         }
+
+        FrameStats.DrawCalls = scene!.DrawCalls;
 
         try
         {

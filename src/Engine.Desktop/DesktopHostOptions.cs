@@ -22,6 +22,13 @@ public sealed class DesktopHostOptions
     /// <summary>Multisampled edges.</summary>
     public bool Antialias { get; set; } = true;
 
+    /// <summary>
+    /// Keeps multisampling on a software renderer too. Off by default: there it doubles the cost of a frame (a
+    /// battle frame at 1280 x 720 took 47 ms with it and 27 ms without under Mesa's llvmpipe) while 1.3 % of the
+    /// pixels, the edges, change by a shade.
+    /// </summary>
+    public bool AntialiasInSoftware { get; set; }
+
     /// <summary>Starts the audio device (off for benchmarks).</summary>
     public bool Audio { get; set; } = true;
 }

@@ -25,6 +25,26 @@ public static class Debug
     /// <summary>Whether lines go to standard output (tests switch it off to keep their output readable).</summary>
     public static bool ConsoleEnabled { get; set; } = true;
 
+    /// <summary>
+    /// Whether a line written now goes anywhere (standard output, a capture or a listener): code that builds long
+    /// lines on hot paths asks first.
+    /// </summary>
+    public static bool IsWritten
+    {
+        get
+        {
+            if (ConsoleEnabled || LineWritten != null)
+            {
+                return true;
+            }
+
+            lock (Gate)
+            {
+                return Captures.Count > 0;
+            }
+        }
+    }
+
     /// <summary>Raised for every line after it is written.</summary>
     public static event Action<LogEntry>? LineWritten;
 

@@ -47,6 +47,7 @@ public static class EngineLoop
             realDeltaSeconds = 0f;
         }
 
+        FrameStats.Begin();
         Time.FrameCount++;
         Time.UnscaledDeltaTime = realDeltaSeconds;
         Time.UnscaledTime += realDeltaSeconds;
@@ -73,10 +74,12 @@ public static class EngineLoop
         World.ProcessDestroyQueue();
         SceneManager.CompleteLoads();
         PlayerPrefs.SaveIfChanged();
+        FrameStats.End();
     }
 
     private static void RunFixedSteps(float scaled)
     {
+        FrameStats.FixedSteps = 0;
         if (Time.TimeScale <= 0f)
         {
             return;
@@ -89,6 +92,7 @@ public static class EngineLoop
         {
             fixedAccumulator -= Time.FixedDeltaTime;
             steps++;
+            FrameStats.FixedSteps = steps;
             Time.FixedTime += Time.FixedDeltaTime;
             World.InFixedStep = true;
             try

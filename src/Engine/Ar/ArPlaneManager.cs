@@ -13,6 +13,9 @@ public sealed class ArPlaneManager : Component
     private readonly Dictionary<ArSurface, ArPlane> planes = new();
     private readonly List<ArSurface> gone = new();
 
+    // The view's sample rays of this frame, shared by every surface.
+    private readonly Ray[] rays = new Ray[Grid * Grid];
+
     /// <summary>Farthest distance at which a surface can be found.</summary>
     public float MaxDistance { get; set; } = 6f;
 
@@ -68,9 +71,20 @@ public sealed class ArPlaneManager : Component
         }
 
         var dt = Time.UnscaledDeltaTime;
-        foreach (var surface in ArSurface.All)
+        for (var i = 0; i < Grid; i++)
         {
-            var share = ViewShare(camera, surface);
+            for (var j = 0; j < Grid; j++)
+            {
+                rays[i * Grid + j] = camera.ViewportPointToRay(new Vector3((i + 0.5f) / Grid, (j + 0.5f) / Grid, 0f));
+            }
+        }
+
+        var surfaces = ArSurface.All;
+        // By index: a foreach over the read-only list would box its enumerator every frame.
+        for (var i = 0; i < surfaces.Count; i++)
+        {
+            var surface = surfaces[i];
+            var share = ViewShare(surface);
             if (share <= 0f)
             {
                 continue;
@@ -138,7 +152,7 @@ public sealed class ArPlaneManager : Component
     }
 
     /// <summary>Share of a grid of view rays that meet the surface within reach.</summary>
-    private float ViewShare(Camera camera, ArSurface surface)
+    private float ViewShare(ArSurface surface)
     {
         var hits = 0;
         var n = surface.Transform.Up;
@@ -147,7 +161,7 @@ public sealed class ArPlaneManager : Component
         {
             for (var j = 0; j < Grid; j++)
             {
-                var ray = camera.ViewportPointToRay(new Vector3((i + 0.5f) / Grid, (j + 0.5f) / Grid, 0f));
+                var ray = rays[i * Grid + j];
                 var denom = Vector3.Dot(ray.Direction, n);
                 if (denom > -1e-5f)
                 {

@@ -53,8 +53,8 @@ public sealed class AudioSource : Component
     public bool IsPlaying => voice != 0 && AudioOutput.Current.IsPlaying(voice);
 
     /// <summary>
-    /// Plays a clip once at a world position on a temporary object that is destroyed when the clip ends, fully
-    /// positional.
+    /// Plays a clip once at a world position on a temporary object that goes when the clip ends, fully positional.
+    /// The objects are kept inactive for the next sounds, so a battle full of strikes makes no garbage.
     /// </summary>
     public static void PlayClipAtPoint(AudioClip? clip, Vector3 position, float volume = 1f)
     {
@@ -63,14 +63,76 @@ public sealed class AudioSource : Component
             return;
         }
 
-        var go = new GameObject("One shot audio");
+        AudioSource? src = null;
+        while (SpareShots.Count > 0 && src is null)
+        {
+            var s = SpareShots[^1];
+            SpareShots.RemoveAt(SpareShots.Count - 1);
+            if (s.IsAlive() && s.GameObject.IsAlive())
+            {
+                src = s;
+            }
+        }
+
+        GameObject go;
+        if (src is null)
+        {
+            go = new GameObject("One shot audio");
+            src = go.AddComponent<AudioSource>();
+        }
+        else
+        {
+            go = src.GameObject;
+            src.Loop = false;
+            src.Mute = false;
+            src.Pitch = 1f;
+            src.MinDistance = 1f;
+            src.MaxDistance = 500f;
+        }
+
         go.Transform.Position = position;
-        var src = go.AddComponent<AudioSource>();
         src.Clip = clip;
         src.SpatialBlend = 1f;
         src.Volume = volume;
+        go.SetActive(true);
         src.Play();
-        Destroy(go, clip.Length + 0.05f);
+        ShotsOut.Add((src, Time.GameTime + clip.Length + 0.05f));
+    }
+
+    private static readonly List<AudioSource> SpareShots = new();
+    private static readonly List<(AudioSource Source, float Until)> ShotsOut = new();
+
+    /// <summary>
+    /// One-shot objects whose clip has ended go inactive and wait for the next sound; those that went with their
+    /// scene are forgotten.
+    /// </summary>
+    private static void ReturnShots()
+    {
+        for (var i = SpareShots.Count - 1; i >= 0; i--)
+        {
+            if (!SpareShots[i].IsAlive() || !SpareShots[i].GameObject.IsAlive())
+            {
+                SpareShots[i] = SpareShots[^1];
+                SpareShots.RemoveAt(SpareShots.Count - 1);
+            }
+        }
+
+        for (var i = ShotsOut.Count - 1; i >= 0; i--)
+        {
+            var (src, until) = ShotsOut[i];
+            if (src.IsAlive() && src.GameObject.IsAlive() && until > Time.GameTime + 1e-4f)
+            {
+                continue;
+            }
+
+            ShotsOut[i] = ShotsOut[^1];
+            ShotsOut.RemoveAt(ShotsOut.Count - 1);
+            if (src.IsAlive() && src.GameObject.IsAlive())
+            {
+                src.GameObject.SetActive(false);
+                SpareShots.Add(src);
+            }
+        }
     }
 
     /// <summary>Gain and pan a source would have at a position for the current listener and master volume.</summary>
@@ -232,11 +294,14 @@ public sealed class AudioSource : Component
                 }
             }
 
+            ReturnShots();
             AudioOutput.Current.Tick();
         }
 
         public void Reset()
         {
+            SpareShots.Clear();
+            ShotsOut.Clear();
             foreach (var s in Playing)
             {
                 s.Stop();

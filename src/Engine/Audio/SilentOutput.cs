@@ -26,7 +26,16 @@ public sealed class SilentOutput : IAudioOutput
 
     public bool IsPlaying(int voice) => voices.TryGetValue(voice, out var v) && (v.Loop || Time.UnscaledTime < v.End);
 
+    /// <summary>Forgets the voices that have ended, so a long run does not keep every sound it ever played.</summary>
     public void Tick()
     {
+        var now = Time.UnscaledTime;
+        foreach (var pair in voices)
+        {
+            if (!pair.Value.Loop && now >= pair.Value.End)
+            {
+                voices.Remove(pair.Key);
+            }
+        }
     }
 }

@@ -7,7 +7,7 @@ namespace Engine.Automation;
 /// runs ("2.5 click Canvas/Start/Btn", or "at 2.5 click ..."); otherwise it runs after the line before it, and
 /// "wait S" puts S seconds in between. Commands:
 /// <code>
-/// wait SECONDS            click PATH              tap FX FY               press KEY
+/// wait SECONDS            waitfor SECONDS PATH    click PATH              tap FX FY               press KEY
 /// hold KEY SECONDS        keydown KEY             keyup KEY
 /// move X Y                drag X1 Y1 X2 Y2 SECONDS    rdrag X1 Y1 X2 Y2 SECONDS
 /// scroll AMOUNT           screenshot FILE         log TEXT        quit
@@ -17,8 +17,9 @@ namespace Engine.Automation;
 /// click's path names a widget ("Canvas/Notice_Panel/OkBtn") or a 3-D object by the names from a root down, joined
 /// by "/". A name that holds "/" itself (objects are named after their template) goes in double quotes and then the
 /// path may start at any object: <c>click "Battlefield/Dragon_Egg"</c>, <c>click "Maps/Map_1"/"Battlefield/Dragon_Egg"</c>
-/// (see <see cref="ScriptPath"/>). Holds and drags run alongside the lines after them. Lines that cannot be read are
-/// reported with their number and left out.
+/// (see <see cref="ScriptPath"/>). Holds and drags run alongside the lines after them. "waitfor" holds the script until
+/// a path is on screen (a panel that opens after a load of unknown length), at most the seconds given, and moves every
+/// later line by the time it waited. Lines that cannot be read are reported with their number and left out.
 /// </summary>
 public sealed class InputScript
 {
@@ -128,6 +129,15 @@ public sealed class InputScript
         {
             case "wait" when args == 1 && TryNumber(w[i + 1], out var s) && s >= 0:
                 return new ScriptCommand(ScriptCommandKind.Wait, at, lineNo) { Seconds = s };
+            case "waitfor" when args >= 2 && TryNumber(w[i + 1], out var limit) && limit >= 0:
+                var target = RestOf(line, w, i + 2);
+                if (target.Contains('"', StringComparison.Ordinal) && !ScriptPath.TryParse(target, out _, out var targetError))
+                {
+                    error = "waitfor 的路径读不懂: " + targetError;
+                    return null;
+                }
+
+                return new ScriptCommand(ScriptCommandKind.WaitFor, at, lineNo) { Text = target, Seconds = limit };
             case "click" when args >= 1:
                 var path = Rest();
                 if (path.Contains('"', StringComparison.Ordinal) && !ScriptPath.TryParse(path, out _, out var pathError))
@@ -164,7 +174,7 @@ public sealed class InputScript
                 return new ScriptCommand(ScriptCommandKind.Log, at, lineNo) { Text = Rest() };
             case "quit" when args == 0:
                 return new ScriptCommand(ScriptCommandKind.Quit, at, lineNo);
-            case "wait" or "click" or "tap" or "press" or "hold" or "keydown" or "keyup" or "move" or "drag" or "rdrag" or "scroll" or "screenshot" or "quit":
+            case "wait" or "waitfor" or "click" or "tap" or "press" or "hold" or "keydown" or "keyup" or "move" or "drag" or "rdrag" or "scroll" or "screenshot" or "quit":
                 error = $"{name} 的参数不对";
                 return null;
             default:

@@ -5,6 +5,12 @@ public enum ScriptCommandKind
     /// <summary>Waits the given seconds before the next line.</summary>
     Wait,
 
+    /// <summary>
+    /// Waits until the widget or object at a path is on screen, at most the given seconds; the lines after it run as
+    /// much later as it waited.
+    /// </summary>
+    WaitFor,
+
     /// <summary>Clicks the widget at a path (pointer down, then up on the next frame).</summary>
     Click,
 

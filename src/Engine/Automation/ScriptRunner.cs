@@ -2,8 +2,8 @@ namespace Engine.Automation;
 
 /// <summary>
 /// Plays an <see cref="InputScript"/> into a driver. Call <see cref="Tick"/> once before each frame; times are
-/// real seconds since the first tick. A path that names nothing, or a key with an unknown name, is logged and the
-/// script goes on.
+/// real seconds since the first tick, less the time spent in "waitfor" lines. A path that names nothing, or a key with
+/// an unknown name, is logged and the script goes on.
 /// </summary>
 public sealed class ScriptRunner
 {
@@ -17,7 +17,10 @@ public sealed class ScriptRunner
     private bool pointerDown;
     private bool releasePointer;
     private ScriptCommand? drag;
+    private float dragStart;
     private int button;
+    private float waited;
+    private ScriptCommand? waitingFor;
 
     public ScriptRunner(InputScript script, IScriptDriver driver)
     {
@@ -31,17 +34,39 @@ public sealed class ScriptRunner
 
     /// <summary>True when every line has run and nothing is held any more.</summary>
     public bool IsFinished => next >= script.Commands.Count && holds.Count == 0 && releaseNextFrame.Count == 0 &&
-                              !releasePointer && drag is null;
+                              !releasePointer && drag is null && waitingFor is null;
 
-    /// <summary>Seconds since the script started.</summary>
-    public float Elapsed => start is { } s ? Time.UnscaledTime - s : 0f;
+    /// <summary>Seconds of the script's own clock: real seconds since it started, less those "waitfor" lines waited.</summary>
+    public float Elapsed => start is { } s ? Time.UnscaledTime - s - waited : 0f;
 
     public void Tick()
     {
         start ??= Time.UnscaledTime;
         var now = Elapsed;
         EndPending(now);
-        while (next < script.Commands.Count && script.Commands[next].At <= now + 1e-4f)
+        if (waitingFor != null)
+        {
+            if (!StillWaiting(waitingFor, now))
+            {
+                // The lines after it run as much later as it waited; what is held or dragged meanwhile keeps its length.
+                var late = now - waitingFor.At;
+                waited += late;
+                now -= late;
+                for (var i = 0; i < holds.Count; i++)
+                {
+                    holds[i] = (holds[i].Key, holds[i].Until - late);
+                }
+
+                dragStart -= late;
+                waitingFor = null;
+            }
+            else
+            {
+                return;
+            }
+        }
+
+        while (waitingFor == null && next < script.Commands.Count && script.Commands[next].At <= now + 1e-4f)
         {
             var c = script.Commands[next++];
             try
@@ -82,7 +107,7 @@ public sealed class ScriptRunner
 
         if (drag != null)
         {
-            var k = drag.Seconds <= 0f ? 1f : Math.Clamp((now - drag.At) / drag.Seconds, 0f, 1f);
+            var k = drag.Seconds <= 0f ? 1f : Math.Clamp((now - dragStart) / drag.Seconds, 0f, 1f);
             pointer = Vector2.Lerp(drag.From, drag.To, k);
             if (k >= 1f)
             {
@@ -143,8 +168,16 @@ public sealed class ScriptRunner
                 pointer = c.To;
                 driver.SetPointer(pointer, pointerDown);
                 break;
+            case ScriptCommandKind.WaitFor:
+                if (StillWaiting(c, now))
+                {
+                    waitingFor = c;
+                }
+
+                break;
             case ScriptCommandKind.Drag:
                 drag = c;
+                dragStart = c.At;
                 button = c.Button;
                 pointerDown = true;
                 if (c.Button != 0 && pointer != c.From)
@@ -172,6 +205,23 @@ public sealed class ScriptRunner
                 driver.Quit();
                 break;
         }
+    }
+
+    // True while the path is not on screen and the line's seconds are not over; their end is logged.
+    private bool StillWaiting(ScriptCommand c, float now)
+    {
+        if (driver.TryGetScreenPoint(c.Text, out _))
+        {
+            return false;
+        }
+
+        if (now - c.At + 1e-4f < c.Seconds)
+        {
+            return true;
+        }
+
+        Debug.LogWarning($"输入脚本第 {c.Line} 行: 等了 {c.Seconds:0.##} 秒仍找不到 '{c.Text}'，继续");
+        return false;
     }
 
     private bool KeyDown(ScriptCommand c)

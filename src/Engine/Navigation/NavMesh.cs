@@ -119,6 +119,42 @@ public static class NavMesh
     public static NavMeshTriangulation CalculateTriangulation()
     {
         NavigationSystem.UpdateCarving();
+        return Triangulate();
+    }
+
+    /// <summary>
+    /// The same triangles as <see cref="CalculateTriangulation"/>, kept and made again only when a mesh changes or
+    /// moves: for callers that draw from the mesh often and only read the arrays.
+    /// </summary>
+    public static NavMeshTriangulation SharedTriangulation()
+    {
+        NavigationSystem.UpdateCarving();
+        var fresh = shared != null && sharedVersion == Version && sharedPoses.Count == Datas.Count;
+        for (var i = 0; fresh && i < Datas.Count; i++)
+        {
+            fresh = sharedPoses[i] == Datas[i].Frame.PoseVersion;
+        }
+
+        if (!fresh)
+        {
+            shared = Triangulate();
+            sharedVersion = Version;
+            sharedPoses.Clear();
+            for (var i = 0; i < Datas.Count; i++)
+            {
+                sharedPoses.Add(Datas[i].Frame.PoseVersion);
+            }
+        }
+
+        return shared!;
+    }
+
+    private static NavMeshTriangulation? shared;
+    private static int sharedVersion;
+    private static readonly List<int> sharedPoses = new();
+
+    private static NavMeshTriangulation Triangulate()
+    {
         var rects = 0;
         for (var i = 0; i < Datas.Count; i++)
         {
@@ -166,6 +202,7 @@ public static class NavMesh
 
         Datas.Clear();
         Version++;
+        ForgetShared();
     }
 
     internal static void AddData(NavMeshData data)
@@ -183,6 +220,7 @@ public static class NavMesh
         if (Datas.Remove(data))
         {
             Version++;
+            ForgetShared();
         }
     }
 
@@ -238,5 +276,13 @@ public static class NavMesh
         Datas.Clear();
         Scratch.Clear();
         Version++;
+        ForgetShared();
+    }
+
+    // A mesh that went takes its triangles with it.
+    private static void ForgetShared()
+    {
+        shared = null;
+        sharedPoses.Clear();
     }
 }

@@ -104,6 +104,24 @@ internal sealed partial class NavMeshData
         var cs = CellSize;
         var reach = AgentRadius + cs * 0.5f;
         var k = (int)MathF.Ceiling(reach / cs) + 1;
+        // The cells within reach of a cell's centre, the same for every cell: found once.
+        var near = new List<(int Dx, int Dz)>();
+        for (var dz = -k; dz <= k; dz++)
+        {
+            for (var dx = -k; dx <= k; dx++)
+            {
+                var ex = MathF.Max(0f, (MathF.Abs(dx) - 0.5f) * cs);
+                var ez = MathF.Max(0f, (MathF.Abs(dz) - 0.5f) * cs);
+                if (ex * ex + ez * ez < reach * reach)
+                {
+                    near.Add((dx, dz));
+                }
+            }
+        }
+
+        // The lowest and highest ground in the square of k cells round each cell (a hole counts as both extremes):
+        // where the whole square is ground within a step of the cell, so is the round neighbourhood inside it.
+        var (low, high) = SquareExtremes(k);
         baseHeight = new float[raw.Length];
         for (var z = 0; z < Depth; z++)
         {
@@ -111,36 +129,84 @@ internal sealed partial class NavMeshData
             {
                 var h = raw[z * Width + x];
                 var keep = !float.IsNaN(h);
-                for (var dz = -k; dz <= k && keep; dz++)
+                if (keep && x >= k && z >= k && x + k < Width && z + k < Depth &&
+                    high[z * Width + x] - h <= StepHeight && h - low[z * Width + x] <= StepHeight)
                 {
-                    for (var dx = -k; dx <= k && keep; dx++)
+                    baseHeight[z * Width + x] = h;
+                    continue;
+                }
+
+                for (var i = 0; i < near.Count && keep; i++)
+                {
+                    var nx = x + near[i].Dx;
+                    var nz = z + near[i].Dz;
+                    if (nx < 0 || nz < 0 || nx >= Width || nz >= Depth)
                     {
-                        var ex = MathF.Max(0f, (MathF.Abs(dx) - 0.5f) * cs);
-                        var ez = MathF.Max(0f, (MathF.Abs(dz) - 0.5f) * cs);
-                        if (ex * ex + ez * ez >= reach * reach)
-                        {
-                            continue;
-                        }
+                        keep = false;
+                        break;
+                    }
 
-                        var nx = x + dx;
-                        var nz = z + dz;
-                        if (nx < 0 || nz < 0 || nx >= Width || nz >= Depth)
-                        {
-                            keep = false;
-                            break;
-                        }
-
-                        var nh = raw[nz * Width + nx];
-                        if (float.IsNaN(nh) || MathF.Abs(nh - h) > StepHeight)
-                        {
-                            keep = false;
-                        }
+                    var nh = raw[nz * Width + nx];
+                    if (float.IsNaN(nh) || MathF.Abs(nh - h) > StepHeight)
+                    {
+                        keep = false;
                     }
                 }
 
                 baseHeight[z * Width + x] = keep ? h : float.NaN;
             }
         }
+    }
+
+    // Per cell, the minimum and maximum of the raw heights within k cells along both axes (clipped at the edges),
+    // a hole being lower and higher than anything; two passes of k cells each instead of a square of them.
+    private (float[] Low, float[] High) SquareExtremes(int k)
+    {
+        var n = raw.Length;
+        var rowLow = new float[n];
+        var rowHigh = new float[n];
+        for (var z = 0; z < Depth; z++)
+        {
+            for (var x = 0; x < Width; x++)
+            {
+                var lo = float.PositiveInfinity;
+                var hi = float.NegativeInfinity;
+                for (var nx = Math.Max(0, x - k); nx <= Math.Min(Width - 1, x + k); nx++)
+                {
+                    var v = raw[z * Width + nx];
+                    lo = float.IsNaN(v) ? float.NegativeInfinity : MathF.Min(lo, v);
+                    hi = float.IsNaN(v) ? float.PositiveInfinity : MathF.Max(hi, v);
+                    if (float.IsNaN(v))
+                    {
+                        break;
+                    }
+                }
+
+                rowLow[z * Width + x] = lo;
+                rowHigh[z * Width + x] = hi;
+            }
+        }
+
+        var low = new float[n];
+        var high = new float[n];
+        for (var z = 0; z < Depth; z++)
+        {
+            for (var x = 0; x < Width; x++)
+            {
+                var lo = float.PositiveInfinity;
+                var hi = float.NegativeInfinity;
+                for (var nz = Math.Max(0, z - k); nz <= Math.Min(Depth - 1, z + k); nz++)
+                {
+                    lo = MathF.Min(lo, rowLow[nz * Width + x]);
+                    hi = MathF.Max(hi, rowHigh[nz * Width + x]);
+                }
+
+                low[z * Width + x] = lo;
+                high[z * Width + x] = hi;
+            }
+        }
+
+        return (low, high);
     }
 
     /// <summary>Carves the given obstacles out of the ground and merges the free cells into the mesh's polygons.</summary>
@@ -172,6 +238,7 @@ internal sealed partial class NavMeshData
         }
 
         MergeRects();
+        IndexRects();
         LinkRects();
         EnsureSearchBuffers();
     }

@@ -42,19 +42,7 @@ internal sealed partial class NavMeshData
         }
 
         var best2 = float.PositiveInfinity;
-        for (var i = 0; i < rects.Count; i++)
-        {
-            var rc = rects[i];
-            var q = new Vector3(Math.Clamp(local.X, rc.Min.X, rc.Max.X), rc.Height, Math.Clamp(local.Z, rc.Min.Y, rc.Max.Y));
-            var d2 = Vector3.DistanceSquared(q, local);
-            if (d2 < best2)
-            {
-                best2 = d2;
-                rect = i;
-                point = q;
-            }
-        }
-
+        NearestRect(local, ref best2, ref rect, ref point);
         if (rect < 0)
         {
             return false;
@@ -62,6 +50,83 @@ internal sealed partial class NavMeshData
 
         distance = MathF.Sqrt(best2);
         return distance <= maxDistance + 1e-4f;
+    }
+
+    /// <summary>
+    /// The rectangle nearest to a point (least squared distance, the lowest index among equals, as a scan of every
+    /// rectangle finds it), searched in rings of buckets outward from the point's bucket until no rectangle further
+    /// out can come closer.
+    /// </summary>
+    private void NearestRect(Vector3 local, ref float best2, ref int rect, ref Vector3 point)
+    {
+        if (rects.Count == 0)
+        {
+            return;
+        }
+
+        if (++nearStamp == int.MaxValue)
+        {
+            Array.Clear(nearSeen);
+            nearStamp = 1;
+        }
+
+        var bx = Math.Clamp(BucketOf(local.X - OriginX), 0, bucketsX - 1);
+        var bz = Math.Clamp(BucketOf(local.Z - OriginZ), 0, bucketsZ - 1);
+        var rings = Math.Max(Math.Max(bx, bucketsX - 1 - bx), Math.Max(bz, bucketsZ - 1 - bz));
+        for (var k = 0; k <= rings; k++)
+        {
+            for (var z = bz - k; z <= bz + k; z++)
+            {
+                if (z < 0 || z >= bucketsZ)
+                {
+                    continue;
+                }
+
+                var edge = z == bz - k || z == bz + k;
+                for (var x = bx - k; x <= bx + k; x += edge ? 1 : 2 * k)
+                {
+                    if (x >= 0 && x < bucketsX)
+                    {
+                        ScanBucket(z * bucketsX + x, local, ref best2, ref rect, ref point);
+                    }
+
+                    if (k == 0)
+                    {
+                        break;
+                    }
+                }
+            }
+
+            // Any rectangle not met yet lies more than k buckets away across x or z.
+            var reach = k * BucketSize * 0.999f;
+            if (reach * reach > best2)
+            {
+                return;
+            }
+        }
+    }
+
+    private void ScanBucket(int b, Vector3 local, ref float best2, ref int rect, ref Vector3 point)
+    {
+        for (var n = bucketStart[b]; n < bucketStart[b + 1]; n++)
+        {
+            var i = bucketRects[n];
+            if (nearSeen[i] == nearStamp)
+            {
+                continue;
+            }
+
+            nearSeen[i] = nearStamp;
+            var rc = rects[i];
+            var q = new Vector3(Math.Clamp(local.X, rc.Min.X, rc.Max.X), rc.Height, Math.Clamp(local.Z, rc.Min.Y, rc.Max.Y));
+            var d2 = Vector3.DistanceSquared(q, local);
+            if (d2 < best2 || (d2 == best2 && i < rect))
+            {
+                best2 = d2;
+                rect = i;
+                point = q;
+            }
+        }
     }
 
     /// <summary>Keeps a local point on the mesh: the point itself over a polygon, else the nearest mesh point.</summary>
@@ -101,27 +166,36 @@ internal sealed partial class NavMeshData
         var tMaxX = MathF.Abs(dx) < 1e-9f ? float.PositiveInfinity : (dx > 0 ? x + 1 - ox : ox - x) * tDeltaX;
         var tMaxZ = MathF.Abs(dz) < 1e-9f ? float.PositiveInfinity : (dz > 0 ? z + 1 - oz : oz - z) * tDeltaZ;
         var lastH = float.NaN;
+        var lastR = -1;
         var guard = Math.Abs(endX - x) + Math.Abs(endZ - z) + 2;
+        var cells = rectOf;
+        var width = Width;
+        var depth = Depth;
         while (guard-- > 0)
         {
-            if (x < 0 || z < 0 || x >= Width || z >= Depth)
+            if ((uint)x >= (uint)width || (uint)z >= (uint)depth)
             {
                 return false;
             }
 
-            var r = rectOf[z * Width + x];
+            var r = cells[z * width + x];
             if (r < 0)
             {
                 return false;
             }
 
-            var h = rects[r].Height;
-            if (!float.IsNaN(lastH) && MathF.Abs(h - lastH) > StepHeight)
+            // Cells of one rectangle share its height: only a change of rectangle can be a step.
+            if (r != lastR)
             {
-                return false;
-            }
+                var h = rects[r].Height;
+                if (!float.IsNaN(lastH) && MathF.Abs(h - lastH) > StepHeight)
+                {
+                    return false;
+                }
 
-            lastH = h;
+                lastH = h;
+                lastR = r;
+            }
             if (x == endX && z == endZ)
             {
                 return true;

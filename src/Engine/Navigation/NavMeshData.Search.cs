@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Engine.Navigation;
 
 // Path search: A* over the rectangles, then the funnel and shortcuts that smooth the corridor into corners.
@@ -60,6 +62,9 @@ internal sealed partial class NavMeshData
         var bestRect = startRect;
         var bestDist = float.PositiveInfinity;
         var found = false;
+        var rectSpan = CollectionsMarshal.AsSpan(rects);
+        var portalSpan = CollectionsMarshal.AsSpan(portals);
+        var starts = CollectionsMarshal.AsSpan(portalStart);
         while (heap.Count > 0)
         {
             var r = heap.Pop();
@@ -76,7 +81,7 @@ internal sealed partial class NavMeshData
                 break;
             }
 
-            var rc = rects[r];
+            ref readonly var rc = ref rectSpan[r];
             var dGoal = Vector2.Distance(g2, Vector2.Clamp(g2, rc.Min, rc.Max));
             if (dGoal < bestDist - 1e-5f || (MathF.Abs(dGoal - bestDist) <= 1e-5f && gScore[r] < gScore[bestRect]))
             {
@@ -85,9 +90,9 @@ internal sealed partial class NavMeshData
             }
 
             var from = entry[r];
-            for (var p = portalStart[r]; p < portalStart[r + 1]; p++)
+            for (var p = starts[r]; p < starts[r + 1]; p++)
             {
-                var portal = portals[p];
+                ref readonly var portal = ref portalSpan[p];
                 var n = portal.To;
                 if (closed[n] == stamp)
                 {
@@ -256,12 +261,17 @@ internal sealed partial class NavMeshData
 
         // Slide each remaining corner toward its neighbours while the legs stay clear: pulls the path taut
         // round the obstacle corner when the corridor took a wider turn.
-        for (var pass = 0; pass < 3; pass++)
+        // A pass that moves nothing would be repeated exactly by the next one.
+        var moved = true;
+        for (var pass = 0; pass < 3 && moved; pass++)
         {
+            moved = false;
             for (var i = 1; i + 1 < c.Count; i++)
             {
+                var was = c[i];
                 c[i] = Slide(c[i - 1], c[i], c[i + 1]);
                 c[i] = Slide(c[i + 1], c[i], c[i - 1]);
+                moved |= c[i] != was;
             }
         }
 

@@ -60,13 +60,49 @@ internal sealed partial class NavMeshData
 
     public NavRect GetRect(int i) => rects[i];
 
-    public Vector3 ToLocal(Vector3 world) => Vector3.Transform(world - Frame.Position, Quaternion.Inverse(Frame.Rotation));
+    public Vector3 ToLocal(Vector3 world)
+    {
+        Pose();
+        return Vector3.Transform(world - framePosition, frameInverse);
+    }
 
-    public Vector3 ToWorld(Vector3 local) => Frame.Position + Vector3.Transform(local, Frame.Rotation);
+    public Vector3 ToWorld(Vector3 local)
+    {
+        Pose();
+        return framePosition + Vector3.Transform(local, frameRotation);
+    }
 
-    public Vector3 DirectionToWorld(Vector3 local) => Vector3.Transform(local, Frame.Rotation);
+    public Vector3 DirectionToWorld(Vector3 local)
+    {
+        Pose();
+        return Vector3.Transform(local, frameRotation);
+    }
 
-    public Vector3 DirectionToLocal(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Frame.Rotation));
+    public Vector3 DirectionToLocal(Vector3 world)
+    {
+        Pose();
+        return Vector3.Transform(world, frameInverse);
+    }
+
+    // The frame's pose, read again only when it changed: every agent converts points each frame.
+    private int framePose = int.MinValue;
+    private Vector3 framePosition;
+    private Quaternion frameRotation;
+    private Quaternion frameInverse;
+
+    private void Pose()
+    {
+        var v = Frame.PoseVersion;
+        if (v == framePose)
+        {
+            return;
+        }
+
+        framePosition = Frame.Position;
+        frameRotation = Frame.Rotation;
+        frameInverse = Quaternion.Inverse(frameRotation);
+        framePose = v;
+    }
 
     public readonly record struct NavRect(int X0, int Z0, int X1, int Z1, float Height, Vector2 Min, Vector2 Max)
     {

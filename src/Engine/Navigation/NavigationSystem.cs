@@ -130,7 +130,12 @@ internal sealed class NavigationSystem : IFrameSystem
         }
     }
 
-    /// <summary>Pushes overlapping agents apart; agents on their way give way more than ones standing still.</summary>
+    /// <summary>
+    /// Pushes overlapping agents apart; agents on their way give way more than ones standing still. Agents are
+    /// binned into square cells at least as wide as the widest pair of radii, so only neighbouring cells are compared;
+    /// each agent meets its neighbours in the order of the list, so the pushes add up exactly as a comparison of
+    /// every pair would.
+    /// </summary>
     private static void Separate()
     {
         var n = Agents.Count;
@@ -140,53 +145,13 @@ internal sealed class NavigationSystem : IFrameSystem
         }
 
         Array.Clear(pushes, 0, n);
-        for (var i = 0; i < n; i++)
+        if (Separation.Gather(Agents))
         {
-            var a = Agents[i];
-            if (!a.Separates)
-            {
-                continue;
-            }
-
-            var pa = a.Transform.Position;
-            var wa = a.Mobility;
-            for (var j = i + 1; j < n; j++)
-            {
-                var b = Agents[j];
-                if (!b.Separates)
-                {
-                    continue;
-                }
-
-                var pb = b.Transform.Position;
-                var dx = pa.X - pb.X;
-                var dz = pa.Z - pb.Z;
-                var min = a.Radius + b.Radius;
-                var d2 = dx * dx + dz * dz;
-                if (d2 >= min * min || MathF.Abs(pa.Y - pb.Y) > MathF.Max(a.Height, b.Height))
-                {
-                    continue;
-                }
-
-                var d = MathF.Sqrt(d2);
-                Vector3 dir;
-                if (d > 1e-4f)
-                {
-                    dir = new Vector3(dx / d, 0, dz / d);
-                }
-                else
-                {
-                    // Exactly on top of each other: part along a fixed direction so the result is repeatable.
-                    var angle = (i * 7 + j * 13) * 0.618f * MathF.Tau;
-                    dir = new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle));
-                }
-
-                var overlap = (min - d) * 0.5f;
-                var wb = b.Mobility;
-                var share = wa + wb > 0f ? wa / (wa + wb) : 0.5f;
-                pushes[i] += dir * (overlap * share);
-                pushes[j] -= dir * (overlap * (1f - share));
-            }
+            Separation.PushBinned(pushes);
+        }
+        else
+        {
+            Separation.PushEveryPair(pushes);
         }
     }
 

@@ -268,33 +268,37 @@ internal static class PhysicsWorld
         into.Clear();
         Sync();
         Candidates.Clear();
-        grid.Query(new Bounds(c, new Vector3(r)), ++stamp, Candidates);
+        // Layer, trigger and bounds are tested while the cells are walked; only the exact test is left.
+        grid.QuerySphere(c, r, layerMask, Physics.QueriesHitTriggers, ++stamp, Candidates);
+        if (hitSeqs.Length < Candidates.Count)
+        {
+            hitSeqs = new long[Candidates.Count * 2];
+            hits = new Collider[Candidates.Count * 2];
+        }
+
+        var n = 0;
         for (var i = 0; i < Candidates.Count; i++)
         {
             var col = Candidates[i];
-            if (!Accepts(col, layerMask))
+            if (col.OverlapsSphereWorld(c, r))
             {
-                continue;
+                hitSeqs[n] = col.Seq;
+                hits[n++] = col;
             }
+        }
 
-            var b = col.CachedBounds;
-            if (b.SqrDistance(c) > r * r || !col.OverlapsSphereWorld(c, r))
-            {
-                continue;
-            }
-
-            // Insertion by registration order keeps the result independent of the grid's layout.
-            var j = into.Count;
-            into.Add(col);
-            while (j > 0 && into[j - 1].Seq > col.Seq)
-            {
-                into[j] = into[j - 1];
-                j--;
-            }
-
-            into[j] = col;
+        // In registration order, so the result does not depend on the grid's layout.
+        var found = hits.AsSpan(0, n);
+        hitSeqs.AsSpan(0, n).Sort(found);
+        for (var i = 0; i < n; i++)
+        {
+            into.Add(found[i]);
+            found[i] = null!;
         }
     }
+
+    private static long[] hitSeqs = new long[64];
+    private static Collider[] hits = new Collider[64];
 
     internal static List<Collider> FoundBuffer => Found;
 

@@ -9,7 +9,17 @@ namespace Engine.Physics;
 internal sealed class SpatialGrid
 {
     private const int MaxCellsPerCollider = 256;
+
+    /// <summary>Largest area, in cells, indexed by a plain array; a wider spread falls back to the table alone.</summary>
+    private const int MaxDenseCells = 1 << 18;
     private readonly Dictionary<long, List<Collider>> cells = new();
+    // The same cell lists by position over the occupied cells, so look-ups are an index, not a hash.
+    private List<Collider>?[] dense = [];
+    private int denseX;
+    private int denseZ;
+    private int denseW;
+    private int denseD;
+    private bool denseOff;
     private readonly Stack<List<Collider>> spare = new();
     private int minCx = int.MaxValue;
     private int minCz = int.MaxValue;
@@ -39,7 +49,62 @@ internal sealed class SpatialGrid
 
     public int Cell(float v) => (int)MathF.Floor(Math.Clamp(v / CellSize, -1e9f, 1e9f));
 
-    public List<Collider>? TryGetCell(int x, int z) => cells.TryGetValue(Key(x, z), out var l) ? l : null;
+    public List<Collider>? TryGetCell(int x, int z)
+    {
+        if (!denseOff)
+        {
+            var dx = x - denseX;
+            var dz = z - denseZ;
+            return (uint)dx < (uint)denseW && (uint)dz < (uint)denseD ? dense[dz * denseW + dx] : null;
+        }
+
+        return cells.TryGetValue(Key(x, z), out var l) ? l : null;
+    }
+
+    private void SetDense(int x, int z, List<Collider>? list)
+    {
+        if (denseOff)
+        {
+            return;
+        }
+
+        if (x < denseX || z < denseZ || x >= denseX + denseW || z >= denseZ + denseD)
+        {
+            if (list == null)
+            {
+                return;
+            }
+
+            // Grow to the occupied range with some room, or give up on the array for a spread too wide.
+            var x0 = (long)Math.Min(x, denseW == 0 ? x : denseX) - 4;
+            var z0 = (long)Math.Min(z, denseD == 0 ? z : denseZ) - 4;
+            var x1 = (long)Math.Max(x, denseW == 0 ? x : denseX + denseW - 1) + 4;
+            var z1 = (long)Math.Max(z, denseD == 0 ? z : denseZ + denseD - 1) + 4;
+            if ((x1 - x0 + 1) * (z1 - z0 + 1) > MaxDenseCells)
+            {
+                denseOff = true;
+                dense = [];
+                return;
+            }
+
+            denseX = (int)x0;
+            denseZ = (int)z0;
+            denseW = (int)(x1 - x0 + 1);
+            denseD = (int)(z1 - z0 + 1);
+            dense = new List<Collider>?[denseW * denseD];
+            foreach (var pair in cells)
+            {
+                var cx = (int)(pair.Key >> 32) - denseX;
+                var cz = (int)(uint)pair.Key - denseZ;
+                dense[cz * denseW + cx] = pair.Value;
+            }
+
+            return;
+        }
+
+        dense[(z - denseZ) * denseW + (x - denseX)] = list;
+    }
+
 
     public void Insert(Collider c)
     {
@@ -79,6 +144,7 @@ internal sealed class SpatialGrid
                 {
                     list = spare.Count > 0 ? spare.Pop() : new List<Collider>(4);
                     cells[key] = list;
+                    SetDense(x, z, list);
                 }
 
                 list.Add(c);
@@ -118,6 +184,7 @@ internal sealed class SpatialGrid
                     {
                         cells.Remove(key);
                         spare.Push(list);
+                        SetDense(x, z, null);
                     }
                 }
             }
@@ -165,7 +232,7 @@ internal sealed class SpatialGrid
             return;
         }
 
-        if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) > cells.Count)
+        if (denseOff && (long)(x1 - x0 + 1) * (z1 - z0 + 1) > cells.Count)
         {
             // A box wider than the occupied cells: walking the cells that exist is cheaper.
             foreach (var pair in cells)
@@ -185,13 +252,96 @@ internal sealed class SpatialGrid
         {
             for (var z = z0; z <= z1; z++)
             {
-                if (cells.TryGetValue(Key(x, z), out var list))
+                var list = TryGetCell(x, z);
+                if (list != null)
                 {
                     AddCell(list, stamp, into);
                 }
             }
         }
     }
+
+    /// <summary>
+    /// The colliders on <paramref name="layerMask"/> whose cells meet the sphere's box and whose bounds come within
+    /// <paramref name="r"/> of <paramref name="c"/>, each once: what is left for a sphere query to test exactly.
+    /// </summary>
+    public void QuerySphere(Vector3 c, float r, int layerMask, bool triggers, int stamp, List<Collider> into)
+    {
+        var r2 = r * r;
+        for (var i = 0; i < Large.Count; i++)
+        {
+            Consider(Large[i], c, r2, layerMask, triggers, stamp, into);
+        }
+
+        if (cells.Count == 0)
+        {
+            return;
+        }
+
+        var x0 = Math.Max(Cell(c.X - r), minCx);
+        var z0 = Math.Max(Cell(c.Z - r), minCz);
+        var x1 = Math.Min(Cell(c.X + r), maxCx);
+        var z1 = Math.Min(Cell(c.Z + r), maxCz);
+        if (x0 > x1 || z0 > z1)
+        {
+            return;
+        }
+
+        if (denseOff && (long)(x1 - x0 + 1) * (z1 - z0 + 1) > cells.Count)
+        {
+            foreach (var pair in cells)
+            {
+                var x = (int)(pair.Key >> 32);
+                var z = (int)(uint)pair.Key;
+                if (x >= x0 && x <= x1 && z >= z0 && z <= z1)
+                {
+                    ConsiderAll(pair.Value, c, r2, layerMask, triggers, stamp, into);
+                }
+            }
+
+            return;
+        }
+
+        for (var z = z0; z <= z1; z++)
+        {
+            for (var x = x0; x <= x1; x++)
+            {
+                var list = TryGetCell(x, z);
+                if (list != null)
+                {
+                    ConsiderAll(list, c, r2, layerMask, triggers, stamp, into);
+                }
+            }
+        }
+    }
+
+    private static void ConsiderAll(List<Collider> list, Vector3 c, float r2, int layerMask, bool triggers, int stamp, List<Collider> into)
+    {
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
+        for (var i = 0; i < span.Length; i++)
+        {
+            Consider(span[i], c, r2, layerMask, triggers, stamp, into);
+        }
+    }
+
+    private static void Consider(Collider col, Vector3 c, float r2, int layerMask, bool triggers, int stamp, List<Collider> into)
+    {
+        if (col.Stamp == stamp)
+        {
+            return;
+        }
+
+        col.Stamp = stamp;
+        var layer = col.Layer;
+        if ((layerMask & (1 << (layer & 31))) == 0 || layer is < 0 or >= 32 || (col.IsTrigger && !triggers) ||
+            col.CachedBounds.SqrDistance(c) > r2)
+        {
+            return;
+        }
+
+        into.Add(col);
+    }
+
 
     private static void AddCell(List<Collider> list, int stamp, List<Collider> into)
     {
@@ -216,6 +366,9 @@ internal sealed class SpatialGrid
 
         cells.Clear();
         Large.Clear();
+        dense = [];
+        denseW = denseD = 0;
+        denseOff = false;
         minCx = minCz = int.MaxValue;
         maxCx = maxCz = int.MinValue;
     }

@@ -95,14 +95,7 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>The rectangle in the object's own space, relative to the pivot.</summary>
-    public Rect Rect
-    {
-        get
-        {
-            var size = SizeIn(ParentRect);
-            return new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
-        }
-    }
+    public Rect Rect => RectIn(ParentRect);
 
     /// <summary>Width and height of <see cref="Rect"/>.</summary>
     public Vector2 Size => SizeIn(ParentRect);
@@ -166,7 +159,13 @@ public sealed class RectTransform : Component
         }
 
         Sync();
-        var r = Rect;
+        CornersOf(Rect, corners);
+    }
+
+    /// <summary>The corners of <paramref name="own"/>, this object's rectangle, in world space (no sync).</summary>
+    internal void CornersOf(Rect own, Span<Vector3> corners)
+    {
+        var r = own;
         var m = Transform.LocalToWorldMatrix;
         corners[0] = Vector3.Transform(new Vector3(r.XMin, r.YMin, 0), m);
         corners[1] = Vector3.Transform(new Vector3(r.XMin, r.YMax, 0), m);
@@ -189,6 +188,13 @@ public sealed class RectTransform : Component
 
     internal Vector2 SizeIn(Rect parent) => parent.Size * (anchorMax - anchorMin) + sizeDelta;
 
+    /// <summary>The rectangle this object has in a parent rectangle of <paramref name="parent"/>.</summary>
+    internal Rect RectIn(Rect parent)
+    {
+        var size = SizeIn(parent);
+        return new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
+    }
+
     internal Vector2 AnchorReference(Rect parent) =>
         parent.Min + parent.Size * (anchorMin + (anchorMax - anchorMin) * pivot);
 
@@ -196,10 +202,13 @@ public sealed class RectTransform : Component
     /// Follows a change of the parent's rectangle, keeping the anchored position. A new parent (reparenting) keeps
     /// the local position instead, as the reparenting itself decided it.
     /// </summary>
-    internal void Sync()
+    internal void Sync() => SyncIn(ParentRect);
+
+    /// <summary><see cref="Sync"/> with the parent's rectangle known (the layout walk passes it down).</summary>
+    internal void SyncIn(Rect parentRect)
     {
         var parent = Transform.Parent;
-        var r = AnchorReference(ParentRect);
+        var r = AnchorReference(parentRect);
         if (!aligned || !ReferenceEquals(parent, alignedParent))
         {
             aligned = true;

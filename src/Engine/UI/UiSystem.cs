@@ -146,7 +146,10 @@ public static class UiSystem
             {
                 PlaceCanvas(canvas);
                 var raycastable = canvas.GetComponent<GraphicRaycaster>() is { Enabled: true };
-                var state = new WalkState(canvas, raycastable, 1f, true, true, default, false);
+                var state = new WalkState(canvas, raycastable, 1f, true, true, default, false)
+                {
+                    ParentRect = canvas.GetComponent<RectTransform>()?.ParentRect ?? default,
+                };
                 Walk(canvas.Transform, state);
             }
             catch (Exception ex)
@@ -325,8 +328,15 @@ public static class UiSystem
 
     private static Rect ScreenRectOf(RectTransform rt, Canvas canvas, out float pixelScale, out bool visible)
     {
+        rt.Sync();
+        return ScreenRectOf(rt, rt.Rect, canvas, out pixelScale, out visible);
+    }
+
+    // With the object's own rectangle known and the object synced, as the layout walk has them.
+    private static Rect ScreenRectOf(RectTransform rt, Rect own, Canvas canvas, out float pixelScale, out bool visible)
+    {
         Span<Vector3> corners = stackalloc Vector3[4];
-        rt.GetWorldCorners(corners);
+        rt.CornersOf(own, corners);
         visible = true;
         float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
         Span<Vector2> s = stackalloc Vector2[4];
@@ -339,8 +349,8 @@ public static class UiSystem
             y1 = MathF.Max(y1, s[i].Y);
         }
 
-        var w = rt.Rect.Width;
-        var h = rt.Rect.Height;
+        var w = own.Width;
+        var h = own.Height;
         pixelScale = w > 1e-4f ? Vector2.Distance(s[0], s[3]) / w :
             h > 1e-4f ? Vector2.Distance(s[0], s[1]) / h : canvas.ScaleFactor;
         if (!float.IsFinite(pixelScale) || pixelScale <= 0f)
@@ -444,12 +454,15 @@ public static class UiSystem
         var screen = default(Rect);
         var pixelScale = state.Canvas.ScaleFactor;
         var visible = true;
+        var own = default(Rect);
         if (rt != null)
         {
-            rt.Sync();
+            // The parent's rectangle comes down the walk: looking it up again climbs the whole tree for every node.
+            rt.SyncIn(state.ParentRect);
             fitter?.Fit(rt);
             layout?.Arrange(rt);
-            screen = ScreenRectOf(rt, state.Canvas, out pixelScale, out visible);
+            own = rt.RectIn(state.ParentRect);
+            screen = ScreenRectOf(rt, own, state.Canvas, out pixelScale, out visible);
         }
 
         if (graphic != null && rt != null)
@@ -505,6 +518,7 @@ public static class UiSystem
             pushed = true;
         }
 
+        state.ParentRect = own;
         var children = t.ChildList;
         for (var i = 0; i < children.Count; i++)
         {
@@ -550,6 +564,9 @@ public static class UiSystem
         public Rect Clip;
         public bool HasClip;
         public float MinAlpha;
+
+        /// <summary>The rectangle of the parent of the object walked, in the parent's space (empty without one).</summary>
+        public Rect ParentRect;
 
         public WalkState(Canvas canvas, bool raycastable, float alpha, bool interactable, bool blocks, Rect clip, bool hasClip)
         {

@@ -4,6 +4,7 @@ using Engine.Physics;
 using Engine.UI;
 using Game.Battlefield;
 using Game.Content.Templates;
+using Game.Content.Towers;
 using Game.Core;
 
 namespace Game.Content.Battlefield;
@@ -70,12 +71,17 @@ public static class EggTemplates
         return root;
     }
 
-    /// <summary>The family's plate: what was bought, what each purchase adds, and the two buy buttons with prices.</summary>
+    /// <summary>
+    /// The family's plate: what was bought, what each purchase adds, and the two buy buttons with prices in a column
+    /// beside the lines, as the tower's panel has them, so the plate ends above the skill bar.
+    /// </summary>
     private static GameObject BuildPanel() =>
         new TowerPanelBuilder(Egg_control.EggPanelName, "龙蛋", "Dragon Egg")
+            .Width(TowerPanelTemplates.InfoWidth)
+            .ButtonColumn(170f, 88f)
             .Icon(Shapes.Rgb(176, 38, 30), Shapes.Rgb(246, 196, 84), new Vector2(46, 60))
             .Line(TowerPanelPaths.TextDes, PanelLine.Note, "为龙蛋购买额外的生命值，购买后立即恢复满血。",
-                "Buy extra health for the egg; each purchase also heals it fully.", rows: 2)
+                "Buy extra health for the egg; each purchase also heals it fully.", rows: 3)
             .Line(TowerPanelPaths.TextDes2, PanelLine.Note, "每次购买:", "Each purchase:")
             .Line(TowerPanelPaths.TextDes3, PanelLine.Gain)
             .Label(TowerPanelPaths.AddOne, "购买 ×1", "Buy ×1")

@@ -42,17 +42,16 @@ public static class MonsterPoses
 
         var phase = t / RunLength * MathF.PI * 2f;
         var swing = MathF.Sin(phase) * 35f;
-        Pitch(rig.legL, swing);
-        Pitch(rig.legR, -swing);
-        Pitch(rig.legBackL, -swing);
-        Pitch(rig.legBackR, swing);
-        Pitch(rig.armL, -swing * 0.8f);
-        Pitch(rig.armR, swing * 0.8f);
-        Pitch(rig.thrower, 0f);
+        Pitch(rig, MonsterRig.Bone.LegL, rig.legL, swing);
+        Pitch(rig, MonsterRig.Bone.LegR, rig.legR, -swing);
+        Pitch(rig, MonsterRig.Bone.LegBackL, rig.legBackL, -swing);
+        Pitch(rig, MonsterRig.Bone.LegBackR, rig.legBackR, swing);
+        Pitch(rig, MonsterRig.Bone.ArmL, rig.armL, -swing * 0.8f);
+        Pitch(rig, MonsterRig.Bone.ArmR, rig.armR, swing * 0.8f);
+        Pitch(rig, MonsterRig.Bone.Thrower, rig.thrower, 0f);
         if (rig.model != null)
         {
-            rig.model.LocalRotation = Quaternion.Identity;
-            rig.model.LocalPosition = new Vector3(0f, MathF.Abs(MathF.Sin(phase)) * 0.04f * rig.height, 0f);
+            Place(rig.model, Quaternion.Identity, new Vector3(0f, MathF.Abs(MathF.Sin(phase)) * 0.04f * rig.height, 0f));
         }
     }
 
@@ -77,26 +76,25 @@ public static class MonsterPoses
             arm = Mathf.Lerp(-20f, -160f, (since - 0.2f) / 0.8f);
         }
 
-        Pitch(rig.legL, 10f);
-        Pitch(rig.legR, -10f);
-        Pitch(rig.legBackL, 0f);
-        Pitch(rig.legBackR, 0f);
-        Pitch(rig.armL, -30f);
+        Pitch(rig, MonsterRig.Bone.LegL, rig.legL, 10f);
+        Pitch(rig, MonsterRig.Bone.LegR, rig.legR, -10f);
+        Pitch(rig, MonsterRig.Bone.LegBackL, rig.legBackL, 0f);
+        Pitch(rig, MonsterRig.Bone.LegBackR, rig.legBackR, 0f);
+        Pitch(rig, MonsterRig.Bone.ArmL, rig.armL, -30f);
         if (rig.thrower != null)
         {
-            Pitch(rig.thrower, arm * 0.5f + 20f);
-            Pitch(rig.armR, -60f);
+            Pitch(rig, MonsterRig.Bone.Thrower, rig.thrower, arm * 0.5f + 20f);
+            Pitch(rig, MonsterRig.Bone.ArmR, rig.armR, -60f);
         }
         else
         {
-            Pitch(rig.armR, arm);
+            Pitch(rig, MonsterRig.Bone.ArmR, rig.armR, arm);
         }
 
         if (rig.model != null)
         {
             var lean = since < 0.2f ? 12f * (1f - since / 0.2f) : 0f;
-            rig.model.LocalRotation = Quaternion.Euler(lean, 0f, 0f);
-            rig.model.LocalPosition = Vector3.Zero;
+            Place(rig.model, Quaternion.Euler(lean, 0f, 0f), Vector3.Zero);
         }
     }
 
@@ -112,17 +110,33 @@ public static class MonsterPoses
         fall = 1f - (1f - fall) * (1f - fall);
         var sink = t > 0.8f ? (t - 0.8f) / (DeathLength - 0.8f) * 0.35f * rig.height : 0f;
         // Over onto its side: a mount or a cart tips over as well as a body does.
-        rig.model.LocalRotation = Quaternion.Euler(0f, 0f, 85f * fall);
-        rig.model.LocalPosition = new Vector3(0.05f * rig.height * fall, 0.12f * rig.height * fall - sink, 0f);
-        Pitch(rig.armL, -40f * fall);
-        Pitch(rig.armR, -40f * fall);
+        Place(rig.model, Quaternion.Euler(0f, 0f, 85f * fall), new Vector3(0.05f * rig.height * fall, 0.12f * rig.height * fall - sink, 0f));
+        Pitch(rig, MonsterRig.Bone.ArmL, rig.armL, -40f * fall);
+        Pitch(rig, MonsterRig.Bone.ArmR, rig.armR, -40f * fall);
     }
 
-    private static void Pitch(Transform t, float degrees)
+    // A part keeps the pose it was given: setting the same angle again would only mark its subtree moved.
+    private static void Pitch(MonsterRig rig, MonsterRig.Bone bone, Transform t, float degrees)
     {
-        if (t != null)
+        if (t == null || rig.pitches[(int)bone] == degrees)
         {
-            t.LocalRotation = Quaternion.Euler(degrees, 0f, 0f);
+            return;
+        }
+
+        rig.pitches[(int)bone] = degrees;
+        t.LocalRotation = Quaternion.Euler(degrees, 0f, 0f);
+    }
+
+    private static void Place(Transform model, Quaternion rotation, Vector3 position)
+    {
+        if (model.LocalRotation != Quaternion.Normalize(rotation))
+        {
+            model.LocalRotation = rotation;
+        }
+
+        if (model.LocalPosition != position)
+        {
+            model.LocalPosition = position;
         }
     }
 }

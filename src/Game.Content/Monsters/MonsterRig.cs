@@ -19,4 +19,19 @@ public sealed class MonsterRig : Component
 
     /// <summary>Height of the standing model; the fall sinks it by a part of this.</summary>
     public float height = 2f;
+
+    /// <summary>The pitch each moving part was last given (by <see cref="Bone"/>), so an unchanged one is not set again.</summary>
+    internal readonly float[] pitches = [float.NaN, float.NaN, float.NaN, float.NaN, float.NaN, float.NaN, float.NaN];
+
+    /// <summary>The moving parts in the order of <see cref="pitches"/>.</summary>
+    internal enum Bone
+    {
+        LegL,
+        LegR,
+        LegBackL,
+        LegBackR,
+        ArmL,
+        ArmR,
+        Thrower,
+    }
 }

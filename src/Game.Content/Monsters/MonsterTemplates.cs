@@ -178,8 +178,8 @@ public static class MonsterTemplates
     }
 
     /// <summary>
-    /// The wave number (top centre, settling top-left), the start count-down under it and the wave's time left (top
-    /// right), in the panels' light text with a dark outline. The first two stand in the band at the top that the side
+    /// The wave number (top centre, settling top-left), the start count-down under it and the wave's time left (on the
+    /// HUD's top row, left of its buttons), in the panels' light text with a dark outline. The first two stand in the band at the top that the side
     /// panels and the egg's health bar keep out of.
     /// </summary>
     private static GameObject BuildWavePanel()
@@ -199,8 +199,10 @@ public static class MonsterTemplates
         count.OutlineDistance = 2.5f;
         count.HorizontalOverflow = HorizontalWrapMode.Overflow;
 
-        var left = UiFactory.CreateText(WaveViewPanel.RemainPath, root.Transform, string.Empty, 28, UiPalette.HintText, TextAnchor.MiddleRight, new Vector2(520, 44));
-        left.RectTransform.Place(new Vector2(1f, 1f), new Vector2(520, 44), new Vector2(-24, -20));
+        // On the HUD's top row, left of its help and pause buttons.
+        var left = UiFactory.CreateText(WaveViewPanel.RemainPath, root.Transform, string.Empty, 28, UiPalette.HintText, TextAnchor.MiddleRight, new Vector2(420, 44));
+        left.RectTransform.Place(new Vector2(1f, 1f), new Vector2(420, 44),
+            new Vector2(-(UiPalette.HudButtonsWidth + 16), -(UiPalette.HudRowTop + (UiPalette.HudRowHeight - 44) / 2f)));
         left.OutlineColor = UiPalette.TextShadowStrong;
         left.OutlineDistance = 2.5f;
         left.HorizontalOverflow = HorizontalWrapMode.Overflow;

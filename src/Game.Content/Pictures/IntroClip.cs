@@ -54,6 +54,8 @@ public sealed class IntroClip : IVideoFrames
         }
     }
 
+    private static AudioClip track;
+
     /// <summary>The clip of one language with its sound track.</summary>
     public static VideoClip Make(bool english) =>
         new(english ? "Intro_English" : "Intro_Chinese", new IntroClip(english), FrameRate, (int)(FrameRate * Seconds)) { AudioTrack = SoundTrack() };
@@ -262,8 +264,11 @@ public sealed class IntroClip : IVideoFrames
 
     private static float Smooth(float x) => x * x * (3f - 2f * x);
 
-    /// <summary>The sound: a low drone under everything, the gate's rumble, a rising chime for the egg and a chord for the name.</summary>
-    public static AudioClip SoundTrack() => AudioSynth.Make("Intro_Sound", new[]
+    /// <summary>
+    /// The sound: a low drone under everything, the gate's rumble, a rising chime for the egg and a chord for the
+    /// name. Made once a run, as a loaded sound would be: every visit to the start scene plays the same samples.
+    /// </summary>
+    public static AudioClip SoundTrack() => track ??= AudioSynth.Make("Intro_Sound", new[]
     {
         new Tone(Waveform.Sine, 55f, 65f, 8f, 0.28f, 0f, 1.5f, 0.5f, 0.9f, 1.4f),
         new Tone(Waveform.Triangle, 82.4f, 98f, 7.6f, 0.12f, 0.4f, 2f, 0.5f, 0.9f, 1.4f),

@@ -2,12 +2,13 @@ using Engine.UI;
 using Game.Content.Battlefield;
 using Game.Content.Maps;
 using Game.Content.Monsters;
+using Game.Content.Towers;
 
 namespace Game.Content.Pictures;
 
 /// <summary>
 /// The pictures of the introductions ("Introduce/…", named by the introduction table): a live portrait of the real
-/// model of each monster, the defences, a mountain and the egg.
+/// model of each monster, tower, mountain and the egg, and of stand-ins for the obstacles and the keg.
 /// </summary>
 public static class IntroducePictures
 {
@@ -26,8 +27,13 @@ public static class IntroducePictures
             list.Add((Folder + k.Name, t => k.Model(t.GameObject)));
         }
 
-        list.Add((Folder + "Arrow_Tower", PortraitModels.ArrowTower));
-        list.Add((Folder + "Cannon_Tower", PortraitModels.CannonTower));
+        foreach (var kind in TowerTemplates.Kinds)
+        {
+            var k = kind;
+            list.Add((Folder + k.Name, t => k.Model(t)));
+        }
+
+        // The battlefield's furniture, in its own models.
         list.Add((Folder + "Wooden_Barricade", PortraitModels.WoodenBarricade));
         list.Add((Folder + "Stone_Wall", PortraitModels.StoneWall));
         list.Add((Folder + "Powder_Keg", PortraitModels.PowderKeg));

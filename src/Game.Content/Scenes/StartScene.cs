@@ -40,6 +40,14 @@ public static class StartScene
         Place<AdManager>(managers, "AdManager");
         Place<Ad_control>(managers, Ad_control.ObjectName);
         Place<DesktopKeys>(managers, "DesktopKeys");
+        if (Application.IsEditor && EngineObject.FindObjectOfType<DevOverlay>() == null)
+        {
+            // The developer's overlay of frame costs lives for the whole run, across scenes.
+            var overlay = new GameObject("DevOverlay");
+            overlay.AddComponent<DevOverlay>();
+            EngineObject.DontDestroyOnLoad(overlay);
+        }
+
         BuildHall();
         var ctrl = new GameObject("StartSceneCtrl").AddComponent<StartSceneCtrl>();
         ctrl.video = BuildIntro(ctrl);

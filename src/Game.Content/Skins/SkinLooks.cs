@@ -5,7 +5,8 @@ namespace Game.Content.Skins;
 
 /// <summary>
 /// The look of every skin of the store table by item id, and how a look is put on a dragon egg model (the "Model"
-/// made by <see cref="Battlefield.DragonEggModel"/>): shell, speckles and the shards it bursts into.
+/// made by <see cref="Battlefield.DragonEggModel"/>: shell, speckles and the shards it bursts into) or on an arrow
+/// tower (its body and trim).
 /// </summary>
 public static class SkinLooks
 {
@@ -36,11 +37,57 @@ public static class SkinLooks
     /// <summary>The look of a skin; the plain egg for none or an unknown id.</summary>
     public static SkinLook Of(int? itemId) => itemId is { } id && ById.TryGetValue(id, out var look) ? look : Plain;
 
-    /// <summary>The look the egg wears now: the equipped skin's, unless it is a tower skin.</summary>
-    public static SkinLook EggNow()
+    /// <summary>The kinds of skin: one of each is worn at a time (<see cref="MainPlayerCtrl.SkinKindOf"/>).</summary>
+    public const int EggKind = 0;
+    public const int TowerKind = 1;
+
+    public static int KindOf(int itemId) => Of(itemId).ForTowers ? TowerKind : EggKind;
+
+    /// <summary>The look the egg wears now: the worn egg skin's, else plain.</summary>
+    public static SkinLook EggNow() => Of(MainPlayerCtrl.sInstance?.WornSkinOfKind(EggKind)?.id);
+
+    /// <summary>The tower skin the towers wear now, or null.</summary>
+    public static SkinLook TowersNow() => MainPlayerCtrl.sInstance?.WornSkinOfKind(TowerKind) is { } worn ? Of(worn.id) : null;
+
+    /// <summary>The parts of an arrow tower's model (<see cref="Towers.TowerModels.ArrowTower"/>) a tower skin repaints.</summary>
+    public static readonly string[] TowerBodyParts = { "Body", "Post", "Platform" };
+
+    public static readonly string[] TowerTrimParts = { "Roof", "Band", "Base_Rim", "Flag" };
+
+    /// <summary>The renderers under <paramref name="root"/> named as a tower skin's body and trim parts.</summary>
+    public static (Renderer[] Body, Renderer[] Trim) TowerParts(Transform root)
     {
-        var look = Of(MainPlayerCtrl.sInstance?.CurEquipSkin?.id);
-        return look.ForTowers ? Plain : look;
+        var body = new List<Renderer>();
+        var trim = new List<Renderer>();
+        foreach (var r in root.GetComponentsInChildren<MeshRenderer>(true))
+        {
+            if (Array.IndexOf(TowerBodyParts, r.Name) >= 0)
+            {
+                body.Add(r);
+            }
+            else if (Array.IndexOf(TowerTrimParts, r.Name) >= 0)
+            {
+                trim.Add(r);
+            }
+        }
+
+        return (body.ToArray(), trim.ToArray());
+    }
+
+    /// <summary>Paints a tower's body and trim parts in a tower skin's colours.</summary>
+    public static void PaintTower((Renderer[] Body, Renderer[] Trim) parts, SkinLook look)
+    {
+        var body = Shapes.MaterialOf(look.TowerBody ?? Color.Gray);
+        var trim = Shapes.MaterialOf(look.TowerTrim ?? Color.Gray);
+        foreach (var r in parts.Body)
+        {
+            r.Material = body;
+        }
+
+        foreach (var r in parts.Trim)
+        {
+            r.Material = trim;
+        }
     }
 
     /// <summary>Dresses the egg model under <paramref name="root"/> (its "Model/Egg" and "Model/Shards"); a tower skin leaves it plain.</summary>

@@ -6,8 +6,8 @@ using Game.Ui;
 namespace Game.Content.Skins;
 
 /// <summary>
-/// The store's picture of the skin shown: the egg (or, for a tower skin, a tower) dressed in it, turning slowly on a
-/// stand far from everything, filmed into the raw image by a camera of its own while the store is open.
+/// The store's picture of the skin shown: the egg (or, for a tower skin, the battle's arrow tower) dressed in it,
+/// turning slowly on a stand far from everything, filmed into the raw image by a camera of its own while the store is open.
 /// </summary>
 public sealed class SkinPreviewCtrl : Component
 {
@@ -24,8 +24,7 @@ public sealed class SkinPreviewCtrl : Component
     private Transform turn;
     private Transform egg;
     private Transform tower;
-    private Renderer[] towerBody = Array.Empty<Renderer>();
-    private Renderer[] towerTrim = Array.Empty<Renderer>();
+    private (Renderer[] Body, Renderer[] Trim) towerParts = (Array.Empty<Renderer>(), Array.Empty<Renderer>());
     private int shownId = int.MinValue;
 
     static SkinPreviewCtrl()
@@ -104,17 +103,7 @@ public sealed class SkinPreviewCtrl : Component
         tower.GameObject.SetActive(look.ForTowers);
         if (look.ForTowers)
         {
-            var body = Shapes.MaterialOf(look.TowerBody ?? Color.Gray);
-            var trim = Shapes.MaterialOf(look.TowerTrim ?? Color.Gray);
-            foreach (var r in towerBody)
-            {
-                r.Material = body;
-            }
-
-            foreach (var r in towerTrim)
-            {
-                r.Material = trim;
-            }
+            SkinLooks.PaintTower(towerParts, look);
         }
         else if (egg != null)
         {
@@ -122,27 +111,12 @@ public sealed class SkinPreviewCtrl : Component
         }
     }
 
-    // A small arrow tower: a round base and body, a crenellated top and a pointed roof.
+    // The battle's own arrow tower, copied for its looks, hidden until a tower skin is shown.
     private Transform BuildTower(Transform parent)
     {
-        var root = Shapes.Node(parent, "Tower", Vector3.Zero).Transform;
-        var body = new List<Renderer>();
-        var trim = new List<Renderer>();
-        void Add(GameObject go, List<Renderer> into) => into.Add(go.GetComponent<MeshRenderer>());
-        Add(Shapes.Part(root, "Base", PrimitiveType.Cylinder, new Vector3(0, 0.3f, 0), new Vector3(2.6f, 0.3f, 2.6f), Color.Gray), trim);
-        Add(Shapes.Part(root, "Body", PrimitiveType.Cylinder, new Vector3(0, 2.1f, 0), new Vector3(1.9f, 1.6f, 1.9f), Color.Gray), body);
-        Add(Shapes.Part(root, "Top", PrimitiveType.Cylinder, new Vector3(0, 3.85f, 0), new Vector3(2.4f, 0.2f, 2.4f), Color.Gray), trim);
-        for (var i = 0; i < 8; i++)
-        {
-            var a = i * MathF.PI / 4f;
-            Add(Shapes.Box(root, "Merlon_" + i, new Vector3(MathF.Cos(a) * 1.05f, 4.25f, MathF.Sin(a) * 1.05f), new Vector3(0.42f, 0.5f, 0.42f),
-                Color.Gray, new Vector3(0, -a * Mathf.Rad2Deg, 0)), body);
-        }
-
-        Add(Shapes.Part(root, "Roof", PrimitiveType.Cone, new Vector3(0, 5.2f, 0), new Vector3(1.8f, 1.4f, 1.8f), Color.Gray), trim);
-        Add(Shapes.Box(root, "Window", new Vector3(0, 2.6f, -0.93f), new Vector3(0.3f, 0.7f, 0.1f), Shapes.Rgb(30, 24, 20)), new List<Renderer>());
-        towerBody = body.ToArray();
-        towerTrim = trim.ToArray();
+        var kind = Array.Find(Towers.TowerTemplates.Kinds, k => k.WearsSkins);
+        var root = (kind != null ? Resources.Load(kind.Path)?.InstantiateLooks(parent)?.Transform : null) ?? Shapes.Node(parent, "Tower", Vector3.Zero).Transform;
+        towerParts = SkinLooks.TowerParts(root);
         root.GameObject.SetActive(false);
         return root;
     }

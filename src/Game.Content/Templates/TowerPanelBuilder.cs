@@ -273,15 +273,7 @@ public sealed class TowerPanelBuilder
             button.GetComponent<RectTransform>().Place(new Vector2(0.5f, 0f), new Vector2(buttonWidth, RowHeight), new Vector2(x, BottomMargin));
             if (price != null)
             {
-                var caption = button.Transform.Find("Text").GameObject.GetComponent<Text>();
-                caption.RectTransform.Stretch(8, 44, 8, 6);
-                var coin = UiDisc.Create("Image_Coin", button.Transform, new Vector2(24, 24), Shapes.Rgb(250, 200, 60), Shapes.Rgb(180, 120, 20), 2);
-                coin.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(24, 24), new Vector2(-40, 12));
-                var cost = UiFactory.CreateText(PanelTree.Leaf(price), button.Transform, "0", 26, PriceColour, TextAnchor.MiddleLeft,
-                    new Vector2(96, 34));
-                // A gap between the coin and the price.
-                cost.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(96, 34), new Vector2(34, 7));
-                cost.OutlineColor = UiPalette.TextShadow;
+                Price(button, price);
             }
         }
 
@@ -301,8 +293,8 @@ public sealed class TowerPanelBuilder
         return row.Count;
     }
 
-    // Every button but the close one, in the table's order, down a column at the plate's right; returns its height.
-    // The last button of the column (recycling, in the panels that have it) is set apart by its colour.
+    // Every button but the close one, in the table's order, down a column at the plate's right (a price under its
+    // caption, as in the row); returns its height. Recycling, in the panels that have it, is set apart by its colour.
     private float ButtonsInColumn(Transform root, IReadOnlyList<PanelChild> children)
     {
         var rows = new List<PanelChild>();
@@ -324,10 +316,30 @@ public sealed class TowerPanelBuilder
                 ZelvoUtil.GetCorrectLanguage(zh, en), new Vector2(column, columnRow), colour, Color.White, 24);
             button.GetComponent<RectTransform>().Place(new Vector2(1f, 1f), new Vector2(column, columnRow), new Vector2(-Margin / 2f, -y));
             button.Transform.Find("Text").GameObject.GetComponent<Text>().OutlineColor = UiPalette.TextShadow;
+            var price = PriceOf(children, path);
+            if (price != null)
+            {
+                Price(button, price);
+            }
+
             y += columnRow + LineGap * 2;
         }
 
         return rows.Count == 0 ? 0f : y - TitleHeight - LineGap * 2;
+    }
+
+    // The caption at the top of the button, a coin and the price under it.
+    private static void Price(Button button, string price)
+    {
+        var caption = button.Transform.Find("Text").GameObject.GetComponent<Text>();
+        caption.RectTransform.Stretch(8, 44, 8, 6);
+        var coin = UiDisc.Create("Image_Coin", button.Transform, new Vector2(24, 24), Shapes.Rgb(250, 200, 60), Shapes.Rgb(180, 120, 20), 2);
+        coin.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(24, 24), new Vector2(-40, 12));
+        var cost = UiFactory.CreateText(PanelTree.Leaf(price), button.Transform, "0", 26, PriceColour, TextAnchor.MiddleLeft,
+            new Vector2(96, 34));
+        // A gap between the coin and the price.
+        cost.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(96, 34), new Vector2(34, 7));
+        cost.OutlineColor = UiPalette.TextShadow;
     }
 
     private static string PriceOf(IReadOnlyList<PanelChild> children, string buttonPath)

@@ -23,6 +23,14 @@ public static class UiPalette
     /// </summary>
     public const float CentreTextsBottom = 204f;
 
+    /// <summary>
+    /// The HUD's top row: its badges and round buttons stand this far from the top edge and are this tall. The help
+    /// and pause buttons take <see cref="HudButtonsWidth"/> from the right edge; the wave's time left stands beside them.
+    /// </summary>
+    public const float HudRowTop = 17f;
+    public const float HudRowHeight = 58f;
+    public const float HudButtonsWidth = 150f;
+
     /// <summary>Where the side panels of battlefield units start, from the top: under the wave texts.</summary>
     public const float SidePanelTop = 212f;
 

@@ -1,6 +1,9 @@
 namespace Game.Content.Towers;
 
-/// <summary>How one tower kind is built: its table row, its name on the panel, its size and its model.</summary>
+/// <summary>
+/// How one tower kind is built: its table row, its name on the panel, its size and its model, and whether it wears
+/// the store's tower skins.
+/// </summary>
 public sealed record TowerKind(
     string Name,
     int Id,
@@ -10,7 +13,8 @@ public sealed record TowerKind(
     float Width,
     float Height,
     Vector3 AttackPoint,
-    Func<Transform, TowerRig> Model)
+    Func<Transform, TowerRig> Model,
+    bool WearsSkins = false)
 {
     public string Path => "Towers/" + Name;
 }

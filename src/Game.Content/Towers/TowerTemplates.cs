@@ -17,7 +17,7 @@ public static class TowerTemplates
     public static readonly TowerKind[] Kinds =
     {
         new("Arrow_Tower", 310001, "箭塔", "Arrow Tower", Shapes.Rgb(196, 52, 40), 2.4f, 4.6f, new Vector3(0, 3.85f, 0.9f),
-            TowerModels.ArrowTower),
+            TowerModels.ArrowTower, WearsSkins: true),
         new("Cannon_Tower", 310006, "炮塔", "Cannon Tower", Shapes.Rgb(70, 70, 80), 2.9f, 3.2f, new Vector3(0, 2.9f, 1.4f),
             TowerModels.CannonTower),
         new("Storm_Tower", 310008, "雷电塔", "Storm Tower", Shapes.Rgb(120, 210, 255), 2.3f, 5f, new Vector3(0, 4.45f, 0),
@@ -80,6 +80,10 @@ public static class TowerTemplates
         root.AddComponent<ModifierAcceptor>();
         root.AddComponent<ObjectSkill_Ctrl>();
         root.AddComponent<OnClickObject3D>();
+        if (kind.WearsSkins)
+        {
+            root.AddComponent<Skins.TowerSkinLook>();
+        }
 
         // The crystals circle slowly on a ring of their own at the tower's waist.
         var ring = Shapes.Node(t, "Crystals", new Vector3(0, kind.Height * 0.55f, 0));

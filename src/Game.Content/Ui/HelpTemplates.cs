@@ -17,7 +17,7 @@ public static class HelpTemplates
     public const string MonsterIds = "140001|140002|140003|140004|140005|140006|140007";
 
     /// <summary>The introductions of the defences tab: towers, obstacles, the keg, mountains and the egg.</summary>
-    public const string ItemIds = "140008|140009|140010|140011|140012|140013|140014";
+    public const string ItemIds = "140008|140009|140015|140010|140011|140012|140013|140014";
 
     /// <summary>Size of a guide page picture, in pixels.</summary>
     public const int GuideWidth = 1320;

@@ -44,10 +44,13 @@ public static class HudTemplates
         Icon(diamond, "Icon_Diamond", Gem, GemEdge);
         Number(diamond, PanelTree.Leaf(MainViewPanel.DiamondTextPath));
 
-        var pause = Widgets.RoundButton(MainViewPanel.SetPath, root.Transform, IconKind.Pause, 58);
-        pause.GetComponent<RectTransform>().Place(new Vector2(1f, 1f), new Vector2(58, 58), new Vector2(-20, -17));
-        var help = Widgets.RoundButton(MainViewPanel.HelpPath, root.Transform, IconKind.Help, 58);
-        help.GetComponent<RectTransform>().Place(new Vector2(1f, 1f), new Vector2(58, 58), new Vector2(-92, -17));
+        // Pause in the corner, help beside it: together they take the palette's width of the top row.
+        const float size = UiPalette.HudRowHeight;
+        var pause = Widgets.RoundButton(MainViewPanel.SetPath, root.Transform, IconKind.Pause, size);
+        pause.GetComponent<RectTransform>().Place(new Vector2(1f, 1f), new Vector2(size, size), new Vector2(-20, -UiPalette.HudRowTop));
+        var help = Widgets.RoundButton(MainViewPanel.HelpPath, root.Transform, IconKind.Help, size);
+        help.GetComponent<RectTransform>().Place(new Vector2(1f, 1f), new Vector2(size, size),
+            new Vector2(-(UiPalette.HudButtonsWidth - size), -UiPalette.HudRowTop));
 
         BuildEggBar(root.Transform);
         root.GameObject.AddComponent<MainViewPanel>();

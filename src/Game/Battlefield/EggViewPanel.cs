@@ -71,6 +71,7 @@ public class EggViewPanel : UIViewBase
     /// <summary>Shows <paramref name="egg"/>.</summary>
     public void UpdateUIEvent(Egg_control egg)
     {
+        UnitPanels.TakePlace(this);
         m_tower = egg;
         InitUI();
     }

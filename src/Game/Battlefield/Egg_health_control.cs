@@ -140,8 +140,8 @@ public class Egg_health_control : Component
     {
         if (txt_egg_health != null)
         {
-            txt_egg_health.Content = Math.Max(health, 0).ToString(System.Globalization.CultureInfo.InvariantCulture) + "/" +
-                                     ((int)max).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            // One string per hit, formatted in place.
+            txt_egg_health.Content = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{Math.Max(health, 0)}/{(int)max}");
         }
     }
 

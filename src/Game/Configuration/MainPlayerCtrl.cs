@@ -106,8 +106,14 @@ public sealed class MainPlayerCtrl : SingletonComponent<MainPlayerCtrl>
     }
 
     /// <summary>
-    /// The skin worn: the owned copy is marked equipped and every other owned skin unmarked, so the choice is saved
-    /// with the profile and comes back after a restart.
+    /// Which kind of skin a store item is (the content tells: an egg's, the towers'); one skin of each kind is worn.
+    /// Without it every skin is of one kind.
+    /// </summary>
+    public static Func<int, int> SkinKindOf;
+
+    /// <summary>
+    /// The skin equipped last: the owned copy is marked equipped and every other owned skin of its kind unmarked, so
+    /// the choice is saved with the profile and comes back after a restart; a skin of another kind stays worn.
     /// </summary>
     public StoreItemVo CurEquipSkin
     {
@@ -117,7 +123,10 @@ public sealed class MainPlayerCtrl : SingletonComponent<MainPlayerCtrl>
             curEquipSkin = value;
             foreach (var owned in playerVo.haveItems)
             {
-                owned.isEquip = value != null && owned.id == value.id;
+                if (value == null || KindOf(owned.id) == KindOf(value.id))
+                {
+                    owned.isEquip = value != null && owned.id == value.id;
+                }
             }
 
             if (value != null)
@@ -316,6 +325,30 @@ public sealed class MainPlayerCtrl : SingletonComponent<MainPlayerCtrl>
     }
 
     /// <summary>Whether the profile owns a skin of that id.</summary>
+    /// <summary>The skin worn of the kind <paramref name="kind"/>: the one equipped last if of that kind, else the owned one marked equipped; or null.</summary>
+    public StoreItemVo WornSkinOfKind(int kind)
+    {
+        if (curEquipSkin != null && KindOf(curEquipSkin.id) == kind)
+        {
+            return curEquipSkin;
+        }
+
+        foreach (var owned in playerVo.haveItems)
+        {
+            if (owned.isEquip && KindOf(owned.id) == kind && IsKnownItem(owned))
+            {
+                return owned;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Whether the skin <paramref name="id"/> is owned and worn.</summary>
+    public bool IsWorn(int id) => WornSkinOfKind(KindOf(id)) is { } worn && worn.id == id;
+
+    private static int KindOf(int id) => SkinKindOf?.Invoke(id) ?? 0;
+
     public bool IsHaveItem(int id)
     {
         foreach (var owned in playerVo.haveItems)
@@ -413,8 +446,8 @@ public sealed class MainPlayerCtrl : SingletonComponent<MainPlayerCtrl>
     }
 
     /// <summary>
-    /// Owned skins the store table does not know are logged and left out of play; the skin saved as equipped is worn
-    /// again (the last one marked, should an old save mark several).
+    /// Owned skins the store table does not know are logged and left out of play; the skins saved as equipped are worn
+    /// again (of each kind the last one marked, should an old save mark several).
     /// </summary>
     private void RepairItems()
     {
@@ -424,9 +457,11 @@ public sealed class MainPlayerCtrl : SingletonComponent<MainPlayerCtrl>
         }
 
         var table = ArConfigManager.AllDataConfig.StoreItemData;
+        var items = playerVo.haveItems;
         StoreItemVo equipped = null;
-        foreach (var item in playerVo.haveItems)
+        for (var i = 0; i < items.Count; i++)
         {
+            var item = items[i];
             if (!table.m_data.ContainsKey(item.id))
             {
                 Debug.LogWarning("玩家存档中的皮肤 " + item.id + " 不在商品表中,已忽略");
@@ -439,10 +474,28 @@ public sealed class MainPlayerCtrl : SingletonComponent<MainPlayerCtrl>
             }
         }
 
-        if (equipped != null && curEquipSkin == null)
+        if (equipped == null || curEquipSkin != null)
         {
-            CurEquipSkin = equipped;
+            return;
         }
+
+        for (var i = 0; i < items.Count; i++)
+        {
+            if (!items[i].isEquip || !table.m_data.ContainsKey(items[i].id))
+            {
+                continue;
+            }
+
+            for (var j = 0; j < i; j++)
+            {
+                if (KindOf(items[j].id) == KindOf(items[i].id))
+                {
+                    items[j].isEquip = false;
+                }
+            }
+        }
+
+        CurEquipSkin = equipped;
     }
 
     /// <summary>Whether a skin is one the store table knows (saved skins of ids it no longer has are ignored).</summary>

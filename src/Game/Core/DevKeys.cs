@@ -25,10 +25,13 @@ public static class DevKeys
     /// </summary>
     public const KeyCode CollapseMountains = KeyCode.M;
 
+    /// <summary>Shows or hides the developer's overlay of frame costs.</summary>
+    public const KeyCode Overlay = KeyCode.F3;
+
     /// <summary>Every developer key.</summary>
     public static IReadOnlyList<KeyCode> All { get; } =
     [
         NextWave, FirstBirthPoint, FirstBirthPoint + 1, FirstBirthPoint + 2, FirstBirthPoint + 3,
-        FirstForcedMonster, FirstForcedMonster + 1, FirstForcedMonster + 2, FirstForcedMonster + 3, BreakEgg, CollapseMountains,
+        FirstForcedMonster, FirstForcedMonster + 1, FirstForcedMonster + 2, FirstForcedMonster + 3, BreakEgg, CollapseMountains, Overlay,
     ];
 }

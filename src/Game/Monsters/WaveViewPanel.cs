@@ -1,4 +1,5 @@
 using System.Collections;
+using Engine.Platform;
 using Engine.Rendering;
 using Engine.Tweening;
 using Engine.UI;
@@ -115,12 +116,17 @@ public class WaveViewPanel : UIViewBase
     private IEnumerator StartCountDown(float time, Action call)
     {
         isPlayAudio = false;
+        var shownSeconds = int.MinValue;
+        string shownLanguage = null;
         while (time > 0f)
         {
-            if (countDown != null)
+            var seconds = (int)time;
+            if (countDown != null && (seconds != shownSeconds || shownLanguage != Localization.CurrentLanguage))
             {
-                countDown.Content = ZelvoUtil.GetCorrectLanguage("  游戏开始还剩:" + (int)time + "秒",
-                    "  " + (int)time + " seconds left to start the game");
+                shownSeconds = seconds;
+                shownLanguage = Localization.CurrentLanguage;
+                countDown.Content = ZelvoUtil.GetCorrectLanguage("  游戏开始还剩:" + seconds + "秒",
+                    "  " + seconds + " seconds left to start the game");
             }
 
             time -= Time.DeltaTime;
@@ -142,12 +148,18 @@ public class WaveViewPanel : UIViewBase
     {
         isPlayAudio = false;
         remainTime = time;
+        var shownSeconds = int.MinValue;
+        string shownLanguage = null;
         while (remainTime > 0f)
         {
-            if (countDownRemain != null)
+            // The text changes once a second: it is written then, not every frame.
+            var seconds = (int)remainTime;
+            if (countDownRemain != null && (seconds != shownSeconds || shownLanguage != Localization.CurrentLanguage))
             {
-                countDownRemain.Content = ZelvoUtil.GetCorrectLanguage("距离下一波到来还剩:" + (int)remainTime + "秒",
-                    "Next Wave: " + (int)remainTime);
+                shownSeconds = seconds;
+                shownLanguage = Localization.CurrentLanguage;
+                countDownRemain.Content = ZelvoUtil.GetCorrectLanguage("距离下一波到来还剩:" + seconds + "秒",
+                    "Next Wave: " + seconds);
             }
 
             remainTime -= Time.DeltaTime;
@@ -170,7 +182,8 @@ public class WaveViewPanel : UIViewBase
         AudioManager.Instance.PlayAClip(AudioManager.Instance.countDownThree, cam != null ? cam.Transform.Position : Vector3.Zero);
     }
 
-    // The top-left corner where the wave number settles, half its size in from both edges (below the HUD's row).
+    // Where the wave number's pivot goes for the number to stand in the top-left corner, its top edge the HUD's row
+    // inset from the top of the screen.
     private Vector3 CornerPosition()
     {
         if (curWave == null)
@@ -180,8 +193,11 @@ public class WaveViewPanel : UIViewBase
 
         var canvas = Canvas.FindRootCanvas(Transform);
         var scale = canvas != null ? canvas.ScaleFactor : 1f;
-        var size = curWave.RectTransform.Size * scale;
-        return ZelvoUtil.GetScreenPos(Camera.Main, canvas, new Vector3(size.X / 2f, Screen.Height - size.Y / 2f - settleTopInset * scale, 0f));
+        var rect = curWave.RectTransform;
+        var size = rect.Size * scale;
+        var x = size.X * rect.Pivot.X;
+        var y = Screen.Height - settleTopInset * scale - size.Y * (1f - rect.Pivot.Y);
+        return ZelvoUtil.GetScreenPos(Camera.Main, canvas, new Vector3(x, y, 0f));
     }
 
     private static int MaxWave()

@@ -28,7 +28,11 @@ public class AStart : Component
 
     private bool[] closedIndex;
     private Node[] openIndex;
+    private bool indexStale;
     private int columns;
+
+    // Nodes of searches that were reset, made again by the next search instead of new ones.
+    private readonly List<Node> spareNodes = new();
 
     protected override void Awake()
     {
@@ -53,19 +57,39 @@ public class AStart : Component
     public Node MakeStartNode()
     {
         var h = ((int)MathF.Abs(endPos.X - startPos.X) + (int)MathF.Abs(endPos.Y - startPos.Y)) * 10;
-        return new Node(null, new Vector3(startPos.X, startPos.Y, 0), 0, h, h);
+        return MakeNode(null, new Vector3(startPos.X, startPos.Y, 0), 0, h, h);
     }
 
     /// <summary>Clears the lists and the result, ready for another search.</summary>
     public void ResetSearch()
     {
-        openList = new BinaryHeapNode();
+        // The lists and the index are kept and their nodes made again by the next search, which then allocates nothing.
+        spareNodes.AddRange(closeList);
+        spareNodes.AddRange(openList.arr);
+        openList.arr.Clear();
         closeList.Clear();
         path.Clear();
         curNode = null;
         endNode = null;
-        closedIndex = null;
-        openIndex = null;
+        indexStale = true;
+    }
+
+    private Node MakeNode(Node parent, Vector3 pos, int g, int h, int f)
+    {
+        if (spareNodes.Count == 0)
+        {
+            return new Node(parent, pos, g, h, f);
+        }
+
+        var n = spareNodes[^1];
+        spareNodes.RemoveAt(spareNodes.Count - 1);
+        n.parent = parent;
+        n.pos = pos;
+        n.g = g;
+        n.h = h;
+        n.f = f;
+        n.HeapIndex = -1;
+        return n;
     }
 
     public void FindPath(Node start)
@@ -144,7 +168,7 @@ public class AStart : Component
 
                 var g = node.g + c;
                 var h = ((int)MathF.Abs(endPos.X - x) + (int)MathF.Abs(endPos.Y - y)) * 10;
-                var created = new Node(node, pos, g, h, g + h);
+                var created = MakeNode(node, pos, g, h, g + h);
                 Insert(created);
                 if (cell == endPos)
                 {
@@ -202,6 +226,11 @@ public class AStart : Component
         for (var n = node; n != null; n = n.parent)
         {
             path.Add(n.pos);
+        }
+
+        if (!Debug.IsWritten)
+        {
+            return;
         }
 
         var k = 1;
@@ -302,6 +331,13 @@ public class AStart : Component
             closedIndex = new bool[size];
             openIndex = new Node[size];
         }
+        else if (indexStale)
+        {
+            Array.Clear(closedIndex);
+            Array.Clear(openIndex);
+        }
+
+        indexStale = false;
 
         // Nodes already in the lists (a search continued by hand) are indexed too.
         foreach (var n in closeList)

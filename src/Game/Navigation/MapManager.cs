@@ -31,7 +31,7 @@ public static class MapManager
         var mask = WalkableMask;
         for (var attempt = 0; attempt < MaxRandomDraws; attempt++)
         {
-            var tri = NavMesh.CalculateTriangulation();
+            var tri = NavMesh.SharedTriangulation();
             if (!HasWalkableArea(tri))
             {
                 Debug.LogError("导航网格上没有可行走的区域");
@@ -52,7 +52,7 @@ public static class MapManager
         }
 
         // The draws keep landing off the walkable area: a whole walkable triangle's centre always lies on it.
-        var t = NavMesh.CalculateTriangulation();
+        var t = NavMesh.SharedTriangulation();
         var walkable = 1 << Math.Max(0, NavMesh.GetAreaFromName("Walkable"));
         var triangles = t.Indices.Length / 3;
         var start = GameRandom.Range(0, triangles);

@@ -162,7 +162,7 @@ public class SkillEditorManager : Singleton<SkillEditorManager>
     public static byte[] Serialize<T>(T record)
     {
         using var stream = new MemoryStream();
-        Serializer.Serialize(stream, record);
+        Codec.Serialize(stream, record);
         return stream.ToArray();
     }
 
@@ -179,7 +179,18 @@ public class SkillEditorManager : Singleton<SkillEditorManager>
         stream.Write(bytes, 0, bytes.Length);
     }
 
-    public static T DeSerialize<T>(byte[] bytes) => Serializer.Deserialize<T>(new ReadOnlyMemory<byte>(bytes));
+    public static T DeSerialize<T>(byte[] bytes) => Codec.Deserialize<T>(new ReadOnlyMemory<byte>(bytes));
+
+    // The model reads the attributes as usual but does not compile serializers to code: for the few small files a
+    // start reads, emitting that code cost more than all the reading.
+    private static readonly ProtoBuf.Meta.RuntimeTypeModel Codec = MakeCodec();
+
+    private static ProtoBuf.Meta.RuntimeTypeModel MakeCodec()
+    {
+        var model = ProtoBuf.Meta.RuntimeTypeModel.Create("skill logic");
+        model.AutoCompile = false;
+        return model;
+    }
 
     public static T DederializerFromFile<T>(string path) => DeSerialize<T>(File.ReadAllBytes(path));
 

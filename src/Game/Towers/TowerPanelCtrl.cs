@@ -106,6 +106,7 @@ public class TowerPanelCtrl : UIViewBase
             return;
         }
 
+        UnitPanels.TakePlace(this);
         StopHearing();
         if (!ReferenceEquals(tower, m_tower))
         {
@@ -297,6 +298,8 @@ public class TowerPanelCtrl : UIViewBase
     protected override void OnDestroy()
     {
         base.OnDestroy();
+        // Closed from outside (another unit's panel took its place): the tower shown is no longer heard.
+        StopHearing();
         if (open == this)
         {
             open = null;

@@ -230,7 +230,7 @@ public sealed class StoreViewPanel : UIViewBase, IEscapeClosable
         if (vo != null && player.IsHaveItem(vo.id))
         {
             OnDownGroupClick();
-            var worn = player.CurEquipSkin != null && player.CurEquipSkin.id == vo.id;
+            var worn = player.IsWorn(vo.id);
             if (equipBtn != null)
             {
                 equipBtn.Interactable = !worn;

@@ -67,6 +67,26 @@ public sealed class AudioTests : EngineFixture
     }
 
     [Fact]
+    public void A_stream_of_one_shot_sounds_reuses_a_few_objects_and_each_plays_where_it_was_asked()
+    {
+        var made = new HashSet<GameObject>();
+        for (var i = 0; i < 60; i++)
+        {
+            AudioSource.PlayClipAtPoint(Clip(0.1f), new Vector3(i, 0, 0), 0.5f);
+            var src = Assert.Single(EngineObject.FindObjectsOfType<AudioSource>(), s => s.Transform.Position == new Vector3(i, 0, 0));
+            made.Add(src.GameObject);
+            Assert.Equal(0.5f, src.Volume);
+            Assert.Equal(1f, src.SpatialBlend);
+            Frames(3);
+        }
+
+        Assert.InRange(made.Count, 1, 4);
+        Assert.Equal(60, output.Voices.Count);
+        Host.RunSeconds(0.3f);
+        Assert.Null(GameObject.Find("One shot audio"));
+    }
+
+    [Fact]
     public void Sources_play_stop_and_follow_their_settings()
     {
         var go = new GameObject("src");

@@ -89,6 +89,8 @@ public sealed class ScriptTests : EngineFixture
     [InlineData("at press A", "秒数")]
     [InlineData("hold A many", "参数")]
     [InlineData("tap 0.5", "参数")]
+    [InlineData("waitfor Canvas/Close", "参数")]
+    [InlineData("waitfor -1 Canvas/Close", "参数")]
     public void Bad_lines_are_reported_with_their_number_and_left_out(string line, string why)
     {
         var s = InputScript.Parse("press A\n" + line + "\npress B");
@@ -107,6 +109,34 @@ public sealed class ScriptTests : EngineFixture
         Assert.Equal(new[] { "0: pointer 100,200 down", "0: Return down", "1: pointer 100,200 up", "1: Return up" }, driver.Events);
         Assert.Contains(Log.Entries, e => e.Message.Contains("Canvas/Nothing") && e.Level == LogLevel.Warning);
         Assert.Contains(Log.Entries, e => e.Message.Contains("Nope"));
+        Assert.True(runner.IsFinished);
+    }
+
+    [Fact]
+    public void A_waitfor_holds_the_lines_after_it_until_its_path_shows_and_moves_them_by_the_time_it_waited()
+    {
+        var runner = new ScriptRunner(InputScript.Parse("""
+            hold W 0.6
+            at 0.2 waitfor 5 Panel/Close
+            click Panel/Close
+            at 0.4 press Space
+            at 1 waitfor 0.3 Panel/Nothing
+            press X
+            """), driver);
+        Run(runner, 5);
+        Assert.Equal(new[] { "0: W down" }, driver.Events);
+        Assert.False(runner.IsFinished);
+
+        // The panel shows 0.3 s late: the click at once, the press 0.3 s later than written; the hold keeps its length.
+        driver.Widgets["Panel/Close"] = new Vector2(5, 5);
+        Run(runner, 11);
+        Assert.Equal(new[] { "0: W down", "5: pointer 5,5 down", "6: pointer 5,5 up", "6: W up", "7: Space down", "8: Space up" }, driver.Events);
+        Assert.False(runner.IsFinished);
+
+        // A path that never shows: the lines after it go on once its seconds are over, and say so.
+        Run(runner, 2);
+        Assert.Equal("16: X down", driver.Events[^2]);
+        Assert.Contains(Log.Entries, e => e.Message.Contains("Panel/Nothing") && e.Level == LogLevel.Warning);
         Assert.True(runner.IsFinished);
     }
 

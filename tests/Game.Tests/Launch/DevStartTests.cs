@@ -38,4 +38,17 @@ public sealed class DevStartTests : GameFixture
     {
         Assert.Equal(expected, global::App.GameOptions.Parse(args).FirstScene);
     }
+
+    [Theory]
+    [InlineData(new[] { "--antialias", "on" }, true, 0)]
+    [InlineData(new[] { "--antialias", "off" }, false, 0)]
+    [InlineData(new string[0], null, 0)]
+    [InlineData(new[] { "--antialias", "maybe" }, null, 1)]
+    [InlineData(new[] { "--antialias" }, null, 2)]
+    public void AntialiasIsOnOffOrLeftToTheRenderer(string[] args, bool? expected, int errors)
+    {
+        var options = global::App.GameOptions.Parse(args);
+        Assert.Equal(expected, options.Antialias);
+        Assert.Equal(errors, options.Errors.Count);
+    }
 }

@@ -115,6 +115,26 @@ public sealed class HelpTests : SceneTest
     }
 
     [Fact]
+    public void Every_tower_kind_is_introduced_among_the_defences_by_the_model_it_has_in_battle()
+    {
+        Battles.Shipped(Host);
+        var canvas = UiFactory.CreateCanvas("UI", 10);
+        static string[] Parts(Transform t) =>
+            t.GetComponentsInChildren<Engine.Rendering.MeshRenderer>(true).Select(r => r.Name).Order(StringComparer.Ordinal).ToArray();
+        foreach (var kind in Game.Content.Towers.TowerTemplates.Kinds)
+        {
+            var row = ArConfigManager.AllDataConfig.IntroduceData.GetAllData().SingleOrDefault(r => r.display == IntroducePictures.Folder + kind.Name);
+            Assert.True(row != null, kind.Name + " has no introduction");
+            Assert.Contains(row.id.ToString(System.Globalization.CultureInfo.InvariantCulture), Game.Content.Ui.HelpTemplates.ItemIds.Split('|'));
+            var picture = ZelvoUtil.Load(row.display, canvas.Transform);
+            var tower = ZelvoUtil.Load(kind.Path, null);
+            Frames(1);
+            var stand = picture.GetComponent<ModelPortrait>().PortraitCamera.Transform.Parent.Find("Stand");
+            Assert.Equal(Parts(tower.GetComponent<Game.Content.Towers.TowerRig>().model), Parts(stand));
+        }
+    }
+
+    [Fact]
     public void Closing_the_help_takes_its_pictures_and_portraits_away()
     {
         Battle();

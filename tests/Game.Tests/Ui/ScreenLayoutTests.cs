@@ -5,10 +5,14 @@ using Engine.UI;
 using Game.Battlefield;
 using Game.Content.Battlefield;
 using Game.Content.Monsters;
+using Game.Content.PlayerSkills;
 using Game.Content.Templates;
 using Game.Content.Ui;
 using Game.Core;
 using Game.Monsters;
+using Game.PlayerSkills;
+using Game.Towers;
+using Game.Ui;
 
 namespace Game.Tests.Ui;
 
@@ -171,5 +175,102 @@ public sealed class ScreenLayoutTests : GameFixture
                 Assert.False(InkOf(text).Overlaps(barRect), $"egg at {y}: {text.Name} {InkOf(text)} over the bar {barRect}");
             }
         }
+    }
+
+    private static Rect On(Transform t) => t.GameObject.GetComponent<RectTransform>().ScreenRect;
+
+    private static void Apart(List<string> faults, string what, List<(string Name, Rect Rect)> a, List<(string Name, Rect Rect)> b)
+    {
+        foreach (var x in a)
+        {
+            foreach (var y in b)
+            {
+                if (x.Name != y.Name && x.Rect.Overlaps(y.Rect))
+                {
+                    faults.Add($"{what}: {x.Name} {x.Rect} overlaps {y.Name} {y.Rect}");
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// The developer's battle on map 1 with everything that shares the screen: the HUD, the wave number with the start
+    /// count-down and the wave's time left (their widest texts), the skill bar, Back and Reset, and in turn the egg's
+    /// panel, a tower's info panel and an upgrade panel over it; then the wave number settled in its corner. Unit
+    /// panels showing at once (the upgrade panel's plate hides the info panel's) must keep apart too.
+    /// </summary>
+    [Theory]
+    [InlineData("Chinese")]
+    [InlineData("English")]
+    public void In_battle_the_top_band_the_skill_bar_and_the_side_panels_keep_apart_at_every_size(string language)
+    {
+        Localization.CurrentLanguage = language;
+        Screen.SetSize(1280, 720);
+        var battle = Battles.Shipped(Host);
+        battle.OpenFirstMap();
+        var hud = EngineObject.FindObjectOfType<MainViewPanel>().Transform;
+        var wave = EngineObject.FindObjectOfType<WaveViewPanel>();
+        var bar = EngineObject.FindObjectOfType<SkillViewPanel>().Transform;
+        var rig = GameObject.Find(Game.Content.BattleRig.UiCanvasName).Transform;
+        var faults = new List<string>();
+
+        void AtEverySize(string phase)
+        {
+            foreach (var (w, h) in new[] { (1024, 600), (1280, 720), (1920, 1080) })
+            {
+                Screen.SetSize(w, h);
+                Frames(2);
+                var top = new List<(string, Rect)>
+                {
+                    ("coins", On(hud.Find("Image_Coin"))), ("diamonds", On(hud.Find("Diamond_Image"))),
+                    ("help", On(hud.Find(MainViewPanel.HelpPath))), ("pause", On(hud.Find(MainViewPanel.SetPath))),
+                };
+                top.AddRange(new[] { wave.curWave, wave.countDown, wave.countDownRemain }.Where(t => t.GameObject.ActiveInHierarchy)
+                    .Select(t => (t.Name, InkOf(t))));
+                var bottom = new List<(string, Rect)> { ("skill bar", On(bar.Find("Bar"))) };
+                bottom.AddRange(bar.GetComponentsInChildren<Button>().Select(b => (b.Name, On(b.Transform))));
+                var sides = EngineObject.FindObjectsOfType<UIViewBase>()
+                    .Where(p => p is EggViewPanel or TowerPanelCtrl or TowerUpgradePanel && !p.GameObject.IsDestroyPending)
+                    .Select(p => p.Transform.Find(TowerPanelPaths.Bg)).Where(bg => bg.GameObject.ActiveInHierarchy)
+                    .Select(bg => (bg.Parent.Name, On(bg))).ToList();
+                var corners = new List<(string, Rect)> { ("Back", On(rig.Find("Button_Back"))), ("Reset", On(rig.Find("Button_Reset"))) };
+                var at = $"{phase} at {w}x{h} in {language}";
+                foreach (var (name, r) in top.Concat(bottom).Concat(sides).Concat(corners))
+                {
+                    if (r.XMin < 0 || r.YMin < 0 || r.XMax > w || r.YMax > h)
+                    {
+                        faults.Add($"{at}: {name} {r} runs off the screen");
+                    }
+                }
+
+                var band = h - UiPalette.CentreTextsBottom * Canvas.FindRootCanvas(hud).ScaleFactor;
+                foreach (var (name, r) in top.Where(t => t.Item2.YMin < band - 0.5f))
+                {
+                    faults.Add($"{at}: {name} {r} reaches below the top band ({band})");
+                }
+
+                Apart(faults, at, top, top);
+                Apart(faults, at, top, sides.Concat(bottom).Concat(corners).ToList());
+                Apart(faults, at, [bottom[0]], sides.Concat(corners).ToList());
+                Apart(faults, at, sides, sides.Concat(corners).ToList());
+            }
+
+            Screen.SetSize(1280, 720);
+            Frames(2);
+        }
+
+        wave.CountDownWave(20f, null);
+        wave.CountDownCurLevel(180f, null);
+        ShippedBattle.Egg.OnClickThisTower();
+        AtEverySize("the egg's panel");
+        ShippedBattle.Build(SkillBarTemplates.ArrowTowerSkill, ShippedBattle.DaisTop(1)).OnClickThisTower();
+        AtEverySize("a tower's panel");
+        TowerPanelCtrl.Open.OnHigerBtnClick();
+        AtEverySize("an upgrade panel");
+        // The start count-down ends: the wave number settles in its corner, and stays there when the window changes.
+        wave.StopCountDowns();
+        Host.RunSeconds(WaveViewPanel.SettleSeconds + 0.1f);
+        AtEverySize("the wave number settled");
+        Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct()));
     }
 }

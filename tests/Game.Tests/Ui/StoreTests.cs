@@ -12,11 +12,15 @@ public sealed class StoreTests : SceneTest
 {
     private const int Golden = 100001;
     private const int Frost = 100002;
+    private const int Forest = 100004;
+    private const int Stone = 100005;
 
     private static Tables Skins(Tables tables) =>
         tables.Row(ArConfigManager.AllDataConfig.storeItemData, new StoreItemVo(Golden, "Skin_GoldenEgg_Name", "Skin_GoldenEgg_Descript", 30, false, false))
             .Row(ArConfigManager.AllDataConfig.storeItemData, new StoreItemVo(Frost, "Skin_FrostEgg_Name", "Skin_FrostEgg_Descript", 60, false, false))
-            .Row(ArConfigManager.AllDataConfig.storeData, new StoreVo(AppConst.SkinStoreID, new List<int> { Golden, Frost }));
+            .Row(ArConfigManager.AllDataConfig.storeItemData, new StoreItemVo(Forest, "Skin_ForestTowers_Name", "Skin_ForestTowers_Descript", 120, false, false))
+            .Row(ArConfigManager.AllDataConfig.storeItemData, new StoreItemVo(Stone, "Skin_StoneTowers_Name", "Skin_StoneTowers_Descript", 180, false, false))
+            .Row(ArConfigManager.AllDataConfig.storeData, new StoreVo(AppConst.SkinStoreID, new List<int> { Golden, Frost, Forest, Stone }));
 
     private static void Show(StoreViewPanel store, int id) =>
         store.skinScroll.displayItems.First(w => w.Vo.id == id).OnClickThis();
@@ -28,7 +32,7 @@ public sealed class StoreTests : SceneTest
         var menus = Menus.Open(Host);
         StoreViewPanel store = null;
         Step("open with 55 diamonds", () => store = menus.Store());
-        Check("two skins listed", () => store.skinScroll.displayItems.Count == 2);
+        Check("four skins listed", () => store.skinScroll.displayItems.Count == 4);
         Step("buy with nothing shown", () =>
         {
             store.curDisplayItem = null;
@@ -92,7 +96,7 @@ public sealed class StoreTests : SceneTest
         Step("show the frost egg", () => Show(store, Frost));
         Check("shown as owned, ready to equip", () => store.downGroup.ActiveSelf && !store.upGroup.ActiveSelf && store.equipBtn.Interactable);
         Step("list what is not owned", () => store.DisplayType = StoreDisplayType.NoHave);
-        Check("nothing: one widget per listed item", () => store.skinScroll.displayItems.Count == 0);
+        Check("the two tower skins: one widget per listed item", () => store.skinScroll.displayItems.Count == 2);
         Step("list what is owned", () => store.DisplayType = StoreDisplayType.Have);
         Check("both", () => store.skinScroll.displayItems.Count == 2 && store.skinScroll.childRoot.Children.Count(c => c.GameObject.ActiveSelf) == 2);
         Run();
@@ -114,6 +118,89 @@ public sealed class StoreTests : SceneTest
             SkinLooks.Of(Golden).Shell != SkinLooks.Plain.Shell);
         Run();
     }
+
+    [Fact]
+    public void A_worn_tower_skin_dresses_the_arrow_towers_in_battle_beside_the_worn_egg_skin_and_both_come_back_after_a_restart()
+    {
+        Skins(Tables.Small().ShippedTowers());
+        var menus = Menus.Open(Host);
+        StoreViewPanel store = null;
+        Step("buy the forest towers, then the stone ones, wear the forest ones, and buy the golden egg", () =>
+        {
+            Menus.Player.Diamond = 400;
+            store = menus.Store();
+            Show(store, Forest);
+            store.OnBuyClick();
+            Show(store, Stone);
+            store.OnBuyClick();
+            Show(store, Forest);
+            store.OnEquipClick();
+            Show(store, Golden);
+            store.OnBuyClick();
+            Show(store, Forest);
+        });
+        Check("the forest towers are still worn beside the golden egg, the stone ones not", () =>
+            !store.equipBtn.Interactable && Menus.Player.IsWorn(Golden) && Menus.Player.IsWorn(Forest) && !Menus.Player.IsWorn(Stone));
+        Tick();
+        Check("the store's picture is the battle's arrow tower in forest colours", () =>
+            EngineObject.FindObjectOfType<SkinPreviewCtrl>().ShownId == Forest && GameObject.Find("Skin_Preview_Stage").Transform
+                .GetComponentsInChildren<Engine.Rendering.MeshRenderer>(true).Any(r => r.Name == "Roof" && r.Material.Color == SkinLooks.Of(Forest).TowerTrim));
+        SmallBattle battle = null;
+        Engine.Rendering.MeshRenderer roof = null, body = null, cannonRoof = null;
+        Engine.Rendering.Material plainRoof = null;
+        Step("restart into a battle with an arrow tower and a cannon", () =>
+        {
+            Menus.Player.SaveData();
+            PlayerPrefs.Save();
+            EngineLoop.Reset();
+            Application.PersistentDataPath = DataDir;
+            PlayerPrefs.FilePath = Path.Combine(DataDir, PlayerPrefs.FileName);
+            battle = Battles.Small(Skins(Tables.Small().ShippedTowers()), realEgg: true);
+            Logics.LoadShipped();
+            EventManager.Instance.DispatchEvent(EventManager.ALL_CONFIG_INIT);
+            var arrow = SmallBattle.PoolTower("Towers/Arrow_Tower", new Vector3(4, 0, 8));
+            var cannon = SmallBattle.PoolTower("Towers/Cannon_Tower", new Vector3(-4, 0, 8));
+            roof = arrow.Transform.Find("Model/Roof").GameObject.GetComponent<Engine.Rendering.MeshRenderer>();
+            body = arrow.Transform.Find("Model/Body").GameObject.GetComponent<Engine.Rendering.MeshRenderer>();
+            cannonRoof = cannon.Transform.GetComponentsInChildren<Engine.Rendering.MeshRenderer>().First();
+            // A copy for its looks only wears no skin.
+            plainRoof = Resources.Load("Towers/Arrow_Tower").InstantiateLooks(null).Transform.Find("Model/Roof").GameObject.GetComponent<Engine.Rendering.MeshRenderer>().Material;
+        });
+        Tick();
+        Check("both are worn again: the arrow tower in forest colours, the egg golden", () =>
+            roof.Material.Color == SkinLooks.Of(Forest).TowerTrim && body.Material.Color == SkinLooks.Of(Forest).TowerBody &&
+            EggColour(battle) == SkinLooks.Of(Golden).Shell);
+        Step("wear the stone towers", () => Menus.Player.CurEquipSkin = Menus.Player.GetHaveItem(Stone));
+        Tick();
+        Check("stone, unlike forest and plain", () => roof.Material.Color == SkinLooks.Of(Stone).TowerTrim &&
+            SkinLooks.Of(Stone).TowerTrim != SkinLooks.Of(Forest).TowerTrim && SkinLooks.Of(Stone).TowerTrim != plainRoof.Color);
+        Step("wear the frost egg too", () => Menus.Player.CurEquipSkin = new StoreItemVo(Frost, "", "", 60, true, false));
+        Tick();
+        Check("the egg is frost beside the stone towers; the cannon never changed", () =>
+            EggColour(battle) == SkinLooks.Of(Frost).Shell && roof.Material.Color == SkinLooks.Of(Stone).TowerTrim && !Menus.Player.IsWorn(Golden) &&
+            cannonRoof.Material.Color != SkinLooks.Of(Stone).TowerTrim && Menus.Player.IsWorn(Stone) && !Menus.Player.IsWorn(Forest));
+        Step("take every skin off", () => Menus.Player.CurEquipSkin = null);
+        Tick();
+        Check("the arrow tower has its own colours back", () => ReferenceEquals(roof.Material, plainRoof) && EggColour(battle) == SkinLooks.Plain.Shell);
+        Run();
+    }
+
+    [Fact]
+    public void A_save_that_marks_several_skins_wears_the_last_marked_of_each_kind()
+    {
+        static string Item(int id) => "{\"id\":" + id + ",\"name\":\"\",\"descript\":\"\",\"cost\":1,\"isHave\":true,\"isEquip\":true}";
+        PlayerPrefs.SetString(AppConst.PLAYERVO,
+            "{\"coin\":1,\"diamond\":1,\"haveItems\":[" + string.Join(",", Item(Golden), Item(Forest), Item(Frost), Item(Stone)) + "],\"maps\":[]}");
+        Skins(Tables.Small());
+        Menus.Open(Host);
+        _ = Menus.Player;
+        EventManager.Instance.DispatchEvent(EventManager.ALL_CONFIG_INIT);
+        Assert.Equal(new[] { Frost, Stone }, Menus.Player.HaveItems.Where(i => i.isEquip).Select(i => i.id));
+        Assert.Equal((SkinLooks.Of(Frost), SkinLooks.Of(Stone)), (SkinLooks.EggNow(), SkinLooks.TowersNow()));
+    }
+
+    private static Color EggColour(SmallBattle battle) =>
+        battle.Egg.Transform.Find("Model/Egg").GameObject.GetComponent<Engine.Rendering.MeshRenderer>().Material.Color;
 
     private static void EggShell(Transform egg, out Func<Engine.Rendering.Material> shell)
     {

@@ -1,0 +1,275 @@
+namespace Engine.Navigation;
+
+/// <summary>
+/// The agents' separation, worked on a snapshot of the agents taken once per frame (positions, radii, heights,
+/// mobility) so the pair tests read flat arrays.
+/// </summary>
+internal static class Separation
+{
+    private static Vector3[] pos = new Vector3[64];
+    private static float[] radius = new float[64];
+    private static float[] height = new float[64];
+    private static float[] mobility = new float[64];
+    private static bool[] separates = new bool[64];
+    private static int[] next = new int[64];
+    private static int[] near = new int[64];
+    private static long[] cellKeys = new long[128];
+    private static int[] cellHeads = new int[128];
+    private static int[] cellStamps = new int[128];
+    private static int[] cellOf = new int[64];
+    private static int stamp;
+    private static int count;
+    private static float cellSize;
+
+    /// <summary>
+    /// Takes the snapshot; false when binning cannot promise the same result as comparing every pair (a position
+    /// that is no number, a radius below zero or too wide for cells).
+    /// </summary>
+    public static bool Gather(List<NavMeshAgent> agents)
+    {
+        var n = agents.Count;
+        count = n;
+        if (pos.Length < n)
+        {
+            var size = n * 2;
+            pos = new Vector3[size];
+            radius = new float[size];
+            height = new float[size];
+            mobility = new float[size];
+            separates = new bool[size];
+            next = new int[size];
+            near = new int[size];
+            cellOf = new int[size];
+        }
+
+        var widest = 0f;
+        var farthest = 0f;
+        var binnable = true;
+        for (var i = 0; i < n; i++)
+        {
+            var a = agents[i];
+            var s = a.Separates;
+            separates[i] = s;
+            if (!s)
+            {
+                continue;
+            }
+
+            var p = a.Transform.Position;
+            pos[i] = p;
+            radius[i] = a.Radius;
+            height[i] = a.Height;
+            mobility[i] = a.Mobility;
+            if (!float.IsFinite(p.X) || !float.IsFinite(p.Y) || !float.IsFinite(p.Z) || !(a.Radius >= 0f) || !float.IsFinite(a.Radius))
+            {
+                binnable = false;
+            }
+            else
+            {
+                widest = MathF.Max(widest, a.Radius);
+                farthest = MathF.Max(farthest, MathF.Max(MathF.Abs(p.X), MathF.Abs(p.Z)));
+            }
+        }
+
+        // Agents more than one cell apart are further apart than any two radii, with room for rounding.
+        cellSize = MathF.Max(widest * 2f * 1.01f, 1e-3f);
+        return binnable && widest < 1e6f && farthest / cellSize < 1e9f;
+    }
+
+    /// <summary>
+    /// Compares each agent with the later agents in its own and the eight cells around it. Each cell lists its
+    /// agents in list order and an agent leaves its cell once compared, so what a cell holds is always later in the
+    /// list. The pushes of the pairs that touch are added in list order, as the comparison of every pair adds them.
+    /// </summary>
+    public static void PushBinned(Vector3[] pushes)
+    {
+        var n = count;
+        var capacity = cellKeys.Length;
+        while (capacity < n * 2)
+        {
+            capacity *= 2;
+        }
+
+        if (capacity != cellKeys.Length)
+        {
+            cellKeys = new long[capacity];
+            cellHeads = new int[capacity];
+            cellStamps = new int[capacity];
+            stamp = 0;
+        }
+
+        if (++stamp == int.MaxValue)
+        {
+            Array.Clear(cellStamps);
+            stamp = 1;
+        }
+
+        var inv = 1f / cellSize;
+        // From the last agent to the first, so every cell lists its agents in list order.
+        for (var i = n - 1; i >= 0; i--)
+        {
+            if (!separates[i])
+            {
+                continue;
+            }
+
+            var slot = Slot(CellKey(pos[i], inv, 0, 0), true);
+            next[i] = cellHeads[slot];
+            cellHeads[slot] = i;
+            cellOf[i] = slot;
+        }
+
+        for (var i = 0; i < n; i++)
+        {
+            if (!separates[i])
+            {
+                continue;
+            }
+
+            // The earlier agents have left; this one heads its cell and leaves it now.
+            cellHeads[cellOf[i]] = next[i];
+            var found = 0;
+            var pa = pos[i];
+            var ra = radius[i];
+            var ha = height[i];
+            for (var dx = -1; dx <= 1; dx++)
+            {
+                for (var dz = -1; dz <= 1; dz++)
+                {
+                    var slot = Slot(CellKey(pa, inv, dx, dz), false);
+                    if (slot < 0)
+                    {
+                        continue;
+                    }
+
+                    for (var j = cellHeads[slot]; j >= 0; j = next[j])
+                    {
+                        if (Touch(pa, ra, ha, j))
+                        {
+                            near[found++] = j;
+                        }
+                    }
+                }
+            }
+
+            for (var k = 1; k < found; k++)
+            {
+                var v = near[k];
+                var m = k - 1;
+                while (m >= 0 && near[m] > v)
+                {
+                    near[m + 1] = near[m];
+                    m--;
+                }
+
+                near[m + 1] = v;
+            }
+
+            for (var k = 0; k < found; k++)
+            {
+                Pair(i, near[k], pushes);
+            }
+        }
+    }
+
+    /// <summary>Whether agent j overlaps an agent at <paramref name="pa"/>: the test <see cref="Pair"/> makes first.</summary>
+    private static bool Touch(Vector3 pa, float ra, float ha, int j)
+    {
+        var pb = pos[j];
+        var dx = pa.X - pb.X;
+        var dz = pa.Z - pb.Z;
+        var min = ra + radius[j];
+        var d2 = dx * dx + dz * dz;
+        return !(d2 >= min * min || MathF.Abs(pa.Y - pb.Y) > MathF.Max(ha, height[j]));
+    }
+
+    /// <summary>Compares every pair of agents.</summary>
+    public static void PushEveryPair(Vector3[] pushes)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            if (!separates[i])
+            {
+                continue;
+            }
+
+            for (var j = i + 1; j < count; j++)
+            {
+                if (separates[j])
+                {
+                    Pair(i, j, pushes);
+                }
+            }
+        }
+    }
+
+    private static void Pair(int i, int j, Vector3[] pushes)
+    {
+        var pa = pos[i];
+        var pb = pos[j];
+        var dx = pa.X - pb.X;
+        var dz = pa.Z - pb.Z;
+        var min = radius[i] + radius[j];
+        var d2 = dx * dx + dz * dz;
+        if (d2 >= min * min || MathF.Abs(pa.Y - pb.Y) > MathF.Max(height[i], height[j]))
+        {
+            return;
+        }
+
+        var d = MathF.Sqrt(d2);
+        Vector3 dir;
+        if (d > 1e-4f)
+        {
+            dir = new Vector3(dx / d, 0, dz / d);
+        }
+        else
+        {
+            // Exactly on top of each other: part along a fixed direction so the result is repeatable.
+            var angle = (i * 7 + j * 13) * 0.618f * MathF.Tau;
+            dir = new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle));
+        }
+
+        var overlap = (min - d) * 0.5f;
+        var wa = mobility[i];
+        var wb = mobility[j];
+        var share = wa + wb > 0f ? wa / (wa + wb) : 0.5f;
+        pushes[i] += dir * (overlap * share);
+        pushes[j] -= dir * (overlap * (1f - share));
+    }
+
+    private static long CellKey(Vector3 p, float inv, int dx, int dz)
+    {
+        var x = (long)MathF.Floor(p.X * inv) + dx;
+        var z = (long)MathF.Floor(p.Z * inv) + dz;
+        return (x << 32) ^ (z & 0xFFFFFFFFL);
+    }
+
+    /// <summary>The table slot of a cell (open addressing); -1 for an empty cell when not adding.</summary>
+    private static int Slot(long key, bool add)
+    {
+        var mask = cellKeys.Length - 1;
+        var h = (int)((ulong)(key * unchecked((long)0x9E3779B97F4A7C15UL)) >> 40) & mask;
+        while (true)
+        {
+            if (cellStamps[h] != stamp)
+            {
+                if (!add)
+                {
+                    return -1;
+                }
+
+                cellStamps[h] = stamp;
+                cellKeys[h] = key;
+                cellHeads[h] = -1;
+                return h;
+            }
+
+            if (cellKeys[h] == key)
+            {
+                return h;
+            }
+
+            h = (h + 1) & mask;
+        }
+    }
+}
