@@ -35,6 +35,9 @@ public sealed class BattleResult
     /// <summary>The wave in which the egg fell (or whose time ran out on the last wave); 0 when won.</summary>
     public int LostWave { get; set; }
 
+    /// <summary>How a lost battle was lost: "egg" (it fell) or "time" (the last wave's time ran out with monsters left).</summary>
+    public string LostBy { get; set; }
+
     public int WavesSurvived { get; set; }
 
     public int EggLeft { get; set; }

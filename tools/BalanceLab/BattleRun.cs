@@ -150,6 +150,7 @@ public static class BattleRun
                 if (egg.health <= 0 || maker.IsLost)
                 {
                     result.Outcome = "lost";
+                    result.LostBy = "egg";
                     result.LostWave = wave;
                     break;
                 }
@@ -158,6 +159,7 @@ public static class BattleRun
                 {
                     // The last wave's time ran out before it was cleared: the map cannot be won any more.
                     result.Outcome = "lost";
+                    result.LostBy = "time";
                     result.LostWave = result.MaxWave;
                     break;
                 }

@@ -68,7 +68,7 @@ public static class Charts
         plot.Axes.SetLimitsX(-1, report.Maps.Count * perMap - 1);
         plot.Title("Win rate per map and strategy");
         plot.YLabel("battles won (%)");
-        plot.ShowLegend(Alignment.UpperRight);
+        plot.ShowLegend(Edge.Right);
         plot.SavePng(path, Width, Height);
     }
 
@@ -87,7 +87,8 @@ public static class Charts
             var line = plot.Add.Scatter(xs, ys);
             line.LegendText = $"{g.Strategy} ({g.Won}/{g.Played.Count} won)";
             line.MarkerSize = 0;
-            line.LineWidth = 2;
+            // Earlier strategies are drawn wider, so a line under a later one that follows it still shows.
+            line.LineWidth = 2f + 3f * (strategies.Count - 1 - strategies.IndexOf(g.Strategy));
             line.Color = ColourOf(strategies, g.Strategy);
         }
 
@@ -95,7 +96,7 @@ public static class Charts
         plot.XLabel("game seconds from the start of the battle");
         plot.YLabel(axis);
         plot.Axes.Margins(bottom: 0);
-        plot.ShowLegend(Alignment.UpperRight);
+        plot.ShowLegend(Edge.Right);
         plot.SavePng(path, Width, Height);
     }
 }

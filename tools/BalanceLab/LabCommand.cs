@@ -6,7 +6,7 @@ namespace BalanceLab;
 /// <summary>
 /// The lab's run: reads the command line, checks maps and strategies against the tables, plays every battle (a
 /// worker process each, as many at once as there are cores), shows progress, and writes the report.
-/// Exit codes: 0 all battles played, 1 some failed, 2 bad command line.
+/// Exit codes: 0 all battles played cleanly, 1 some failed (threw, never ended, or logged errors), 2 bad command line.
 /// </summary>
 public static class LabCommand
 {
@@ -78,7 +78,14 @@ public static class LabCommand
                 error.WriteLine($"failed: map {f.Map} {f.Strategy} seed {f.Seed}: {FirstLine(f.Error)}");
             }
 
-            return results.Any(r => r.Failed) ? 1 : 0;
+            // The game logs errors only on faults (a row naming what does not exist, say): such a battle played on,
+            // but its figures are not to be trusted either.
+            foreach (var n in results.Where(r => !r.Failed && r.LoggedErrors > 0))
+            {
+                error.WriteLine($"errors logged: map {n.Map} {n.Strategy} seed {n.Seed}: {n.LoggedErrors}, the first: {FirstLine(n.FirstLoggedError)}");
+            }
+
+            return results.Any(r => r.Failed || r.LoggedErrors > 0) ? 1 : 0;
         }
         finally
         {

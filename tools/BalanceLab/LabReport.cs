@@ -54,7 +54,7 @@ public sealed class LabReport
         var sb = new StringBuilder();
         var head = new List<string>
         {
-            "map", "map_id", "battlefield", "strategy", "seed", "outcome", "waves_survived", "lost_wave", "egg_left", "egg_max", "coins_start",
+            "map", "map_id", "battlefield", "strategy", "seed", "outcome", "lost_by", "waves_survived", "lost_wave", "egg_left", "egg_max", "coins_start",
             "coins_earned", "coins_spent", "coins_left", "spawned", "kills", "game_seconds", "logged_errors",
         };
         head.AddRange(SourceNames.SelectMany(n => new[] { "kills_" + n, "damage_" + n }));
@@ -65,7 +65,7 @@ public sealed class LabReport
         {
             var cells = new List<string>
             {
-                N(r.Map), N(r.MapId), r.MapName ?? "", r.Strategy, N(r.Seed), r.Outcome, N(r.WavesSurvived), N(r.LostWave), N(r.EggLeft), N(r.EggMax),
+                N(r.Map), N(r.MapId), r.MapName ?? "", r.Strategy, N(r.Seed), r.Outcome, r.LostBy ?? "", N(r.WavesSurvived), N(r.LostWave), N(r.EggLeft), N(r.EggMax),
                 N(r.CoinsAtStart), N(r.CoinsEarned), N(r.CoinsSpent), N(r.CoinsLeft), N(r.Spawned), N(r.Kills), F(r.GameSeconds), N(r.LoggedErrors),
             };
             foreach (var n in SourceNames)
@@ -89,7 +89,7 @@ public sealed class LabReport
         var head = new List<string>
         {
             "map", "battlefield", "strategy", "battles", "won", "lost", "failed", "win_rate", "waves_survived", "egg_left", "coins_earned", "coins_spent",
-            "spawned", "kills", "worst_wave", "lost_in_worst_wave",
+            "spawned", "kills", "worst_wave", "lost_in_worst_wave", "lost_by_time",
         };
         head.AddRange(SourceNames.SelectMany(n => new[] { "kills_" + n, "damage_" + n }));
         head.AddRange(Enumerable.Range(1, MostWaves).Select(w => "wave" + w + "_seconds"));
@@ -101,7 +101,7 @@ public sealed class LabReport
             {
                 N(g.Map), g.MapName, g.Strategy, N(g.Battles.Count), N(g.Won), N(g.Lost), N(g.Failed), F(g.WinRate), F(g.Mean(b => b.WavesSurvived)),
                 F(g.Mean(b => b.EggLeft)), F(g.Mean(b => b.CoinsEarned)), F(g.Mean(b => b.CoinsSpent)), F(g.Mean(b => b.Spawned)), F(g.Mean(b => b.Kills)),
-                N(worst.Wave), N(worst.Count),
+                N(worst.Wave), N(worst.Count), N(g.Played.Count(b => b.LostBy == "time")),
             };
             foreach (var n in SourceNames)
             {
@@ -159,9 +159,11 @@ public sealed class LabReport
             var worst = g.WorstWave;
             sb.AppendLine($"| {g.Map} | {g.Strategy} | {g.Won}/{g.Played.Count} | {F1(g.Mean(b => b.WavesSurvived))}/{g.MaxWave} | {F0(g.Mean(b => b.EggLeft))} | " +
                           $"{F0(g.Mean(b => b.CoinsEarned))} | {F0(g.Mean(b => b.CoinsSpent))} | {F0(g.Mean(b => b.Spawned))} | {F0(g.Mean(b => b.Kills))} | " +
-                          (worst.Count == 0 ? "-" : $"wave {worst.Wave} ({worst.Count})") + " |");
+                          (worst.Count == 0 ? "-" : $"wave {worst.Wave} ({worst.Count})") + TimeLosses(g) + " |");
         }
 
+        sb.AppendLine();
+        sb.AppendLine("\"Out of time\": the last wave's time ran out with monsters still alive, the egg standing.");
         sb.AppendLine();
         sb.AppendLine("## Kills and damage per tower kind and player skill (means per battle)");
         sb.AppendLine();
@@ -243,8 +245,9 @@ public sealed class LabReport
             }
             else
             {
-                lines.Add($"map {m} ({best.MapName}) is won by `{best.Strategy}` in {best.Won} of {best.Played.Count} battles" +
-                          (best.Won < best.Played.Count ? $" (lost most in wave {best.WorstWave.Wave})" : "") + ".");
+                var winners = Groups.Where(g => g.Map == m && g.Won > 0).OrderByDescending(g => g.WinRate).ThenBy(g => strategies.IndexOf(g.Strategy))
+                    .Select(g => $"`{g.Strategy}` {g.Won}/{g.Played.Count}" + (g.Won < g.Played.Count ? $" (lost most in wave {g.WorstWave.Wave}{TimeLosses(g)})" : ""));
+                lines.Add($"map {m} ({best.MapName}) is won by " + string.Join(", ", winners) + ".");
             }
         }
 
@@ -252,6 +255,12 @@ public sealed class LabReport
         if (failed > 0)
         {
             lines.Add($"{failed} battles FAILED (see Failures): the figures leave them out.");
+        }
+
+        var noisy = results.Count(r => !r.Failed && r.LoggedErrors > 0);
+        if (noisy > 0)
+        {
+            lines.Add($"in {noisy} battles the game logged errors (see Failures): check the tables.");
         }
 
         return lines;
@@ -273,6 +282,12 @@ public sealed class LabReport
         }
 
         return sb.ToString();
+    }
+
+    private static string TimeLosses(GroupFigures g)
+    {
+        var n = g.Played.Count(b => b.LostBy == "time");
+        return n == 0 ? "" : $", {n} out of time";
     }
 
     private static string N(int v) => v.ToString(Inv);

@@ -3,8 +3,9 @@ namespace BalanceLab;
 /// <summary>
 /// A planned defence: arrow towers on every dais (out of reach of all but archers), then on the open ground round
 /// the egg, all of them early; then one level at a time, as soon as the coins allow, on the tower furthest behind in
-/// the current stage (attack 5, speed 5, attack 10, speed 10, split 5), so every tower grows together; a fallen
-/// tower is built again; the egg's panel heals the egg when it is low; the skill bar fires at the densest group.
+/// the current stage (attack 10 first, for the bursting arrows of its last level, then speed 10, then split 5), so
+/// every tower grows together; from wave 3 it keeps the price of the egg's health in hand and heals the egg through
+/// its panel when it is low; a fallen tower is built again; the skill bar fires at the densest group.
 /// </summary>
 public sealed class PlannerStrategy : Strategy
 {
@@ -12,21 +13,22 @@ public sealed class PlannerStrategy : Strategy
 
     private static readonly (UpgradePath Path, int Level)[] Stages =
     {
-        (UpgradePath.Attack, 5), (UpgradePath.Speed, 5), (UpgradePath.Attack, 10), (UpgradePath.Speed, 10), (UpgradePath.Split, 5),
+        (UpgradePath.Attack, 10), (UpgradePath.Speed, 10), (UpgradePath.Split, 5),
     };
 
     public override string Name => "planner";
 
-    public override string Description => "arrow towers on the daises then round the egg, early; levels stage by stage over all towers as coins come; fallen towers rebuilt; egg healed when low; skill bar at the densest group";
+    public override string Description => "arrow towers on the daises then round the egg, early; levels stage by stage over all towers as coins come (attack, speed, split); from wave 3 the egg's price kept in hand and the egg healed when low; fallen towers rebuilt; skill bar at the densest group";
 
     public override void Act(BotHands hands)
     {
         FireSkillBar(hands);
-        if (BotHands.EggShare < 0.4f && hands.BuyEggHealth())
+        if (BotHands.EggShare < 0.5f && hands.BuyEggHealth())
         {
             return;
         }
 
+        var reserve = BotHands.Wave >= 3 ? BotHands.EggUnit.TowerInfo.cost : 0;
         var towers = hands.Towers;
         if (towers.Count < MostTowers)
         {
@@ -51,7 +53,7 @@ public sealed class PlannerStrategy : Strategy
                 continue;
             }
 
-            if (BotHands.Coins >= BotHands.LevelPrice(behind))
+            if (BotHands.Coins >= BotHands.LevelPrice(behind) + reserve)
             {
                 hands.Upgrade(behind, path, block: false);
             }
