@@ -38,6 +38,9 @@ public sealed class BattleResult
     /// <summary>How a lost battle was lost: "egg" (it fell) or "time" (the last wave's time ran out with monsters left).</summary>
     public string LostBy { get; set; }
 
+    /// <summary>A battle lost by time: the monsters still alive, where they stood (battlefield x, z) and what they did.</summary>
+    public List<string> Left { get; set; } = new();
+
     public int WavesSurvived { get; set; }
 
     public int EggLeft { get; set; }

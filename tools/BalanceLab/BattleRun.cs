@@ -160,6 +160,7 @@ public static class BattleRun
                     // The last wave's time ran out before it was cleared: the map cannot be won any more.
                     result.Outcome = "lost";
                     result.LostBy = "time";
+                    result.Left = MonstersLeft(maker);
                     result.LostWave = result.MaxWave;
                     break;
                 }
@@ -208,6 +209,28 @@ public static class BattleRun
         result.GameSeconds = Round(end - start);
         result.Kills = tally.Kills;
         result.Sources = tally.Sources;
+    }
+
+    // Where the monsters that outlived the last wave stand, in the battlefield's own units, and what they were doing.
+    private static List<string> MonstersLeft(MonsterMaker maker)
+    {
+        var field = ArMapCtrl.Instance.Transform;
+        var left = new List<string>();
+        foreach (var go in maker.curMonsters)
+        {
+            if (!go.IsAlive())
+            {
+                continue;
+            }
+
+            var m = go.GetComponent<MonsterCtrl>();
+            var p = field.InverseTransformPoint(go.Transform.Position);
+            var name = go.Name[(go.Name.LastIndexOf('/') + 1)..];
+            var state = m?.monsterState?.GetType().Name.Replace("Monster", "", StringComparison.Ordinal).Replace("State", "", StringComparison.Ordinal).ToLowerInvariant() ?? "none";
+            left.Add(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{name} at ({p.X:0.0}, {p.Z:0.0}) {state}, health {m?.MonsterInfo?.hp ?? 0:0}"));
+        }
+
+        return left;
     }
 
     private static int SpawnedIn(MonsterMaker maker, int wave) =>

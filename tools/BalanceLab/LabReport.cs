@@ -200,6 +200,20 @@ public sealed class LabReport
             sb.AppendLine($"![egg health, map {m}](egg-health-map{m}.png) ![coins, map {m}](coins-map{m}.png)");
         }
 
+        var outOfTime = results.Where(r => r.LostBy == "time").ToList();
+        if (outOfTime.Count > 0)
+        {
+            sb.AppendLine();
+            sb.AppendLine("## Out of time");
+            sb.AppendLine();
+            sb.AppendLine("Battles whose last wave's time ran out, with the monsters still alive (battlefield x, z; what they were doing):");
+            sb.AppendLine();
+            foreach (var r in outOfTime)
+            {
+                sb.AppendLine($"- map {r.Map}, {r.Strategy}, seed {r.Seed}, egg {r.EggLeft}: " + (r.Left.Count == 0 ? "none left" : string.Join("; ", r.Left)));
+            }
+        }
+
         var failed = results.Where(r => r.Failed).ToList();
         var noisy = results.Where(r => !r.Failed && r.LoggedErrors > 0).ToList();
         if (failed.Count > 0 || noisy.Count > 0)
