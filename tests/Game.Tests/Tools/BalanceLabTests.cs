@@ -84,6 +84,35 @@ public sealed class BalanceLabTests : GameFixture
         Assert.False(Directory.Exists(Path.Combine(DataDir, "out")), "a refused run writes no report");
     }
 
+    [Fact]
+    public void The_summary_names_a_map_no_strategy_wins_a_map_none_wins_and_each_failed_battle()
+    {
+        BattleResult Battle(int map, string strategy, int seed, string outcome, int lostWave = 0) => new()
+        {
+            Map = map, MapName = "Maps/Map_" + map, MaxWave = 10, Strategy = strategy, Seed = seed, Outcome = outcome, LostWave = lostWave,
+            LostBy = outcome == "lost" ? "egg" : null, WavesSurvived = outcome == "won" ? 10 : Math.Max(0, lostWave - 1),
+        };
+        var results = new List<BattleResult>
+        {
+            Battle(1, "none", 1, "lost", 2), Battle(1, "greedy", 1, "won"),
+            Battle(2, "none", 1, "won"), Battle(2, "greedy", 1, "won"),
+            Battle(3, "none", 1, "lost", 2), Battle(3, "greedy", 1, "lost", 7), Battle(3, "greedy", 2, "lost", 7),
+            Battle(4, "none", 1, "lost", 2),
+            new() { Map = 4, Strategy = "greedy", Seed = 3, Outcome = "failed", Error = "NullReferenceException: no egg\n   at somewhere" },
+        };
+
+        var report = new LabReport(results, new List<string> { "none", "greedy" }, 3);
+        var md = report.Markdown();
+
+        Assert.Contains("`none` WINS map 2", md);
+        Assert.Contains("map 3 (Maps/Map_3) is won by NO strategy: the best, `greedy`, survives 6.0 of 10 waves and is lost most in wave 7.", md);
+        Assert.Contains("map 4, greedy, seed 3: failed: `NullReferenceException: no egg`", md);
+        Assert.Contains("1 battles FAILED", md);
+        Assert.Equal(new[] { 3, 4 }, report.MapsWonByNone);
+        // The failed battle is left out of the figures but kept in the battles' list with its error.
+        Assert.Contains("4,0,,greedy,3,failed,", report.BattlesCsv());
+    }
+
     private static List<Dictionary<string, string>> ReadCsv(string path)
     {
         var lines = File.ReadAllLines(path);
