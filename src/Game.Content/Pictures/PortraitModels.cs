@@ -3,12 +3,11 @@ using Engine.Rendering;
 namespace Game.Content.Pictures;
 
 /// <summary>
-/// Models of the battlefield's furniture for its introductions: the wooden barricade and the stone wall (the
-/// battlefield's own) and the powder keg, standing on their origin and facing +z.
+/// Models for the introductions of the battlefield's barricade, stone wall and powder keg (the battlefield's own
+/// models; the keg with a lit spark), standing on their origin and facing +z.
 /// </summary>
 public static class PortraitModels
 {
-
     public static void WoodenBarricade(Transform t) => Battlefield.FurnitureModels.Barricade(t);
 
     public static void StoneWall(Transform t) => Battlefield.FurnitureModels.StoneWall(t);

@@ -129,6 +129,24 @@ public sealed class MonsterTests : SceneTest
     }
 
     [Fact]
+    public void AFallenMonsterIsNotHealedBackToFallAndPayAgain()
+    {
+        Field();
+        var m = SmallBattle.Spawn("Monsters/Goblin", new Vector3(0, 0, 10));
+        var coins = MainPlayerCtrl.Instance.Coin;
+        m.UnderAttack(m.maxHp);
+        var paid = MainPlayerCtrl.Instance.Coin - coins;
+        Assert.True(paid > 0);
+        Assert.IsType<MonsterDeathState>(m.monsterState);
+        var state = m.monsterState;
+        m.UnderCure(50f);
+        Assert.True(m.IsDeath, "a shaman's cure raised the fallen");
+        m.UnderAttack(10f);
+        Assert.Same(state, m.monsterState);
+        Assert.Equal(coins + paid, MainPlayerCtrl.Instance.Coin);
+    }
+
+    [Fact]
     public void AMonsterTurnsAsideToATowerInReachAndMarchesAgainWhenItFalls()
     {
         var f = Field();
