@@ -91,8 +91,11 @@ public class MonsterMaker : Component
 
     public GameLevel CurLevel => curLevel;
 
-    /// <summary>True once the map's last wave was cleared.</summary>
+    /// <summary>The map's last wave was cleared.</summary>
     public bool IsWon => isWon;
+
+    /// <summary>The egg was lost behind the game-over notice.</summary>
+    public bool IsLost => isLost;
 
     protected override void Awake()
     {
