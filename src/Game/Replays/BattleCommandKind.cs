@@ -17,4 +17,10 @@ public enum BattleCommandKind
 
     /// <summary>Health bought for the egg.</summary>
     Egg,
+
+    /// <summary>Health bought for an obstacle (a barricade, a wall).</summary>
+    Reinforce,
+
+    /// <summary>An obstacle recycled for half of what it cost.</summary>
+    Dismantle,
 }

@@ -61,6 +61,21 @@ public static class BattleCommands
             case BattleCommandKind.Recycle:
                 InfoPanel(TowerAt(c.Id))?.OnRecycleBtnClick();
                 break;
+            case BattleCommandKind.Reinforce:
+                var wall = ObstaclePanel(c.Id);
+                if (c.Levels == 5)
+                {
+                    wall?.OnAddFiveBtnClick();
+                }
+                else
+                {
+                    wall?.OnAddOneBtnClick();
+                }
+
+                break;
+            case BattleCommandKind.Dismantle:
+                ObstaclePanel(c.Id)?.OnRecycleBtnClick();
+                break;
             case BattleCommandKind.Egg:
                 var egg = EggPanel();
                 if (c.Levels == 5)
@@ -103,6 +118,25 @@ public static class BattleCommands
         }
 
         return registry.TowerDic.GetAt(index).Value as TowerCtrl;
+    }
+
+    private static ObstacleViewPanel ObstaclePanel(int index)
+    {
+        var registry = TowerManager.Instance;
+        if (!registry.IsAlive() || index < 0 || index >= registry.TowerDic.Count ||
+            registry.TowerDic.GetAt(index).Value is not ObstacleCtrl obstacle)
+        {
+            return null;
+        }
+
+        var panel = ObstacleViewPanel.Open;
+        if (panel == null || !ReferenceEquals(panel.m_tower, obstacle))
+        {
+            obstacle.OnClickThisTower();
+            panel = ObstacleViewPanel.Open;
+        }
+
+        return panel != null && ReferenceEquals(panel.m_tower, obstacle) ? panel : null;
     }
 
     private static TowerPanelCtrl InfoPanel(TowerCtrl tower)

@@ -79,6 +79,8 @@ public sealed class ReplayFile
             BattleCommandKind.Shoot => head + "shoot " + Num(c.Id) + " " + Pose(c.ViewPosition, c.ViewRotation),
             BattleCommandKind.Upgrade => head + "upgrade " + Num(c.Id) + " " + PathWord(c.Path) + " " + Num(c.Levels),
             BattleCommandKind.Recycle => head + "recycle " + Num(c.Id),
+            BattleCommandKind.Reinforce => head + "reinforce " + Num(c.Id) + " " + Num(c.Levels),
+            BattleCommandKind.Dismantle => head + "dismantle " + Num(c.Id),
             _ => head + "egg " + Num(c.Levels),
         };
     }
@@ -279,13 +281,22 @@ public sealed class ReplayFile
 
                 f.Entries.Add(ReplayEntry.Of(frame, new BattleCommand(BattleCommandKind.Upgrade, tower, path, levels)));
                 return null;
-            case "recycle" when w.Length == 3:
+            case "recycle" or "dismantle" when w.Length == 3:
                 if (!Int(w[2], out var recycled) || recycled is < 0 or > MaxTowerIndex)
                 {
                     return "回收应为塔号 / a recycle needs a tower";
                 }
 
-                f.Entries.Add(ReplayEntry.Of(frame, new BattleCommand(BattleCommandKind.Recycle, recycled)));
+                var gone = w[1] == "recycle" ? BattleCommandKind.Recycle : BattleCommandKind.Dismantle;
+                f.Entries.Add(ReplayEntry.Of(frame, new BattleCommand(gone, recycled)));
+                return null;
+            case "reinforce" when w.Length == 4:
+                if (!Int(w[2], out var wall) || wall is < 0 or > MaxTowerIndex || !Int(w[3], out var times) || times is not (1 or 5))
+                {
+                    return "加固应为障碍号和 1 或 5 次 / a reinforcement needs an obstacle and 1 or 5";
+                }
+
+                f.Entries.Add(ReplayEntry.Of(frame, new BattleCommand(BattleCommandKind.Reinforce, wall, Levels: times)));
                 return null;
             case "egg" when w.Length == 3:
                 if (!Int(w[2], out var bought) || bought is not (1 or 5))

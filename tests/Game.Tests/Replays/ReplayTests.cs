@@ -11,6 +11,10 @@ public sealed class ReplayTests : GameFixture
     private const int CannonTower = 610006;
     private const int StormTower = 610007;
     private const int Fireball = 610001;
+    private const int Barricade = 610005;
+
+    private static Game.Battlefield.ObstacleCtrl Obstacle() =>
+        TowerManager.Instance.TowerDic.Values.OfType<Game.Battlefield.ObstacleCtrl>().First(o => o.GameObject.Name.Contains("Barricade"));
 
     private readonly string file = Path.Combine(Path.GetTempPath(), "dragonegg-replay-" + Guid.NewGuid().ToString("N") + ".txt");
 
@@ -43,6 +47,12 @@ public sealed class ReplayTests : GameFixture
                 TowerPanelCtrl.Open.OpenUpgrade.OnAddFiveBtnClick();
             })
             .At(940, () => GameCtrl.Instance.Release(pause))
+            .At(1000, () => ShippedBattle.Build(Barricade, ShippedBattle.FieldPoint(-4, 4)))
+            .At(1100, () =>
+            {
+                Obstacle().OnClickThisTower();
+                Game.Battlefield.ObstacleViewPanel.Open.OnAddFiveBtnClick();
+            })
             .At(1300, () =>
             {
                 Aim(ShippedBattle.FieldPoint(0, 8));
@@ -52,6 +62,11 @@ public sealed class ReplayTests : GameFixture
             {
                 Tower(1).OnClickThisTower();
                 TowerPanelCtrl.Open.OnRecycleBtnClick();
+            })
+            .At(1550, () =>
+            {
+                Obstacle().OnClickThisTower();
+                Game.Battlefield.ObstacleViewPanel.Open.OnRecycleBtnClick();
             })
             .At(1600, () =>
             {
@@ -63,6 +78,7 @@ public sealed class ReplayTests : GameFixture
         BattleTape.RecordTo(file);
         recording.Play(battle, 2202);
         Assert.True(File.Exists(file), "no replay was saved");
+        Assert.True(!Log.Errors.Any(), string.Join("\n", Log.Errors));
         Assert.False(File.Exists(file + ".part"));
 
         var saved = ReplayFile.Load(file, out var error);
@@ -71,10 +87,10 @@ public sealed class ReplayTests : GameFixture
         Assert.Equal(2200, end.Frame);
         Assert.True(end.Summary.Kills > 0 && end.Summary.MonstersOut > 0, "not much of a battle: " + end.Summary);
         var acts = saved.Entries.Where(e => e.Kind != ReplayEntryKind.View).ToList();
-        Assert.Equal(new[] { "place", "place", "hold", "place", "upgrade", "go", "shoot", "recycle", "egg" },
+        Assert.Equal(new[] { "place", "place", "hold", "place", "upgrade", "go", "place", "reinforce", "shoot", "recycle", "dismantle", "egg" },
             acts.Select(e => e.Kind == ReplayEntryKind.Command ? e.Command.Kind.ToString().ToLowerInvariant() : e.Kind.ToString().ToLowerInvariant()));
         // Each tap acts at the start of the frame after it, where a replay acts too; the view moves there as well.
-        Assert.Equal(new[] { 2, 4, 901, 906, 911, 941, 1301, 1501, 1601 }, acts.Select(e => e.Frame));
+        Assert.Equal(new[] { 2, 4, 901, 906, 911, 941, 1001, 1101, 1301, 1501, 1551, 1601 }, acts.Select(e => e.Frame));
         Assert.Contains(saved.Entries, e => e.Kind == ReplayEntryKind.View && e.Frame == 906);
 
         // Another seed, another profile: the replay brings its own.
@@ -104,6 +120,8 @@ public sealed class ReplayTests : GameFixture
         replay.Entries.Add(ReplayEntry.ViewAt(7, new Vector3(1e-7f, 33.345963f, -9f), Quaternion.CreateFromYawPitchRoll(0.2f, 0.9f, -0.003f)));
         replay.Entries.Add(ReplayEntry.Of(7, new BattleCommand(BattleCommandKind.Upgrade, 4, UpgradePath.Split, 3)));
         replay.Entries.Add(ReplayEntry.Of(8, new BattleCommand(BattleCommandKind.Recycle, 3)));
+        replay.Entries.Add(ReplayEntry.Of(8, new BattleCommand(BattleCommandKind.Reinforce, 5, Levels: 5)));
+        replay.Entries.Add(ReplayEntry.Of(8, new BattleCommand(BattleCommandKind.Dismantle, 5)));
         replay.Entries.Add(ReplayEntry.Of(9, new BattleCommand(BattleCommandKind.Egg, 0, Levels: 5)));
         replay.Entries.Add(new ReplayEntry(9, ReplayEntryKind.Go));
         replay.End = (12, new BattleSummary(3, 4900, 1800, 1, 4));
