@@ -53,7 +53,8 @@ public static class GameLauncher
             // A replay plays on a profile of its own: the player's saves are never touched by it.
             if (options.DataDir == null)
             {
-                scratch = Path.Combine(Path.GetTempPath(), "dragoneggdefense-replay-" + Environment.ProcessId);
+                // A fresh folder of its own (made with a name nobody could have chosen beforehand, for this user only).
+                scratch = Directory.CreateTempSubdirectory("dragoneggdefense-replay-").FullName;
                 options.UseDataDir(scratch);
             }
 
