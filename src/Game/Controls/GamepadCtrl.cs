@@ -127,16 +127,13 @@ public sealed class GamepadCtrl : Component
 
     private void DriveBar()
     {
-        bar.Clear();
-        foreach (var s in FindObjectsOfType<SkillCtrl>())
+        // The bar is looked up again when a button goes down or the one picked went away, not every frame.
+        if (Gamepad.AnyButtonDown || bar.Count == 0 || !bar[Math.Clamp(picked, 0, bar.Count - 1)].IsAlive() ||
+            !bar[Math.Clamp(picked, 0, bar.Count - 1)].IsActiveAndEnabled)
         {
-            if (s.IsActiveAndEnabled && s.GetComponent<Button>() is { } b && b.IsInteractable())
-            {
-                bar.Add(s);
-            }
+            FindBar();
         }
 
-        bar.Sort((a, b) => a.Transform.Position.X.CompareTo(b.Transform.Position.X));
         if (bar.Count == 0)
         {
             Grow(null);
@@ -163,6 +160,20 @@ public sealed class GamepadCtrl : Component
         {
             TapAtCentre();
         }
+    }
+
+    private void FindBar()
+    {
+        bar.Clear();
+        foreach (var s in FindObjectsOfType<SkillCtrl>())
+        {
+            if (s.IsActiveAndEnabled && s.GetComponent<Button>() is { } b && b.IsInteractable())
+            {
+                bar.Add(s);
+            }
+        }
+
+        bar.Sort((a, b) => a.Transform.Position.X.CompareTo(b.Transform.Position.X));
     }
 
     private static void TapAtCentre()
