@@ -22,6 +22,22 @@ public sealed class Text : Graphic, IHasText, ILayoutElement
     private int fontSize = 24;
     private float lineSpacing = 1f;
     private bool richText = true;
+    private static float sizeScale = 1f;
+
+    static Text()
+    {
+        EngineLoop.RegisterReset(() => sizeScale = 1f);
+    }
+
+    /// <summary>
+    /// A factor on every text's letters (a player's "larger text"); boxes keep their sizes, so longer texts wrap
+    /// sooner. 1 draws texts at their own sizes.
+    /// </summary>
+    public static float SizeScale
+    {
+        get => sizeScale;
+        set => sizeScale = float.IsFinite(value) ? Math.Clamp(value, 0.5f, 2f) : 1f;
+    }
 
     /// <summary>The text, tags included.</summary>
     public string Content
@@ -141,11 +157,11 @@ public sealed class Text : Graphic, IHasText, ILayoutElement
     public TextLayout Measure(float maxWidth)
     {
         Parse();
-        var key = new LayoutKey(version, UiSystem.MeasurerVersion, 1f, maxWidth, FontStyle);
+        var key = new LayoutKey(version, UiSystem.MeasurerVersion, sizeScale, maxWidth, FontStyle);
         if (!key.Equals(measureKey))
         {
             measureKey = key;
-            measureLayout.Build(plain, spans, fontSize, FontStyle, 1f, maxWidth, lineSpacing, UiSystem.Measurer);
+            measureLayout.Build(plain, spans, fontSize, FontStyle, sizeScale, maxWidth, lineSpacing, UiSystem.Measurer);
         }
 
         return measureLayout;
@@ -168,11 +184,11 @@ public sealed class Text : Graphic, IHasText, ILayoutElement
 
         var scale = context.PixelScale > 0 ? context.PixelScale : 1f;
         var maxWidth = HorizontalOverflow == HorizontalWrapMode.Wrap ? rect.Width : float.PositiveInfinity;
-        var key = new LayoutKey(version, UiSystem.MeasurerVersion, scale, maxWidth, FontStyle);
+        var key = new LayoutKey(version, UiSystem.MeasurerVersion, scale * sizeScale, maxWidth, FontStyle);
         if (!key.Equals(drawKey))
         {
             drawKey = key;
-            drawLayout.Build(plain, spans, fontSize, FontStyle, scale, maxWidth, lineSpacing, UiSystem.Measurer);
+            drawLayout.Build(plain, spans, fontSize, FontStyle, scale * sizeScale, maxWidth, lineSpacing, UiSystem.Measurer);
         }
 
         var outline = OutlineColor * TintColor;

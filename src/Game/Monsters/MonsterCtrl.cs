@@ -186,6 +186,7 @@ public class MonsterCtrl : Targetable_Enity, IAnimationEventReceiver, ITriggerEn
             return;
         }
 
+        Game.Comforts.BattleStats.Current?.Killed(monsterInfo.id);
         death?.Invoke();
         monsterState?.Leave();
         monsterState = new MonsterDeathState(this);
@@ -211,6 +212,7 @@ public class MonsterCtrl : Targetable_Enity, IAnimationEventReceiver, ITriggerEn
             return;
         }
 
+        Game.Comforts.BattleStats.Current?.Killed(monsterInfo.id);
         death?.Invoke();
         value.AddExp(monsterInfo.addExp);
         monsterState?.Leave();
