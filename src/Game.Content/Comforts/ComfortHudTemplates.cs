@@ -36,7 +36,7 @@ public static class ComfortHudTemplates
         // The plate grows downwards from the card's top as kinds are added.
         bg.RectTransform.Place(new Vector2(0f, 1f), new Vector2(NextWaveCard.Width, height), Vector2.Zero);
 
-        var title = UiFactory.CreateText(PanelTree.Leaf(NextWaveCard.TitlePath), bg.Transform, string.Empty, 23, Widgets.Gold, TextAnchor.MiddleLeft,
+        var title = UiFactory.CreateText(PanelTree.Leaf(NextWaveCard.TitlePath), bg.Transform, string.Empty, 22, Widgets.Gold, TextAnchor.MiddleLeft,
             new Vector2(NextWaveCard.Width - 24f, 40f));
         title.FontStyle = FontStyle.Bold;
         title.OutlineColor = UiPalette.TextShadow;

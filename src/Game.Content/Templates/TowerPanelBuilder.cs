@@ -163,8 +163,6 @@ public sealed class TowerPanelBuilder
                 "X", new Vector2(52, 52), UiPalette.Neutral, Color.White, 26);
             close.GetComponent<RectTransform>().Place(new Vector2(1f, 1f), new Vector2(52, 52), new Vector2(-14, -14));
             close.GetComponent<Image>().Shape = ImageShape.Ellipse;
-            // X is also the key that closes the panel.
-            Game.Comforts.KeyHint.Attach(close.Transform, "X", new Vector2(0f, 0f), new Vector2(-8f, -8f), 22f);
         }
     }
 

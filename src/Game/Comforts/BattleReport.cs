@@ -18,7 +18,10 @@ public sealed class BattleReport : UIViewBase
     public const string KindsPath = "Text_Kinds";
 
     /// <summary>The notice's plate with a report, in canvas units.</summary>
-    public static readonly Vector2 PlateSize = new(1000f, 560f);
+    public static readonly Vector2 PlateSize = new(1000f, 520f);
+
+    /// <summary>How far the plate stands above the middle: its top stays on a 720-unit screen, its bottom above the skill bar.</summary>
+    public const float PlateLift = 70f;
 
     private static readonly Color Ink = new(0.97f, 0.96f, 0.92f, 1f);
     private static readonly Color Gold = new(0.96f, 0.76f, 0.32f, 1f);
@@ -53,11 +56,16 @@ public sealed class BattleReport : UIViewBase
 
         var bgRect = plate.GameObject.GetComponent<RectTransform>();
         bgRect.SizeDelta = PlateSize;
+        bgRect.AnchoredPosition = new Vector2(bgRect.AnchoredPosition.X, PlateLift);
         // The message keeps the top of the plate; the report takes the middle, above the buttons.
-        notice.text?.RectTransform.Stretch(64, PlateSize.Y - 150f, 64, 40);
+        if (notice.text != null)
+        {
+            notice.text.RectTransform.Stretch(64, PlateSize.Y - 130f, 64, 36);
+            notice.text.FontSize = Math.Min(notice.text.FontSize, 28);
+        }
 
         var area = UiFactory.CreateRect(ObjectName, plate);
-        area.Stretch(48, 136, 48, 160);
+        area.Stretch(48, 132, 48, 140);
         var rule = UiFactory.CreateImage("Rule", area.Transform, Gold.WithAlpha(0.35f));
         rule.RaycastTarget = false;
         rule.RectTransform.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f));

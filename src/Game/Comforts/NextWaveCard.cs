@@ -181,7 +181,7 @@ public class NextWaveCard : UIViewBase
         }
 
         var wave = last > 0 ? shownWave + "/" + last : shownWave.ToString(CultureInfo.InvariantCulture);
-        title.Content = ZelvoUtil.GetCorrectLanguage("下一波 " + wave + " · " + total + "只", "Next wave " + wave + " · " + total);
+        title.Content = ZelvoUtil.GetCorrectLanguage("下一波 " + wave + " · " + total + "只", "Next wave " + wave + ": " + total + " foes");
     }
 
     // One row per kind: portrait, name, count. Rows are made again only when the wave or the language changes.

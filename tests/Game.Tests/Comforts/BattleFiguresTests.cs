@@ -47,7 +47,7 @@ public sealed class BattleFiguresTests : SceneTest
         {
             var record = Figures.RecordOf(arrow);
             var line = TowerPanelCtrl.Open.TextNamed(TowerStatsLine.LineName);
-            return line == "伤害: " + (int)MathF.Round(record.Damage) + "  击杀: " + record.Kills;
+            return line == "伤害: " + (int)MathF.Round(record.Damage) + "\n击杀: " + record.Kills;
         });
         Check("kills by kind add up, all goblins, each paid its coins", () =>
             Figures.KillsByKind.Values.Sum() == Figures.Kills && Figures.KillsByKind.Keys.SequenceEqual(new[] { 210001 })

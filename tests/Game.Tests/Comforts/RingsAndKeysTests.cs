@@ -5,6 +5,7 @@ using Game.Content.PlayerSkills;
 using Game.PlayerSkills;
 using Game.Towers;
 using Game.Ui;
+using Widgets = Game.Content.Ui.Widgets;
 
 namespace Game.Tests.Comforts;
 
@@ -46,8 +47,9 @@ public sealed class RingsAndKeysTests : SceneTest
             tower.OnClickThisTower();
         });
         Tick(2);
+        // The close button reads X, the key that closes it.
         Check("its close button shows X and the tower's ring shows its range around it", () =>
-            CapOn(TowerPanelCtrl.Open.closeBtn) == "X" && Keys.TowerRing.Showing && Keys.TowerRing.Radius == tower.TowerInfo.checkRadius
+            Widgets.LabelOf(TowerPanelCtrl.Open.closeBtn).Content == "X" && Keys.TowerRing.Showing && Keys.TowerRing.Radius == tower.TowerInfo.checkRadius
             && Vector3.Distance(Keys.TowerRing.Centre, tower.Transform.Position) < 0.01f);
         Step("X", () => Pointer.Press(BattleHotkeys.ClosePanelKey));
         Tick(2);
