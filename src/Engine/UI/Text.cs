@@ -30,8 +30,8 @@ public sealed class Text : Graphic, IHasText, ILayoutElement
     }
 
     /// <summary>
-    /// A factor on every text's letters (a player's "larger text"); boxes keep their sizes, so longer texts wrap
-    /// sooner. 1 draws texts at their own sizes.
+    /// A factor on every text's letters (a player's "larger text"); boxes keep their sizes, and a text that would take
+    /// more lines or room so grows less (down to its own size). 1 draws texts at their own sizes.
     /// </summary>
     public static float SizeScale
     {
@@ -157,7 +157,7 @@ public sealed class Text : Graphic, IHasText, ILayoutElement
     public TextLayout Measure(float maxWidth)
     {
         Parse();
-        var key = new LayoutKey(version, UiSystem.MeasurerVersion, sizeScale, maxWidth, FontStyle);
+        var key = new LayoutKey(version, UiSystem.MeasurerVersion, sizeScale, maxWidth, FontStyle, 0f);
         if (!key.Equals(measureKey))
         {
             measureKey = key;
@@ -184,11 +184,11 @@ public sealed class Text : Graphic, IHasText, ILayoutElement
 
         var scale = context.PixelScale > 0 ? context.PixelScale : 1f;
         var maxWidth = HorizontalOverflow == HorizontalWrapMode.Wrap ? rect.Width : float.PositiveInfinity;
-        var key = new LayoutKey(version, UiSystem.MeasurerVersion, scale * sizeScale, maxWidth, FontStyle);
+        var key = new LayoutKey(version, UiSystem.MeasurerVersion, scale * sizeScale, maxWidth, FontStyle, rect.Height);
         if (!key.Equals(drawKey))
         {
             drawKey = key;
-            drawLayout.Build(plain, spans, fontSize, FontStyle, scale * sizeScale, maxWidth, lineSpacing, UiSystem.Measurer);
+            drawLayout.Build(plain, spans, fontSize, FontStyle, scale * FitGrowth(scale, maxWidth, rect.Height), maxWidth, lineSpacing, UiSystem.Measurer);
         }
 
         var outline = OutlineColor * TintColor;
@@ -296,5 +296,32 @@ public sealed class Text : Graphic, IHasText, ILayoutElement
         }
     }
 
-    private readonly record struct LayoutKey(int Version, int Measurer, float Scale, float Width, FontStyle Style);
+    /// <summary>
+    /// How much larger than its own size a text is drawn: <see cref="SizeScale"/>, or less where the larger letters would
+    /// take more lines, or more height, than the text's own size does in its box (never below its own size). Runs only
+    /// when the layout changes.
+    /// </summary>
+    private float FitGrowth(float scale, float maxWidth, float boxHeight)
+    {
+        if (sizeScale <= 1f)
+        {
+            return sizeScale;
+        }
+
+        drawLayout.Build(plain, spans, fontSize, FontStyle, scale, maxWidth, lineSpacing, UiSystem.Measurer);
+        var lines = drawLayout.Lines.Count;
+        var room = MathF.Max(boxHeight, drawLayout.Height);
+        for (var grow = sizeScale; grow > 1.001f; grow -= 0.04f)
+        {
+            drawLayout.Build(plain, spans, fontSize, FontStyle, scale * grow, maxWidth, lineSpacing, UiSystem.Measurer);
+            if (drawLayout.Lines.Count <= lines && drawLayout.Height <= room + 0.5f)
+            {
+                return grow;
+            }
+        }
+
+        return 1f;
+    }
+
+    private readonly record struct LayoutKey(int Version, int Measurer, float Scale, float Width, FontStyle Style, float BoxHeight);
 }

@@ -355,6 +355,8 @@ public sealed class BattleHotkeys : Component, IEscapeClosable
             img.OutlineColor = new Color(0.45f, 0.92f, 1f, 1f);
             img.RaycastTarget = false;
             glow = img.Transform;
+            // Under the key cap and the label: the frame stands round the button, not over its key.
+            glow.SetAsFirstSibling();
         }
 
         glow?.GameObject.SetActive(on);
