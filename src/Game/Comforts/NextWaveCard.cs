@@ -24,9 +24,12 @@ public class NextWaveCard : UIViewBase
     /// <summary>Coins for each second the wave is called before its time.</summary>
     public const float CoinsPerSecond = 0.5f;
 
+    /// <summary>The most kinds a wave of the shipped maps brings; the card with as many rows stays above the skill bar.</summary>
+    public const int MostKinds = 5;
+
     /// <summary>Canvas units of the card's plate: head, a row per kind, the button.</summary>
     public const float HeadHeight = 52f;
-    public const float RowHeight = 50f;
+    public const float RowHeight = 46f;
     public const float FootHeight = 70f;
     public const float Width = 290f;
 
@@ -210,11 +213,11 @@ public class NextWaveCard : UIViewBase
             var (id, count) = shownKinds[i];
             var row = UiFactory.CreateRect("Kind_" + id, kinds.Transform, new Vector2(Width - 24f, RowHeight - 4f));
             row.Place(new Vector2(0f, 1f), new Vector2(Width - 24f, RowHeight - 4f), new Vector2(0f, -i * RowHeight));
-            var slot = UiFactory.CreateImage("Portrait", row.Transform, new Color(0.02f, 0.03f, 0.06f, 0.7f), new Vector2(44, 44));
+            var slot = UiFactory.CreateImage("Portrait", row.Transform, new Color(0.02f, 0.03f, 0.06f, 0.7f), new Vector2(42, 42));
             slot.Shape = ImageShape.RoundedRectangle;
             slot.CornerRadius = 10;
             slot.RaycastTarget = false;
-            slot.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(44, 44), Vector2.Zero);
+            slot.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(42, 42), Vector2.Zero);
             PutPortrait(id, slot.Transform);
             var name = UiFactory.CreateText("Text_Name", row.Transform, NameOf(id), 21, new Color(0.97f, 0.96f, 0.92f, 1f), TextAnchor.MiddleLeft,
                 new Vector2(Width - 24f - 56f - 70f, 40f));
@@ -262,7 +265,7 @@ public class NextWaveCard : UIViewBase
         picture.Transform.SetParent(slot, false);
         picture.SetActive(true);
         var rt = picture.GetComponent<RectTransform>();
-        rt?.Place(new Vector2(0.5f, 0.5f), new Vector2(42, 42), Vector2.Zero);
+        rt?.Place(new Vector2(0.5f, 0.5f), new Vector2(40, 40), Vector2.Zero);
     }
 
     // A portrait's camera draws it on the frames after it was made; then it stops, and the picture stays.

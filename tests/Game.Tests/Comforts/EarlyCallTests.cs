@@ -87,3 +87,21 @@ public sealed class EarlyCallTests : SceneTest
         Run();
     }
 }
+
+/// <summary>The card's room on screen against what the shipped waves bring.</summary>
+public sealed class NextWaveCardRoomTests : SceneTest
+{
+    [Fact]
+    public void The_card_with_the_most_kinds_a_shipped_wave_brings_ends_above_the_skill_bar()
+    {
+        Battles.Shipped(Host);
+        var most = ArConfigManager.AllDataConfig.LevelData.GetAllData().Max(r => r.monsters.Distinct().Count());
+        Assert.True(most <= NextWaveCard.MostKinds, $"a wave brings {most} kinds; the card has room for {NextWaveCard.MostKinds}");
+        var bottom = Game.Content.Templates.UiPalette.SidePanelTop + NextWaveCard.HeadHeight + NextWaveCard.MostKinds * NextWaveCard.RowHeight
+            + NextWaveCard.FootHeight;
+        Assert.True(bottom <= 720f - SkillBarTop, $"the card ends {bottom} units down; the skill bar starts at {720f - SkillBarTop}");
+    }
+
+    private static float SkillBarTop =>
+        Game.Content.PlayerSkills.SkillBarTemplates.BottomMargin + Game.Content.PlayerSkills.SkillBarTemplates.BarHeight;
+}
