@@ -18,6 +18,7 @@ public static class GameContent
         Audio.ClipNames.Register();
         CoreUiTemplates.Register();
         EggTemplates.Register();
+        FurnitureTemplates.Register();
         HudTemplates.Register();
         MapSelectTemplates.Register();
         StoreTemplates.Register();
@@ -36,6 +37,8 @@ public static class GameContent
         TowerPanelTemplates.Register();
         SkillBarTemplates.Register();
         ShotTemplates.Register();
+        Legacy.LegacyTemplates.Register();
+        LegacyScene.Register();
         // An egg skin and a tower skin are worn side by side.
         Game.Configuration.MainPlayerCtrl.SkinKindOf = Skins.SkinLooks.KindOf;
     }

@@ -105,7 +105,7 @@ public static class NavMesh
             return false;
         }
 
-        var status = Plan(data, start, startRect, data.ToLocal(targetPosition), Scratch);
+        var status = Plan(data, start, startRect, data.ToLocal(targetPosition), Scratch, out _);
         for (var i = 0; i < Scratch.Count; i++)
         {
             path.CornerList.Add(data.ToWorld(Scratch[i]));
@@ -251,11 +251,14 @@ public static class NavMesh
         return best;
     }
 
-    /// <summary>Plans on one mesh between local points; the start is already on the mesh.</summary>
-    internal static NavMeshPathStatus Plan(NavMeshData data, Vector3 start, int startRect, Vector3 targetLocal, List<Vector3> corners)
+    /// <summary>
+    /// Plans on one mesh between local points; the start is already on the mesh. <paramref name="goal"/> is the mesh
+    /// point nearest to the target, where a complete path ends.
+    /// </summary>
+    internal static NavMeshPathStatus Plan(NavMeshData data, Vector3 start, int startRect, Vector3 targetLocal, List<Vector3> corners, out Vector3 goal)
     {
         corners.Clear();
-        if (!data.FindNearest(targetLocal, float.PositiveInfinity, out var goalRect, out var goal, out _))
+        if (!data.FindNearest(targetLocal, float.PositiveInfinity, out var goalRect, out goal, out _))
         {
             return NavMeshPathStatus.Invalid;
         }

@@ -5,11 +5,13 @@ namespace Engine.Navigation;
 /// <see cref="Speed"/>, turns at <see cref="AngularSpeed"/>, brakes to stop within <see cref="StoppingDistance"/>,
 /// and keeps apart from other agents. Plans are made at once (<see cref="PathPending"/> is always false) and made
 /// again when the mesh is re-carved and every second on the way. The path is held in the mesh's frame, so an agent
-/// whose battlefield moves keeps its way.
+/// whose battlefield moves keeps its way. An agent pushed farther than its stopping distance from where it
+/// arrived walks back there, and a destination the carving moved follows the mesh.
 /// </summary>
 public sealed class NavMeshAgent : Component
 {
     private const float CornerReach = 0.1f;
+    private const float ArriveReach = 0.05f;
     private const float ReplanInterval = 1f;
     private static int replanSpread;
 
@@ -60,15 +62,18 @@ public sealed class NavMeshAgent : Component
 
     public NavMeshPathStatus PathStatus { get; private set; } = NavMeshPathStatus.Complete;
 
-    /// <summary>True from a successful plan until the agent reaches the end of it (or the path is reset).</summary>
+    /// <summary>
+    /// True from a successful plan until the agent reaches the end of it (or the path is reset), and again once it is
+    /// pushed from there by more than its stopping distance.
+    /// </summary>
     public bool HasPath => hasPath;
 
     /// <summary>Plans are made at once.</summary>
     public bool PathPending => false;
 
     /// <summary>
-    /// The destination on the mesh (the point of the mesh nearest to the one asked for); the agent's own position
-    /// when none is set. Setting it is <see cref="SetDestination"/>.
+    /// The destination on the mesh (the point of the mesh nearest to the one asked for, as the mesh is carved now);
+    /// the agent's own position when none is set. Setting it is <see cref="SetDestination"/>.
     /// </summary>
     public Vector3 Destination
     {
@@ -255,7 +260,14 @@ public sealed class NavMeshAgent : Component
             return false;
         }
 
-        PathStatus = NavMesh.Plan(data, start, startRect, requestedLocal, corners);
+        // Carving may have moved the mesh point nearest to what was asked for: the destination moves with it, so it
+        // is where a complete path ends.
+        PathStatus = NavMesh.Plan(data, start, startRect, requestedLocal, corners, out var goal);
+        if (PathStatus != NavMeshPathStatus.Invalid)
+        {
+            destinationLocal = goal;
+        }
+
         meshVersion = data.Version;
         hasPath = PathStatus != NavMeshPathStatus.Invalid && corners.Count > 0;
         cornerIndex = corners.Count > 1 ? 1 : 0;
@@ -281,6 +293,18 @@ public sealed class NavMeshAgent : Component
         }
 
         var d = data!;
+        if (!hasPath && hasDestination && !isStopped && corners.Count > 0 && UpdatePosition)
+        {
+            // Arrived, then pushed away (by the crowd, say) or the carving changed: on to where the walk ends now, or
+            // it would stand out of reach of its destination for ever.
+            var at = d.ToLocal(Transform.Position - Up * BaseOffset);
+            if (meshVersion != d.Version || Flat(corners[^1] - at) > MathF.Max(StoppingDistance, ArriveReach) + 1e-3f)
+            {
+                replanTimer = ReplanInterval;
+                Replan();
+            }
+        }
+
         if (hasPath)
         {
             replanTimer -= dt;
@@ -301,7 +325,7 @@ public sealed class NavMeshAgent : Component
             }
 
             var remaining = RemainingFrom(here);
-            if (cornerIndex >= corners.Count - 1 && remaining <= MathF.Max(StoppingDistance, 0.05f))
+            if (cornerIndex >= corners.Count - 1 && remaining <= MathF.Max(StoppingDistance, ArriveReach))
             {
                 // Arrived: the path is done.
                 hasPath = false;

@@ -10,6 +10,7 @@ internal static class Separation
     private static float[] radius = new float[64];
     private static float[] height = new float[64];
     private static float[] mobility = new float[64];
+    private static Vector3[] heading = new Vector3[64];
     private static bool[] separates = new bool[64];
     private static int[] next = new int[64];
     private static int[] near = new int[64];
@@ -18,6 +19,9 @@ internal static class Separation
     private static int[] cellStamps = new int[128];
     private static int[] cellOf = new int[64];
     private static int stamp;
+
+    /// <summary>Share of a head-on push turned into a step aside.</summary>
+    private const float SideStep = 0.5f;
     private static int count;
     private static float cellSize;
 
@@ -36,6 +40,7 @@ internal static class Separation
             radius = new float[size];
             height = new float[size];
             mobility = new float[size];
+            heading = new Vector3[size];
             separates = new bool[size];
             next = new int[size];
             near = new int[size];
@@ -60,6 +65,7 @@ internal static class Separation
             radius[i] = a.Radius;
             height[i] = a.Height;
             mobility[i] = a.Mobility;
+            heading[i] = Heading(a);
             if (!float.IsFinite(p.X) || !float.IsFinite(p.Y) || !float.IsFinite(p.Z) || !(a.Radius >= 0f) || !float.IsFinite(a.Radius))
             {
                 binnable = false;
@@ -235,7 +241,29 @@ internal static class Separation
         var share = wa + wb > 0f ? wa / (wa + wb) : 0.5f;
         pushes[i] += dir * (overlap * share);
         pushes[j] -= dir * (overlap * (1f - share));
+
+        // Pushed straight back against its own way, an agent would stand there for ever (two meeting head-on in a
+        // narrow way lock): whoever walks into the other also steps aside, each to its own right, so they slide past.
+        var side = new Vector3(-dir.Z, 0, dir.X);
+        pushes[i] += side * (overlap * share * SideStep * Towards(heading[i], -dir));
+        pushes[j] -= side * (overlap * (1f - share) * SideStep * Towards(heading[j], dir));
     }
+
+    // The flat direction an agent walks in; zero when it stands or has no way to walk.
+    private static Vector3 Heading(NavMeshAgent agent)
+    {
+        if (!agent.HasPath || agent.IsStopped)
+        {
+            return Vector3.Zero;
+        }
+
+        var v = agent.Velocity;
+        var speed = MathF.Sqrt(v.X * v.X + v.Z * v.Z);
+        return speed > 1e-3f ? new Vector3(v.X / speed, 0, v.Z / speed) : Vector3.Zero;
+    }
+
+    // How much of its way an agent walks towards the other, 0 to 1 (0 standing or walking away).
+    private static float Towards(Vector3 heading, Vector3 dir) => MathF.Max(0f, heading.X * dir.X + heading.Z * dir.Z);
 
     private static long CellKey(Vector3 p, float inv, int dx, int dz)
     {

@@ -11,20 +11,5 @@ public static class ExpectedLater
 
     public static readonly (string Path, string Feature)[] Templates =
     {
-        ("Battlefield/Powder_Keg", "powder kegs: the keg the keg button places (610004, tower 310003)"),
-        ("Obstacles/Wooden_Barricade", "obstacles: the barricade the obstacle button places (610005, tower 310002)"),
     };
-
-    public static bool Contains(string path)
-    {
-        foreach (var (p, _) in Templates)
-        {
-            if (p == path)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
 }

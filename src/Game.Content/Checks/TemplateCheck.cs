@@ -10,9 +10,15 @@ namespace Game.Content.Checks;
 public sealed class TemplateCheck : IContentCheck
 {
     private readonly IReadOnlySet<string> templates;
+    private readonly IReadOnlyList<(string Path, string Feature)> later;
 
     /// <param name="templates">The paths the game's content registers templates under.</param>
-    public TemplateCheck(IReadOnlySet<string> templates) => this.templates = templates;
+    /// <param name="later">What coming features will build; <see cref="ExpectedLater.Templates"/> unless given.</param>
+    public TemplateCheck(IReadOnlySet<string> templates, IReadOnlyList<(string Path, string Feature)> later = null)
+    {
+        this.templates = templates;
+        this.later = later ?? ExpectedLater.Templates;
+    }
 
     public string Name => "模板";
 
@@ -28,13 +34,13 @@ public sealed class TemplateCheck : IContentCheck
             }
 
             named.Add(path);
-            if (!templates.Contains(path) && !ExpectedLater.Contains(path))
+            if (!templates.Contains(path) && !IsLater(path))
             {
                 problems.Add(reference.Sheet.Problem(reference.Row, reference.Column, "模板不存在: " + path));
             }
         }
 
-        foreach (var (path, feature) in ExpectedLater.Templates)
+        foreach (var (path, feature) in later)
         {
             if (templates.Contains(path))
             {
@@ -45,5 +51,18 @@ public sealed class TemplateCheck : IContentCheck
                 problems.Add(new ContentProblem(ExpectedLater.Source, 0, 0, $"待建模板 {path} 已没有表格引用, 请从待建列表中删去 ({feature})"));
             }
         }
+    }
+
+    private bool IsLater(string path)
+    {
+        foreach (var (p, _) in later)
+        {
+            if (p == path)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }

@@ -8,7 +8,8 @@ namespace Game.Content.Checks;
 /// <summary>
 /// Each placing button of the skill bar has its player-skill row and the tower row it is priced by; a tower
 /// button's row names a tower template, and that template is the tower of the row the button is priced by (the
-/// tower reads its stats by its own id, so a mismatch builds one tower for another's price).
+/// tower reads its stats by its own id, so a mismatch builds one tower for another's price); an obstacle or keg
+/// template is of the row its button is priced by, for the same reason.
 /// </summary>
 public sealed class TowerTemplateCheck : IContentCheck
 {
@@ -43,8 +44,20 @@ public sealed class TowerTemplateCheck : IContentCheck
 
                     found = true;
                     var path = row.Cell(pathCol);
-                    if (!isTower || !templates.Contains(path))
+                    if (!templates.Contains(path))
                     {
+                        continue;
+                    }
+
+                    if (!isTower)
+                    {
+                        // An obstacle or keg reads its stats by its own row, as a tower does.
+                        var placed = Battlefield.FurnitureTemplates.RowOf(path);
+                        if (placed != null && placed != towerRow)
+                        {
+                            problems.Add(sheet.Problem(row, pathCol, $"模板 {path} 是 {placed}, 技能栏按钮 {button} 却按 {towerRow} 定价"));
+                        }
+
                         continue;
                     }
 

@@ -1,3 +1,4 @@
+using Engine.Animation;
 using Engine.Navigation;
 using Engine.Physics;
 using Engine.Rendering;
@@ -70,7 +71,7 @@ public static class BattlefieldBuilder
         var mountains = Shapes.Node(t, "Mountains", Vector3.Zero).Transform;
         for (var i = 0; i < map.Mountains.Length; i++)
         {
-            Mountain(mountains, i, map.Mountains[i].At, map.Mountains[i].Size, theme);
+            Mountain(mountains, i, map.Mountains[i].At, map.Mountains[i].Size, theme, map);
         }
 
         var daises = Shapes.Node(t, "Daises", Vector3.Zero).Transform;
@@ -80,6 +81,7 @@ public static class BattlefieldBuilder
         }
 
         Egg(t, map.Egg, theme);
+        Kegs(t, map);
 
         var gates = Shapes.Node(t, "Gates", Vector3.Zero).Transform;
         var born = new Transform[map.Gates.Length];
@@ -237,18 +239,228 @@ public static class BattlefieldBuilder
         Shapes.Box(bridge.Transform, "Rope", new Vector3(-size.X / 2, 0.5f, 0), new Vector3(0.12f, 0.12f, size.Y), Shapes.Rgb(120, 82, 50));
     }
 
-    private static void Mountain(Transform parent, int i, Vector2 at, float s, MapTheme theme)
+    /// <summary>
+    /// A mountain (tower row <see cref="MountainRowId"/>): the intact peak with its collider, the rubble's lower
+    /// collider, its cut in the mesh, the collapse clip, and the rock that falls towards the nearest road when it
+    /// comes down. Its origin is the middle of its foot.
+    /// </summary>
+    private static void Mountain(Transform parent, int i, Vector2 at, float s, MapTheme theme, MapLayout map)
     {
         var go = Shapes.Node(parent, "Mountain_" + (i + 1), new Vector3(at.X, GroundTop, at.Y));
-        var size = new Vector3(s * 0.75f, s * 1.1f, s * 0.75f);
-        var box = go.AddComponent<BoxCollider>();
-        box.Size = size;
-        box.Center = new Vector3(0, size.Y / 2, 0);
+        go.Tag = MountainCtrl.IntactTag;
+        go.Layer = MountainCtrl.IntactLayer;
+        var intactSize = new Vector3(s * 0.75f, s * 1.1f, s * 0.75f);
+        var intactBox = go.AddComponent<BoxCollider>();
+        intactBox.Size = intactSize;
+        intactBox.Center = new Vector3(0, intactSize.Y / 2, 0);
+        var rubbleSize = new Vector3(s * 0.85f, s * 0.32f, s * 0.85f);
+        var rubbleBox = go.AddComponent<BoxCollider>();
+        rubbleBox.Size = rubbleSize;
+        rubbleBox.Center = new Vector3(0, rubbleSize.Y / 2, 0);
+        rubbleBox.Enabled = false;
         var obstacle = go.AddComponent<NavMeshObstacle>();
-        obstacle.Size = size;
-        obstacle.Center = box.Center;
-        go.AddComponent<MountainCtrl>();
-        MountainLook(go.Transform, s, theme);
+        obstacle.Size = intactSize;
+        obstacle.Center = intactBox.Center;
+
+        var rig = go.AddComponent<MountainRig>();
+        rig.size = s;
+        rig.fall = FallTowardsRoad(at, map);
+        var intact = Shapes.Node(go.Transform, "Intact", Vector3.Zero).Transform;
+        MountainLook(intact, s, theme);
+        rig.intact = intact;
+        rig.rubble = Rubble(go.Transform, s, theme);
+
+        go.AddComponent<Animator>().Controller = MountainPoses.Controller();
+        var rock = FallingRock(go.Transform, s, theme, rig.fall, at, map);
+        var mountain = go.AddComponent<MountainCtrl>();
+        mountain.id = MountainRowId;
+        mountain.destructibleCollider = intactBox;
+        mountain.brokenCollider = rubbleBox;
+        mountain.collapse = rock;
+        mountain.collapseSound = AudioManager.GetOrMakeClip(AudioManager.ClipFolder + "Mountain_Rock_Collapse");
+        mountain.effectAttackPoint = Shapes.Node(go.Transform, "AttackPoint", new Vector3(0, s * 0.5f, 0)).Transform;
+        mountain.overhead = Shapes.Node(go.Transform, "Overhead", new Vector3(0, s * 1.3f, 0)).Transform;
+        mountain.feet = Shapes.Node(go.Transform, "Feet", Vector3.Zero).Transform;
+    }
+
+    /// <summary>The mountains' row in the tower table.</summary>
+    public const int MountainRowId = 310005;
+
+    // The flat way from the mountain to the nearest point of a road (straight at the egg when there is none).
+    private static Vector3 FallTowardsRoad(Vector2 at, MapLayout map)
+    {
+        var target = map.Egg;
+        var best = float.MaxValue;
+        foreach (var path in map.Paths)
+        {
+            for (var k = 0; k + 1 < path.Length; k++)
+            {
+                var p = NearestOnSegment(at, path[k], path[k + 1]);
+                var d = Vector2.Distance(at, p);
+                if (d < best && d > 0.01f)
+                {
+                    best = d;
+                    target = p;
+                }
+            }
+        }
+
+        var dir = target - at;
+        if (dir.LengthSquared() < 1e-6f)
+        {
+            dir = new Vector2(0, -1);
+        }
+
+        dir = Vector2.Normalize(dir);
+        return new Vector3(dir.X, 0, dir.Y);
+    }
+
+    private static Vector2 NearestOnSegment(Vector2 p, Vector2 a, Vector2 b)
+    {
+        var ab = b - a;
+        var len = ab.LengthSquared();
+        var u = len > 1e-6f ? Math.Clamp(Vector2.Dot(p - a, ab) / len, 0f, 1f) : 0f;
+        return a + ab * u;
+    }
+
+    // Broken stone heaped at the foot, grown in by the collapse clip.
+    private static Transform Rubble(Transform m, float s, MapTheme theme)
+    {
+        var rubble = Shapes.Node(m, "Rubble", Vector3.Zero);
+        var r = rubble.Transform;
+        for (var k = 0; k < 9; k++)
+        {
+            var a = k * 137.5f * Mathf.Deg2Rad;
+            var d = (k % 3 + 0.6f) * s * 0.13f;
+            var size = s * (0.34f - (k % 4) * 0.04f);
+            Shapes.Part(r, "Boulder", PrimitiveType.Sphere, new Vector3(MathF.Cos(a) * d, size * 0.32f, MathF.Sin(a) * d),
+                new Vector3(size * 1.2f, size * 0.8f, size), k % 2 == 0 ? theme.Rock : theme.RockDark, new Vector3(0, k * 41f, 0));
+        }
+
+        Shapes.Part(r, "Cap_Shard", PrimitiveType.Cone, new Vector3(s * 0.08f, s * 0.2f, -s * 0.06f), new Vector3(s * 0.3f, s * 0.26f, s * 0.3f), theme.Accent,
+            new Vector3(24, 0, 30));
+        rubble.SetActive(false);
+        return r;
+    }
+
+    /// <summary>
+    /// The falling rock: a slab of the mountain's face that stands upright beside it and swings down, along
+    /// <paramref name="fall"/>, onto the ground as far as the nearest road. Its pivot is turned to face that way, so
+    /// the rock's resting pose is no turn at all; it falls from a raised one.
+    /// </summary>
+    private static CollapseCtrl FallingRock(Transform m, float s, MapTheme theme, Vector3 fall, Vector2 at, MapLayout map)
+    {
+        var edge = s * 0.3f;
+        var pivot = Shapes.Node(m, "Collapse_Pivot", fall * edge);
+        pivot.Transform.LocalRotation = Quaternion.LookRotation(fall, Vector3.UnitY);
+        var rockGo = Shapes.Node(pivot.Transform, "Falling_Rock", Vector3.Zero);
+        var length = Math.Clamp(RoadDistance(at, map) - edge + 1.5f, s * 0.9f, s * 2.2f);
+        var width = s * 0.95f;
+        const float thick = 1.6f;
+        var r = rockGo.Transform;
+        Shapes.Part(r, "Slab", PrimitiveType.Sphere, new Vector3(0, thick * 0.45f, length * 0.5f), new Vector3(width, thick, length), theme.Rock);
+        Shapes.Part(r, "Slab_Top", PrimitiveType.Sphere, new Vector3(width * 0.12f, thick * 0.75f, length * 0.62f), new Vector3(width * 0.6f, thick * 0.8f, length * 0.55f),
+            theme.RockDark);
+        Shapes.Part(r, "Slab_Tip", PrimitiveType.Cone, new Vector3(0, thick * 0.6f, length * 0.95f), new Vector3(width * 0.5f, thick * 0.9f, width * 0.5f), theme.Accent,
+            new Vector3(90, 0, 0));
+        var body = rockGo.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        var box = rockGo.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = new Vector3(width, thick * 1.4f, length);
+        box.Center = new Vector3(0, thick * 0.7f, length * 0.5f);
+        // Dust where it lands, late in the fall.
+        var dust = EffectPartsDust(r, new Vector3(0, 0.3f, length * 0.6f), width);
+        dust.StartDelay = MountainPoses.CollapseLength * 0.85f;
+        // Raised: turned up about its own x axis until it stands upright beside the mountain.
+        var up = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -82f * Mathf.Deg2Rad);
+        if (Vector3.Transform(Vector3.UnitZ, up).Y < 0f)
+        {
+            up = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 82f * Mathf.Deg2Rad);
+        }
+
+        r.LocalRotation = up;
+        return rockGo.AddComponent<CollapseCtrl>();
+    }
+
+    private static Engine.Particles.ParticleSystem EffectPartsDust(Transform parent, Vector3 at, float width)
+    {
+        var node = Shapes.Node(parent, "Dust", at);
+        var ps = Effects.EffectParts.Burst(node.Transform, "Dust_Burst", Shapes.Rgb(190, 170, 140, 0.85f), Shapes.Rgb(150, 140, 120, 0f), 60, 5f, width * 0.35f, 1.6f,
+            -0.05f, 80f);
+        return ps;
+    }
+
+    private static float RoadDistance(Vector2 at, MapLayout map)
+    {
+        var best = 6f;
+        foreach (var path in map.Paths)
+        {
+            for (var k = 0; k + 1 < path.Length; k++)
+            {
+                best = MathF.Min(best, Vector2.Distance(at, NearestOnSegment(at, path[k], path[k + 1])));
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>
+    /// The kegs' spots (the layout's, else two beside the first roads) under the battlefield's keg manager, which
+    /// stands a keg on each when the battle starts. A field built without the keg's template goes without.
+    /// </summary>
+    private static void Kegs(Transform t, MapLayout map)
+    {
+        if (!Resources.Exists(Battlefield.FurnitureTemplates.KegPath))
+        {
+            return;
+        }
+
+        var spots = KegSpots(map);
+        var node = Shapes.Node(t, "Powder_Kegs", Vector3.Zero);
+        var manager = node.AddComponent<Powder_keg_manager>();
+        manager.powder_keg = Resources.Load(Battlefield.FurnitureTemplates.KegPath);
+        manager.init_positins = new Transform[spots.Count];
+        for (var i = 0; i < spots.Count; i++)
+        {
+            var spot = Shapes.Node(node.Transform, "Keg_Spot_" + (i + 1), new Vector3(spots[i].X, GroundTop, spots[i].Y));
+            spot.Transform.LocalRotation = Quaternion.Euler(0, i * 67f, 0);
+            manager.init_positins[i] = spot.Transform;
+        }
+    }
+
+    /// <summary>Where a map's kegs stand: its own spots, else one beside each of its first two roads, a little over halfway along.</summary>
+    public static List<Vector2> KegSpots(MapLayout map)
+    {
+        var spots = new List<Vector2>(map.Kegs);
+        if (spots.Count > 0)
+        {
+            return spots;
+        }
+
+        for (var i = 0; i < map.Paths.Length && i < 2; i++)
+        {
+            var path = map.Paths[i];
+            if (path.Length < 2)
+            {
+                continue;
+            }
+
+            var k = Math.Min(1, path.Length - 2);
+            var a = path[k];
+            var b = path[k + 1];
+            var d = b - a;
+            if (d.LengthSquared() < 1e-6f)
+            {
+                continue;
+            }
+
+            var side = Vector2.Normalize(new Vector2(-d.Y, d.X)) * 2.2f;
+            spots.Add(a + d * 0.55f + (i % 2 == 0 ? side : -side));
+        }
+
+        return spots;
     }
 
     /// <summary>A mountain's peak, shoulders and cap of size <paramref name="s"/> under <paramref name="m"/> (looks only).</summary>

@@ -35,6 +35,9 @@ public sealed class MapLayout
 
     public Vector2[] Daises { get; init; } = [];
 
+    /// <summary>Where powder kegs stand when the battle starts; none given, two stand beside the first roads.</summary>
+    public Vector2[] Kegs { get; init; } = [];
+
     /// <summary>Decoration seed: tufts, flowers and pebbles differ per map but never between runs.</summary>
     public int Seed { get; init; }
 

@@ -8,20 +8,23 @@ namespace Game.Content.PlayerSkills;
 
 /// <summary>
 /// The skill bar ("UI/Skill_Panel"): a plate at the bottom centre of the battle screen with the two shots (fireball,
-/// crossbow arrow: experience bar and level) and the three tower buttons (price with a coin), each under its
-/// cooldown mask. The keg and obstacle buttons are made but stay hidden until kegs and obstacles exist; a
-/// developer's run also shows the crossbow's height buttons.
+/// crossbow arrow: experience bar and level), the three tower buttons, and the furniture: the keg, the barricade
+/// and the stone wall (price with a coin), each under its cooldown mask, the three groups apart; a developer's run
+/// also shows the crossbow's height buttons.
 /// </summary>
 public static class SkillBarTemplates
 {
-    public const float ButtonSize = 108f;
-    public const float Gap = 14f;
-    public const float GroupGap = 34f;
-    public const float BarHeight = 138f;
+    // Eight buttons in three groups fit between the battle's back and reset buttons in the corners, down to 1024x600.
+    public const float ButtonSize = 84f;
+    public const float Gap = 6f;
+    public const float GroupGap = 14f;
+    public const float Pad = 12f;
+    public const float BarHeight = 106f;
     public const float BottomMargin = 10f;
 
     public const string CannonPath = "Button_Tower_Cannon";
     public const string StormPath = "Button_Tower_Storm";
+    public const string WallPath = "Button_Obstacle_Wall";
 
     /// <summary>The player-skill rows of the buttons, and the tower rows the placing buttons price.</summary>
     public const int FireballSkill = 610001;
@@ -31,6 +34,7 @@ public static class SkillBarTemplates
     public const int ObstacleSkill = 610005;
     public const int CannonTowerSkill = 610006;
     public const int StormTowerSkill = 610007;
+    public const int WallSkill = 610008;
 
     /// <summary>
     /// The placing buttons: child name, player-skill row, the tower row that prices it, and whether it places a
@@ -43,6 +47,7 @@ public static class SkillBarTemplates
         (StormPath, StormTowerSkill, 310008, true),
         (SkillViewPanel.BucketPath, KegSkill, 310003, false),
         (SkillViewPanel.ObstaclePath, ObstacleSkill, 310002, false),
+        (WallPath, WallSkill, 310007, false),
     };
 
     private static readonly Color Plate = new(0.05f, 0.06f, 0.09f, 0.78f);
@@ -57,10 +62,12 @@ public static class SkillBarTemplates
         var root = UiFactory.CreateRect(AppConst.SKILL_PANEL, null);
         root.Stretch();
 
-        // Shots, then towers, then what comes with kegs and obstacles (hidden).
+        // Shots, then towers, then the furniture.
         var shots = new[] { SkillViewPanel.FirePath, SkillViewPanel.ArrowPath };
         var towers = new[] { SkillViewPanel.TowerPath, CannonPath, StormPath };
-        var width = (shots.Length + towers.Length) * ButtonSize + (shots.Length + towers.Length - 2) * Gap + GroupGap + 2 * 24f;
+        var furniture = new[] { SkillViewPanel.BucketPath, SkillViewPanel.ObstaclePath, WallPath };
+        var buttons = shots.Length + towers.Length + furniture.Length;
+        var width = buttons * ButtonSize + (buttons - 3) * Gap + 2 * GroupGap + 2 * Pad;
         var plate = UiFactory.CreateImage("Bar", root.Transform, Plate, new Vector2(width, BarHeight));
         plate.Shape = ImageShape.RoundedRectangle;
         plate.CornerRadius = 26;
@@ -69,34 +76,40 @@ public static class SkillBarTemplates
         plate.RaycastTarget = false;
         plate.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(width, BarHeight), new Vector2(0, BottomMargin));
 
-        var x = -width / 2f + 24f + ButtonSize / 2f;
+        var x = -width / 2f + Pad + ButtonSize / 2f;
         var y = BottomMargin + BarHeight / 2f;
         Shot(root.Transform, SkillViewPanel.FirePath, FireballSkill, "火球", "Fireball", Shapes.Rgb(150, 48, 30), FireIcon, new Vector2(x, y));
         x += ButtonSize + Gap;
         Shot(root.Transform, SkillViewPanel.ArrowPath, ArrowSkill, "弩箭", "Bolt", Shapes.Rgb(60, 74, 96), ArrowIcon, new Vector2(x, y));
         x += ButtonSize + GroupGap;
-
-        // The divider between shots and towers.
-        var divider = UiFactory.CreateImage("Divider", root.Transform, new Color(0.96f, 0.76f, 0.32f, 0.45f), new Vector2(3, BarHeight - 36));
-        divider.RaycastTarget = false;
-        divider.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(3, BarHeight - 36), new Vector2(x - ButtonSize / 2f - GroupGap / 2f, BottomMargin + 18));
+        Divider(root.Transform, x - ButtonSize / 2f - GroupGap / 2f);
 
         Tower(root.Transform, Placers[0], "箭塔", "Arrow", Shapes.Rgb(86, 64, 44), ArrowTowerIcon, new Vector2(x, y));
         x += ButtonSize + Gap;
         Tower(root.Transform, Placers[1], "炮塔", "Cannon", Shapes.Rgb(64, 66, 74), CannonIcon, new Vector2(x, y));
         x += ButtonSize + Gap;
         Tower(root.Transform, Placers[2], "雷电塔", "Storm", Shapes.Rgb(48, 56, 96), StormIcon, new Vector2(x, y));
+        x += ButtonSize + GroupGap;
+        Divider(root.Transform, x - ButtonSize / 2f - GroupGap / 2f);
 
-        // Kegs and obstacles have no objects to place yet: their buttons wait, hidden, beside the bar.
-        Placer<PlaceSkillCtrl>(root.Transform, Placers[3], "火药桶", "Keg", Shapes.Rgb(120, 60, 40), null,
-            new Vector2(width / 2f + 80f, y)).GameObject.SetActive(false);
-        Placer<PlaceSkillCtrl>(root.Transform, Placers[4], "栅栏", "Barricade", Shapes.Rgb(100, 80, 50), null,
-            new Vector2(width / 2f + 200f, y)).GameObject.SetActive(false);
+        Placer<PlaceSkillCtrl>(root.Transform, Placers[3], "火药桶", "Keg", Shapes.Rgb(120, 52, 40), KegIcon, new Vector2(x, y));
+        x += ButtonSize + Gap;
+        Placer<PlaceSkillCtrl>(root.Transform, Placers[4], "栅栏", "Barricade", Shapes.Rgb(92, 74, 46), BarricadeIcon, new Vector2(x, y));
+        x += ButtonSize + Gap;
+        Placer<PlaceSkillCtrl>(root.Transform, Placers[5], "石墙", "Wall", Shapes.Rgb(76, 78, 84), WallIcon, new Vector2(x, y));
 
         DevButtons(root.Transform);
         root.GameObject.AddComponent<SkillViewPanel>();
         PanelTree.Verify(root.GameObject, SkillViewPanel.Wiring);
         return root.GameObject;
+    }
+
+    // A thin gold line between two groups of buttons.
+    private static void Divider(Transform parent, float x)
+    {
+        var divider = UiFactory.CreateImage("Divider", parent, new Color(0.96f, 0.76f, 0.32f, 0.45f), new Vector2(3, BarHeight - 36));
+        divider.RaycastTarget = false;
+        divider.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(3, BarHeight - 36), new Vector2(x, BottomMargin + 18));
     }
 
     private static void Shot(Transform parent, string name, int skill, string zh, string en, Color colour, Action<Transform> icon, Vector2 at)
@@ -115,7 +128,7 @@ public static class SkillBarTemplates
         exp.CornerRadius = 4;
         exp.RaycastTarget = false;
         exp.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(ButtonSize - 22, 8), new Vector2(0, 9));
-        var level = UiFactory.CreateText(SkillCtrl.LevelPath, button.Transform, "Lv: 0", 17, UiPalette.TextMain, TextAnchor.MiddleLeft, new Vector2(70, 22));
+        var level = UiFactory.CreateText(SkillCtrl.LevelPath, button.Transform, "Lv: 0", 15, UiPalette.TextMain, TextAnchor.MiddleLeft, new Vector2(70, 22));
         level.RectTransform.Place(new Vector2(0f, 0f), new Vector2(70, 22), new Vector2(10, 20));
         level.OutlineColor = UiPalette.TextShadowStrong;
         Mask(button.Transform);
@@ -133,7 +146,7 @@ public static class SkillBarTemplates
         var button = Body(parent, placer.Path, zh, en, colour, icon, at);
         var coin = UiDisc.Create("Image_Coin", button.Transform, new Vector2(20, 20), Shapes.Rgb(250, 200, 60), Shapes.Rgb(180, 120, 20), 2);
         coin.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(20, 20), new Vector2(-24, 9));
-        var cost = UiFactory.CreateText(PlaceSkillCtrl.CostPath, button.Transform, "0", 20, PriceColour, TextAnchor.MiddleLeft, new Vector2(60, 26));
+        var cost = UiFactory.CreateText(PlaceSkillCtrl.CostPath, button.Transform, "0", 18, PriceColour, TextAnchor.MiddleLeft, new Vector2(60, 26));
         cost.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(60, 26), new Vector2(16, 6));
         cost.OutlineColor = UiPalette.TextShadowStrong;
         Mask(button.Transform);
@@ -147,7 +160,7 @@ public static class SkillBarTemplates
     private static Button Body(Transform parent, string name, string zh, string en, Color colour, Action<Transform> icon, Vector2 at)
     {
         var size = new Vector2(ButtonSize, ButtonSize);
-        var button = UiFactory.CreateButton(name, parent, ZelvoUtil.GetCorrectLanguage(zh, en), size, colour, UiPalette.TextMain, 19);
+        var button = UiFactory.CreateButton(name, parent, ZelvoUtil.GetCorrectLanguage(zh, en), size, colour, UiPalette.TextMain, 17);
         var img = button.GetComponent<Image>();
         img.CornerRadius = 20;
         img.OutlineWidth = 2.5f;
@@ -158,7 +171,10 @@ public static class SkillBarTemplates
         label.RectTransform.Stretch(4, 4, 4, 6);
         label.OutlineColor = UiPalette.TextShadowStrong;
         var art = UiFactory.CreateRect("Icon", button.Transform, new Vector2(64, 52));
-        art.Place(new Vector2(0.5f, 0.5f), new Vector2(64, 52), new Vector2(0, 2));
+        art.Place(new Vector2(0.5f, 0.5f), new Vector2(64, 52), new Vector2(0, 1));
+        // Drawn for a tile of 108: smaller tiles shrink it alike.
+        var shrink = ButtonSize / 108f;
+        art.Transform.LocalScale = new Vector3(shrink, shrink, 1f);
         icon?.Invoke(art.Transform);
         // The label stays on top of the icon.
         label.Transform.SetAsLastSibling();
@@ -247,5 +263,45 @@ public static class SkillBarTemplates
         Dot(t, "Coil", Shapes.Rgb(210, 124, 62), new Vector2(20, 5), new Vector2(0, -5), ImageShape.RoundedRectangle, 2);
         Dot(t, "Halo", Shapes.Rgb(120, 210, 255, 0.45f), new Vector2(30, 30), new Vector2(0, 16));
         Dot(t, "Orb", Shapes.Rgb(170, 240, 255), new Vector2(18, 18), new Vector2(0, 16));
+    }
+
+    private static void KegIcon(Transform t)
+    {
+        Dot(t, "Barrel", Shapes.Rgb(176, 118, 64), new Vector2(30, 34), new Vector2(-4, -6), ImageShape.RoundedRectangle, 9);
+        Dot(t, "Hoop_Top", Shapes.Rgb(60, 62, 70), new Vector2(32, 4), new Vector2(-4, 4), ImageShape.Rectangle);
+        Dot(t, "Hoop_Low", Shapes.Rgb(60, 62, 70), new Vector2(32, 4), new Vector2(-4, -16), ImageShape.Rectangle);
+        Dot(t, "Mark", Shapes.Rgb(200, 50, 40), new Vector2(10, 10), new Vector2(-4, -6));
+        Dot(t, "Fuse", Shapes.Rgb(70, 58, 46), new Vector2(3, 12), new Vector2(8, 15), ImageShape.Rectangle);
+        Dot(t, "Spark_Glow", Shapes.Rgb(255, 150, 40, 0.5f), new Vector2(18, 18), new Vector2(11, 22));
+        Dot(t, "Spark", Shapes.Rgb(255, 236, 140), new Vector2(8, 8), new Vector2(11, 22));
+    }
+
+    private static void BarricadeIcon(Transform t)
+    {
+        for (var i = 0; i < 4; i++)
+        {
+            var x = -18 + i * 12;
+            Dot(t, "Log", Shapes.Rgb(170, 116, 64), new Vector2(8, 30), new Vector2(x, -4), ImageShape.RoundedRectangle, 3);
+            Dot(t, "Tip", Shapes.Rgb(214, 170, 110), new Vector2(8, 8), new Vector2(x, 13));
+        }
+
+        Dot(t, "Rail", Shapes.Rgb(96, 62, 34), new Vector2(50, 5), new Vector2(0, 2), ImageShape.Rectangle);
+        Dot(t, "Rail_Low", Shapes.Rgb(96, 62, 34), new Vector2(50, 5), new Vector2(0, -12), ImageShape.Rectangle);
+    }
+
+    private static void WallIcon(Transform t)
+    {
+        for (var row = 0; row < 3; row++)
+        {
+            var count = row % 2 == 0 ? 3 : 2;
+            for (var i = 0; i < count; i++)
+            {
+                var x = (i - (count - 1) / 2f) * 16f;
+                Dot(t, "Block", (row + i) % 2 == 0 ? Shapes.Rgb(170, 166, 158) : Shapes.Rgb(128, 124, 118), new Vector2(14, 10), new Vector2(x, -16 + row * 12),
+                    ImageShape.RoundedRectangle, 2);
+            }
+        }
+
+        Dot(t, "Coping", Shapes.Rgb(112, 108, 104), new Vector2(50, 5), new Vector2(0, 21), ImageShape.Rectangle);
     }
 }

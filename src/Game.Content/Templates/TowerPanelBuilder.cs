@@ -267,7 +267,8 @@ public sealed class TowerPanelBuilder
             var (zh, en) = labels.TryGetValue(path, out var l) ? l : (PanelTree.Leaf(path), PanelTree.Leaf(path));
             var price = PriceOf(children, path);
             var button = UiFactory.CreateButton(PanelTree.Leaf(path), PanelTree.Ensure(root, PanelTree.ParentOf(path)),
-                ZelvoUtil.GetCorrectLanguage(zh, en), new Vector2(buttonWidth, RowHeight), UiPalette.Confirm, Color.White, 26);
+                ZelvoUtil.GetCorrectLanguage(zh, en), new Vector2(buttonWidth, RowHeight), path == TowerPanelPaths.Recycle ? UiPalette.Cancel : UiPalette.Confirm,
+                Color.White, 26);
             var x = -span / 2f + buttonWidth / 2f + i * (buttonWidth + ButtonGap);
             button.GetComponent<RectTransform>().Place(new Vector2(0.5f, 0f), new Vector2(buttonWidth, RowHeight), new Vector2(x, BottomMargin));
             if (price != null)

@@ -1,6 +1,5 @@
 using Game.Battlefield;
 using Game.Towers;
-using ZelvoSkillSysytem;
 
 namespace Game.Comforts;
 
@@ -117,9 +116,9 @@ public sealed class BattleStats
     }
 
     /// <summary>A hit on a monster: <paramref name="dealt"/> health taken, <paramref name="killed"/> when it fell.</summary>
-    public void Hit(Targetable_Enity caster, float dealt, bool killed)
+    public void Hit(Component source, float dealt, bool killed)
     {
-        if (Over || caster is not TowerCtrl tower || !(dealt > 0f))
+        if (Over || source is not TowerCtrl tower || !(dealt > 0f))
         {
             return;
         }

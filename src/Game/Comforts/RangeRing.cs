@@ -17,8 +17,8 @@ public sealed class RangeRing : Component
     public const float HalfBand = 0.16f;
     public const float Lift = 0.12f;
 
-    /// <summary>What the ring lies on: the battlefield's ground, hit colliders and the daises.</summary>
-    public const int GroundLayers = (1 << AppConst.HIT_LAYER) | (1 << AppConst.PLANE_LAYER) | (1 << AppConst.DAIS_LAYER);
+    /// <summary>What the ring lies on: the battlefield's ground and the daises (not kegs or mountains standing on them).</summary>
+    public const int GroundLayers = (1 << AppConst.PLANE_LAYER) | (1 << AppConst.DAIS_LAYER);
 
     private readonly Vector3[] vertices = new Vector3[Segments * 3 + 1];
     private readonly Color[] colors = new Color[Segments * 3 + 1];

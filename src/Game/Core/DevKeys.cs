@@ -20,6 +20,11 @@ public static class DevKeys
     /// <summary>Breaks the egg at once (the resurrection offer and the game over follow as after a real loss).</summary>
     public const KeyCode BreakEgg = KeyCode.B;
 
+    /// <summary>
+    /// Brings every intact mountain down at once, once per press. (Not "A": that key walks the handheld view.)
+    /// </summary>
+    public const KeyCode CollapseMountains = KeyCode.M;
+
     /// <summary>Shows or hides the developer's overlay of frame costs.</summary>
     public const KeyCode Overlay = KeyCode.F3;
 
@@ -27,6 +32,7 @@ public static class DevKeys
     public static IReadOnlyList<KeyCode> All { get; } =
     [
         NextWave, FirstBirthPoint, FirstBirthPoint + 1, FirstBirthPoint + 2, FirstBirthPoint + 3,
-        FirstForcedMonster, FirstForcedMonster + 1, FirstForcedMonster + 2, FirstForcedMonster + 3, BreakEgg, Overlay,
+        FirstForcedMonster, FirstForcedMonster + 1, FirstForcedMonster + 2, FirstForcedMonster + 3, BreakEgg, CollapseMountains,
+        Overlay,
     ];
 }

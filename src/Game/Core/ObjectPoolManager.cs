@@ -46,6 +46,10 @@ public sealed class ObjectPoolManager : SingletonComponent<ObjectPoolManager>
         }
     }
 
+    /// <summary>Whether <paramref name="go"/> was handed out by the pool named like it (and not returned since).</summary>
+    public bool Owns(GameObject go) =>
+        go != null && opDic.TryGetValue(go.Name, out var pool) && pool.m_useList.Contains(go) && go.ActiveSelf;
+
     public void ClearAll(string name)
     {
         if (name != null && opDic.TryGetValue(name, out var pool))

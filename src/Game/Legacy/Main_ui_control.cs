@@ -215,6 +215,13 @@ public sealed class Main_ui_control : Component
 
     public void failed_event() => NetworkNotice();
 
+    /// <summary>On to the older egg-defence mode, where the player flies the dragon.</summary>
+    public void on_btn_classic()
+    {
+        PlayButton();
+        SceneSwitch.Go(SceneNames.Legacy);
+    }
+
     /// <summary>Back to the game's start screen.</summary>
     public void on_btn_back()
     {

@@ -103,9 +103,7 @@ public class MonsterAttackState : MonsterState
         }
 
         var pos = _monster.Transform.Position;
-        var col = UnitGeometry.ColliderOf(ackTransform);
-        var nearest = col != null ? col.ClosestPoint(pos) : ackTransform.Transform.Position;
-        if (Vector3.Distance(pos, nearest) <= agent.StoppingDistance + 1f)
+        if (UnitGeometry.WithinStrike(ackTransform, pos, agent.StoppingDistance))
         {
             return;
         }

@@ -88,6 +88,12 @@ public class MonsterMaker : Component
 
     public GameLevel CurLevel => curLevel;
 
+    /// <summary>The map's last wave was cleared.</summary>
+    public bool IsWon => isWon;
+
+    /// <summary>The egg was lost behind the game-over notice.</summary>
+    public bool IsLost => isLost;
+
     /// <summary>The battle was won or lost: no further wave comes.</summary>
     public bool BattleOver => isWon || isLost;
 

@@ -15,6 +15,14 @@ public class MonsterRunState : MonsterState
     public const float InvalidPathSeconds = 2f;
     public const float PartialPathSeconds = 1.5f;
 
+    /// <summary>
+    /// A monster on its way whose walk left shrinks by less than <see cref="NoHeadwayDistance"/> in this time attacks
+    /// its target when it is within reach, else aims again.
+    /// </summary>
+    public const float NoHeadwaySeconds = 2f;
+
+    public const float NoHeadwayDistance = 0.5f;
+
     public MonsterCtrl _monster;
 
     public Targetable_Enity ackTransform;
@@ -27,6 +35,9 @@ public class MonsterRunState : MonsterState
 
     private readonly Action oneTowerDeath;
     private readonly List<PlaceBaseCtrl> heard = new();
+    private Vector3 headwayTo;
+    private float headwayLeft;
+    private float headwayTime;
 
     public MonsterRunState(MonsterCtrl monster)
     {
@@ -34,6 +45,10 @@ public class MonsterRunState : MonsterState
         oneTowerDeath = OneTowerDeath;
         ChangeAni();
         SetRangeTart();
+        if (Agent != null)
+        {
+            StartHeadway(Agent);
+        }
     }
 
     private RandomPath Route => _monster.RandomPath;
@@ -113,6 +128,18 @@ public class MonsterRunState : MonsterState
             SetRangeTart();
         }
 
+        if (NoHeadway(agent, route))
+        {
+            // Held within reach of its target, it attacks from there; else it tries another spot.
+            if (ackTransform.IsAlive() && UnitGeometry.WithinStrike(ackTransform, _monster.Transform.Position, agent.StoppingDistance))
+            {
+                StartAttack();
+                return;
+            }
+
+            ExpectAttact();
+        }
+
         if (!route.CheckIsArriveTart())
         {
             return;
@@ -121,19 +148,25 @@ public class MonsterRunState : MonsterState
         if (ackTransform.IsAlive()
             && Vector3.Distance(agent.Destination, ackTransform.Transform.Position) < UnitGeometry.MaxColliderDistance(ackTransform))
         {
-            var target = ackTransform;
-            Leave();
-            // A flying monster has no attack of its own: it strikes what it reaches like a near one, rather than
-            // hovering there without a state.
-            MonsterAttackState next = _monster.m_type == MonsterType.FarMonster
-                ? new MonsterFarAttackState(_monster)
-                : new MonsterAttackState(_monster);
-            _monster.SetMonsterState(next);
-            next.SetAtackTarget(target);
+            StartAttack();
             return;
         }
 
         SetRangeTart();
+    }
+
+    // Leaves marching for the attack state of the monster's kind, on the current target.
+    private void StartAttack()
+    {
+        var target = ackTransform;
+        Leave();
+        // A flying monster has no attack of its own: it strikes what it reaches like a near one, rather than
+        // hovering there without a state.
+        MonsterAttackState next = _monster.m_type == MonsterType.FarMonster
+            ? new MonsterFarAttackState(_monster)
+            : new MonsterAttackState(_monster);
+        _monster.SetMonsterState(next);
+        next.SetAtackTarget(target);
     }
 
     /// <summary>
@@ -195,6 +228,35 @@ public class MonsterRunState : MonsterState
         {
             SetRangeTart();
         }
+    }
+
+    // A crowd can lock monsters in a narrow way (between rubble, a fence and the field's edge, say) with their paths
+    // whole, or keep shoving them to and fro: one on its way whose walk left grows no shorter for a while is found
+    // out here. The walk along the path, not the straight line, so a long way round an obstacle is headway.
+    private bool NoHeadway(NavMeshAgent agent, RandomPath route)
+    {
+        if (!agent.HasPath || agent.IsStopped || route.CheckIsArriveTart() || Vector3.Distance(agent.Destination, headwayTo) > NoHeadwayDistance)
+        {
+            StartHeadway(agent);
+            return false;
+        }
+
+        headwayTime += Time.FixedDeltaTime;
+        if (headwayTime < NoHeadwaySeconds)
+        {
+            return false;
+        }
+
+        var stuck = headwayLeft - agent.RemainingDistance < NoHeadwayDistance;
+        StartHeadway(agent);
+        return stuck;
+    }
+
+    private void StartHeadway(NavMeshAgent agent)
+    {
+        headwayTo = agent.Destination;
+        headwayLeft = agent.RemainingDistance;
+        headwayTime = 0f;
     }
 
     /// <summary>The route target moved by more than 0.5 since the last step.</summary>

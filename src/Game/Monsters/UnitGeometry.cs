@@ -55,6 +55,17 @@ internal static class UnitGeometry
         return unit.maxColliderDistance;
     }
 
+    /// <summary>
+    /// Whether a monster at <paramref name="from"/> stands close enough to strike <paramref name="target"/> where it
+    /// is: its stopping distance and one unit from the nearest point of the target's collider.
+    /// </summary>
+    public static bool WithinStrike(Targetable_Enity target, Vector3 from, float stoppingDistance)
+    {
+        var col = ColliderOf(target);
+        var nearest = col != null ? col.ClosestPoint(from) : target.Transform.Position;
+        return Vector3.Distance(from, nearest) <= stoppingDistance + 1f;
+    }
+
     /// <summary>The point of the unit's collider bounds nearest to <paramref name="from"/>; its position without a collider.</summary>
     public static Vector3 ClosestPointOnBounds(Targetable_Enity unit, Vector3 from)
     {

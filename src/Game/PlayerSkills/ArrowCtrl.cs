@@ -155,7 +155,8 @@ public class ArrowCtrl : Component, ITriggerEnterHandler, ICollisionEnterHandler
         }
         else if (tag == KegTag)
         {
-            // The keg sets itself off when a player's shot touches it; the shot ends without a burst.
+            // The shot sets the keg off and ends there, without a burst of its own.
+            other.GameObject.GetComponent<Game.Battlefield.Powder_keg_control>()?.boom();
             GiveBack();
         }
     }

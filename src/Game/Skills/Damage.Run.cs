@@ -60,21 +60,7 @@ public partial class Damage
                 go.GetComponent<PlaceBaseCtrl>()?.UnderAttack(amount);
                 break;
             case MonsterTag:
-                var monster = go.GetComponent<MonsterCtrl>();
-                if (monster == null)
-                {
-                    break;
-                }
-
-                // What the hit took (never more than the monster had) counts for the caster's figures.
-                var before = monster.monsterInfo != null ? monster.monsterInfo.hp : 0f;
-                monster.UnderAttack(amount);
-                var after = monster.monsterInfo != null ? monster.monsterInfo.hp : before;
-                if (before > 0f)
-                {
-                    Game.Comforts.BattleStats.Current?.Hit(caster, before - MathF.Max(0f, after), after <= 0f);
-                }
-
+                go.GetComponent<MonsterCtrl>()?.UnderAttack(amount, caster);
                 break;
         }
 

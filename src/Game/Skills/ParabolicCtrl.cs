@@ -104,6 +104,12 @@ public class ParabolicCtrl : Component, ITriggerEnterHandler, ICollisionEnterHan
             ProjectileLaunch.GiveBack(GameObject);
         }
 
+        if (ProjectileLaunch.SetsOffKeg(other, m_Sender))
+        {
+            ProjectileLaunch.GiveBack(GameObject);
+            return;
+        }
+
         // Any object of the aimed unit's tag lands the shell, and the landing list runs against the aimed unit.
         var aimed = target.GameObject;
         if (tag == aimed.Tag && skillOperation is ParabolicProjection projection)

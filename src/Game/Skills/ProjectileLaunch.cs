@@ -103,6 +103,26 @@ internal static class ProjectileLaunch
         }
     }
 
+    /// <summary>
+    /// A tower's shot that touches a powder keg sets it off (and ends there); monsters' shots pass kegs by.
+    /// </summary>
+    public static bool SetsOffKeg(Collider other, Entity_Skill sender)
+    {
+        if (other.GameObject.Tag != Game.Battlefield.Powder_keg_control.KegTag)
+        {
+            return false;
+        }
+
+        var caster = sender?.Owner;
+        if (!caster.IsAlive() || caster.GameObject.Tag != Game.Towers.TowerCtrl.TowerTag)
+        {
+            return false;
+        }
+
+        other.GameObject.GetComponent<Game.Battlefield.Powder_keg_control>()?.boom();
+        return true;
+    }
+
     public static void GiveBack(GameObject go)
     {
         if (go.IsAlive())

@@ -24,7 +24,10 @@ public class TrackProjectileCtrl : Component, ITriggerEnterHandler, ICollisionEn
         skillOperation = go;
         target = tar;
         bullet_speed = speed;
-        m_collider = tar != null ? tar.GameObject.GetComponent<Collider>() : null;
+        // A unit's own collider: a mountain keeps a second, disabled one for its other form, and the point of that
+        // one is where nothing can be hit.
+        var unit = tar != null ? tar.GameObject.GetComponent<Targetable_Enity>() : null;
+        m_collider = unit != null ? unit.Collider : tar != null ? tar.GameObject.GetComponent<Collider>() : null;
     }
 
     protected override void Update()
@@ -36,7 +39,7 @@ public class TrackProjectileCtrl : Component, ITriggerEnterHandler, ICollisionEn
             return;
         }
 
-        var aim = m_collider.IsAlive() ? m_collider.Bounds.Center : target.Position;
+        var aim = m_collider.IsAlive() && m_collider.IsActiveAndEnabled ? m_collider.Bounds.Center : target.Position;
         var position = Vector3.MoveTowards(Transform.Position, aim, bullet_speed * Time.DeltaTime);
         Transform.Position = position;
         if (Vector3.DistanceSquared(position, aim) > 1e-8f)
@@ -63,6 +66,12 @@ public class TrackProjectileCtrl : Component, ITriggerEnterHandler, ICollisionEn
         if (other.GameObject.Tag == ProjectileLaunch.HitTag)
         {
             ProjectileLaunch.GiveBack(GameObject);
+        }
+
+        if (ProjectileLaunch.SetsOffKeg(other, sender))
+        {
+            ProjectileLaunch.GiveBack(GameObject);
+            return;
         }
 
         if (other.GameObject == aimed)

@@ -112,9 +112,13 @@ public class StantCast_Ctrl : Component, ITriggerEnterHandler, ICollisionEnterHa
         }
 
         var tag = other.GameObject.Tag;
-        if (tag == ProjectileTags.Hit || tag == ProjectileTags.Keg)
+        if (tag == ProjectileTags.Hit)
         {
-            // A keg sets itself off when a shot touches it.
+            ObjectPoolManager.Instance.RemoveGo(GameObject);
+        }
+        else if (tag == ProjectileTags.Keg)
+        {
+            other.GameObject.GetComponent<Game.Battlefield.Powder_keg_control>()?.boom();
             ObjectPoolManager.Instance.RemoveGo(GameObject);
         }
 

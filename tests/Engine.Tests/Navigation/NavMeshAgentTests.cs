@@ -142,4 +142,99 @@ public sealed class NavMeshAgentTests : EngineFixture
             }
         }
     }
+
+    [Fact]
+    public void AnAgentPushedFromWhereItArrivedWalksBack()
+    {
+        Battlefield.Make();
+        var agent = Battlefield.Agent(new Vector3(-6, 0, 0));
+        agent.StoppingDistance = 2f;
+        agent.SetDestination(new Vector3(0, 0, 0));
+        Assert.True(Host.RunUntil(() => !agent.HasPath, 60 * 10));
+
+        // Jostled away after it arrived, as a crowd at a birth point does: it does not stand there for ever.
+        agent.Transform.Position = new Vector3(-5, 0, 1);
+        Frames(2);
+        Assert.True(agent.HasPath);
+        Assert.True(Host.RunUntil(() => !agent.HasPath, 60 * 10));
+        Assert.InRange(Vector3.Distance(agent.Transform.Position, agent.Destination), 0f, 2f);
+
+        // Nudged within its stopping distance it stays put; a stopped agent is not walked back either.
+        agent.Transform.Position += new Vector3(0.2f, 0, 0);
+        Frames(2);
+        Assert.False(agent.HasPath);
+        agent.IsStopped = true;
+        agent.Transform.Position = new Vector3(-6, 0, 0);
+        Frames(10);
+        Assert.Equal(new Vector3(-6, 0, 0), agent.Transform.Position);
+    }
+
+    [Fact]
+    public void ADestinationCarvedAwayMovesToTheMeshPointItNowLeadsTo()
+    {
+        Battlefield.Make();
+        var agent = Battlefield.Agent(new Vector3(-10, 0, 0));
+        agent.StoppingDistance = 0.5f;
+        agent.SetDestination(new Vector3(5, 0, 0));
+        Frames(10);
+
+        // A box comes down over the destination: the agent's way and its destination end at the box's edge.
+        var box = Battlefield.Obstacle(new Vector3(5, 0.5f, 0), new Vector3(4, 1, 4));
+        Assert.True(Host.RunUntil(() => !agent.HasPath, 60 * 10));
+        Assert.False(Battlefield.Inside(box, agent.Destination));
+        Assert.InRange(Vector3.Distance(agent.Transform.Position, agent.Destination), 0f, 0.5f);
+
+        // The box goes: the destination asked for is the destination again.
+        box.Enabled = false;
+        Frames(70);
+        Assert.True(Host.RunUntil(() => !agent.HasPath, 60 * 10));
+        Assert.Equal(new Vector3(5, 0, 0), agent.Destination);
+        Assert.InRange(Vector3.Distance(agent.Transform.Position, new Vector3(5, 0, 0)), 0f, 0.5f);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0.9f, 0.3f)]
+    [InlineData(-0.4f, -0.9f)]
+    [InlineData(0f, -1.4f)]
+    [InlineData(0.01f, -1.2f)]
+    [InlineData(1.4f, -1.4f)]
+    [InlineData(-1.45f, 0.2f)]
+    public void AnAgentUnderANewlyCarvedBoxStepsOutAndGoesOn(float dx, float dz)
+    {
+        Battlefield.Make();
+        var agent = Battlefield.Agent(new Vector3(dx, 0, dz));
+        agent.SetDestination(new Vector3(0, 0, 12));
+        var box = Battlefield.Obstacle(new Vector3(0, 0.5f, 0), new Vector3(3, 1, 3));
+        Frames(2);
+        Assert.False(Battlefield.Inside(box, agent.Transform.Position, 0.4f));
+        Assert.True(Host.RunUntil(() => !agent.HasPath, 60 * 10));
+        Assert.InRange(Vector3.Distance(agent.Transform.Position, new Vector3(0, 0, 12)), 0f, 0.1f);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0.3f, -0.2f)]
+    [InlineData(-0.6f, 0.6f)]
+    public void AgentsMeetingHeadOnInANarrowWayPassEachOther(float offsetA, float offsetB)
+    {
+        // A way about three widths of a body across, as between rubble and the field's edge.
+        Battlefield.Make();
+        Battlefield.Obstacle(new Vector3(-3.5f, 0.5f, 0), new Vector3(3, 1, 16));
+        Battlefield.Obstacle(new Vector3(3.5f, 0.5f, 0), new Vector3(3, 1, 16));
+        var a = Battlefield.Agent(new Vector3(offsetA, 0, -10));
+        var b = Battlefield.Agent(new Vector3(offsetB, 0, 10));
+        foreach (var agent in new[] { a, b })
+        {
+            agent.Radius = 0.9f;
+            agent.Speed = 2f;
+            agent.StoppingDistance = 0.5f;
+        }
+
+        a.SetDestination(new Vector3(0, 0, 10));
+        b.SetDestination(new Vector3(0, 0, -10));
+        Assert.True(Host.RunUntil(() => !a.HasPath && !b.HasPath, 60 * 30));
+        Assert.InRange(Vector3.Distance(a.Transform.Position, new Vector3(0, 0, 10)), 0f, 0.6f);
+        Assert.InRange(Vector3.Distance(b.Transform.Position, new Vector3(0, 0, -10)), 0f, 0.6f);
+    }
 }

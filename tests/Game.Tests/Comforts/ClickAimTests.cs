@@ -86,21 +86,21 @@ public sealed class ClickAimTests : SceneTest
     [InlineData(Aim.Click)]
     public void Building_cooling_too_poor_and_aimed_at_nothing_come_out_the_same_either_way(Aim aim)
     {
-        var grass = ShippedBattle.FieldPoint(-6, 4);
+        var grass = ShippedBattle.FieldPoint(-8, 0);
         var built = Use(aim, SkillBarTemplates.ArrowTowerSkill, grass);
         Assert.Equal((string.Empty, 100, 1, true), built);
         var tower = EngineObject.FindObjectsOfType<TowerCtrl>().First(t => t.GameObject.ActiveInHierarchy);
         // Towers stand on the field's cells: both ways build on the cell aimed at.
         Assert.True(Vector3.Distance(tower.Transform.Position, grass) < 1.6f, "built at " + tower.Transform.Position + ", aimed at " + grass);
 
-        Assert.Equal(("技能冷却中", 0, 0, true), Use(aim, SkillBarTemplates.ArrowTowerSkill, ShippedBattle.FieldPoint(6, 4)));
+        Assert.Equal(("技能冷却中", 0, 0, true), Use(aim, SkillBarTemplates.ArrowTowerSkill, ShippedBattle.FieldPoint(8, 0)));
 
         Ready(SkillBarTemplates.ArrowTowerSkill);
         MainPlayerCtrl.Instance.Coin = 40;
-        Assert.Equal(("金币不足，无法建造防御塔", 0, 0, false), Use(aim, SkillBarTemplates.ArrowTowerSkill, ShippedBattle.FieldPoint(6, 4)));
+        Assert.Equal(("金币不足，无法建造防御塔", 0, 0, false), Use(aim, SkillBarTemplates.ArrowTowerSkill, ShippedBattle.FieldPoint(8, 0)));
 
         MainPlayerCtrl.Instance.Coin = 1000;
-        var sky = Use(aim, SkillBarTemplates.ArrowTowerSkill, ShippedBattle.FieldPoint(6, 4), skyward: true);
+        var sky = Use(aim, SkillBarTemplates.ArrowTowerSkill, ShippedBattle.FieldPoint(8, 0), skyward: true);
         Assert.Equal((0, 0, false), (sky.Coins, sky.Built, sky.Cooling));
         Assert.NotEqual(string.Empty, sky.Hint);
 
@@ -113,7 +113,7 @@ public sealed class ClickAimTests : SceneTest
     [Fact]
     public void Armed_clicks_open_no_tower_panel_the_ui_takes_its_own_clicks_and_esc_or_the_digit_again_let_go()
     {
-        var first = ShippedBattle.Build(SkillBarTemplates.ArrowTowerSkill, ShippedBattle.FieldPoint(-6, 4));
+        var first = ShippedBattle.Build(SkillBarTemplates.ArrowTowerSkill, ShippedBattle.FieldPoint(-8, 0));
         Ready(SkillBarTemplates.ArrowTowerSkill);
         Frames(1);
         Pointer.Press(KeyCode.Alpha3);

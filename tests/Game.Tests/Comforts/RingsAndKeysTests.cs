@@ -31,19 +31,20 @@ public sealed class RingsAndKeysTests : SceneTest
         TowerCtrl tower = null;
         Step("open map 1", () => battle.OpenFirstMap());
         Tick(2);
-        Check("the bar's buttons are 1 to 5 from the left", () =>
+        Check("the bar's buttons are 1 to 8 from the left", () =>
             Keys.Buttons.Select(b => b.id).SequenceEqual(new[]
             {
                 SkillBarTemplates.FireballSkill, SkillBarTemplates.ArrowSkill, SkillBarTemplates.ArrowTowerSkill,
-                SkillBarTemplates.CannonTowerSkill, SkillBarTemplates.StormTowerSkill,
+                SkillBarTemplates.CannonTowerSkill, SkillBarTemplates.StormTowerSkill, SkillBarTemplates.KegSkill,
+                SkillBarTemplates.ObstacleSkill, SkillBarTemplates.WallSkill,
             })
-            && Keys.Buttons.Select(CapOn).SequenceEqual(new[] { "1", "2", "3", "4", "5" }));
+            && Keys.Buttons.Select(CapOn).SequenceEqual(new[] { "1", "2", "3", "4", "5", "6", "7", "8" }));
         Check("pause shows P and the call shows N", () =>
             CapOn(EngineObject.FindObjectOfType<MainViewPanel>().setBtn) == "P"
             && CapOn(EngineObject.FindObjectOfType<NextWaveCard>().callBtn) == "N");
         Step("build a tower, open its panel", () =>
         {
-            tower = ShippedBattle.Build(SkillBarTemplates.CannonTowerSkill, ShippedBattle.FieldPoint(-6, 4));
+            tower = ShippedBattle.Build(SkillBarTemplates.CannonTowerSkill, ShippedBattle.FieldPoint(-8, 0));
             tower.OnClickThisTower();
         });
         Tick(2);

@@ -48,25 +48,28 @@ public sealed class TemplateCheckTests : GameFixture
         Assert.Equal(expected, problem.ToString());
     }
 
+    // The list itself is empty once every feature has landed: these two run the check over a list of their own.
+    private static readonly (string Path, string Feature)[] KegLater = { (KegPath, "powder kegs") };
+
+    private const string KegPath = "Battlefield/Powder_Keg";
+
     [Fact]
     public void An_expected_later_path_the_tables_stop_naming_must_leave_the_list()
     {
-        // Any path still on the list serves; the list shrinks as features land.
-        var later = ExpectedLater.Templates[0].Path;
-        var file = Directory.GetFiles(Path.Combine(Shipped, "ToPersistent"), "*.csv", SearchOption.AllDirectories)
-            .Select(f => Path.GetRelativePath(Shipped, f).Replace('\\', '/'))
-            .First(f => File.ReadAllText(Path.Combine(Shipped, f), SpreadsheetConverter.Gb2312).Contains(later + ",", StringComparison.Ordinal));
-        var problems = LintChanged(file, later + ",", later + "_Gone,").Select(p => p.ToString()).ToList();
+        var templates = new HashSet<string>(GameContent.RegisterAllTemplates());
+        templates.Remove(KegPath);
+        var root = CopyChanged(PlayerSkills, KegPath + ",", KegPath + "_Gone,");
+        var problems = ContentChecks.Run(ContentSet.Load(root), new[] { new TemplateCheck(templates, KegLater) }).Select(p => p.ToString()).ToList();
         Assert.Equal(2, problems.Count);
-        Assert.Contains(problems, p => p.StartsWith(file + ":", StringComparison.Ordinal) && p.EndsWith("模板不存在: " + later + "_Gone", StringComparison.Ordinal));
-        Assert.Contains(problems, p => p.StartsWith(ExpectedLater.Source + ":0:0: 待建模板 " + later + " 已没有表格引用", StringComparison.Ordinal));
+        Assert.Contains(problems, p => p.StartsWith(PlayerSkills + ":", StringComparison.Ordinal) && p.EndsWith("模板不存在: " + KegPath + "_Gone", StringComparison.Ordinal));
+        Assert.Contains(problems, p => p.StartsWith(ExpectedLater.Source + ":0:0: 待建模板 " + KegPath + " 已没有表格引用", StringComparison.Ordinal));
     }
 
     [Fact]
     public void A_built_template_must_leave_the_expected_later_list()
     {
-        var templates = new HashSet<string>(GameContent.RegisterAllTemplates()) { "Battlefield/Powder_Keg" };
-        var problem = Assert.Single(ContentLint.Run(ContentSet.Load(Shipped), templates));
+        var templates = new HashSet<string>(GameContent.RegisterAllTemplates());
+        var problem = Assert.Single(ContentChecks.Run(ContentSet.Load(Shipped), new[] { new TemplateCheck(templates, KegLater) }));
         Assert.StartsWith(ExpectedLater.Source + ":0:0: 模板 Battlefield/Powder_Keg 已注册, 请从待建列表中删去", problem.ToString(), StringComparison.Ordinal);
     }
 
@@ -84,11 +87,14 @@ public sealed class TemplateCheckTests : GameFixture
     {
         Assert.Equal(ResPaths.All.Count, ResPaths.All.Distinct().Count());
         var consts = typeof(ResPaths).GetFields().Where(f => f.IsLiteral).Select(f => (string)f.GetRawConstantValue()).ToList();
-        Assert.Equal(consts.OrderBy(p => p, StringComparer.Ordinal), ResPaths.All.OrderBy(p => p, StringComparer.Ordinal));
+        Assert.Equal(consts.OrderBy(p => p, StringComparer.Ordinal), ResPaths.All.Concat(ResPaths.Texts).OrderBy(p => p, StringComparer.Ordinal));
     }
 
     /// <summary>The whole content check over a copy of the shipped content with one cell changed.</summary>
-    private List<ContentProblem> LintChanged(string file, string from, string to)
+    private List<ContentProblem> LintChanged(string file, string from, string to) => ContentLint.Run(CopyChanged(file, from, to));
+
+    // A copy of the shipped content with one text of one file changed; its folder.
+    private string CopyChanged(string file, string from, string to)
     {
         var root = Path.Combine(DataDir, "content");
         foreach (var source in Directory.GetFiles(Shipped, "*", SearchOption.AllDirectories))
@@ -102,6 +108,6 @@ public sealed class TemplateCheckTests : GameFixture
         var text = File.ReadAllText(path, SpreadsheetConverter.Gb2312);
         Assert.Contains(from, text);
         File.WriteAllText(path, text.Replace(from, to, StringComparison.Ordinal), SpreadsheetConverter.Gb2312);
-        return ContentLint.Run(root);
+        return root;
     }
 }

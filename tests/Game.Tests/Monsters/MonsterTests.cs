@@ -2,6 +2,7 @@ using Game.Battlefield;
 using Game.Configuration;
 using Game.Core;
 using Game.Monsters;
+using Game.Navigation;
 
 namespace Game.Tests.Monsters;
 
@@ -128,6 +129,24 @@ public sealed class MonsterTests : SceneTest
     }
 
     [Fact]
+    public void AFallenMonsterIsNotHealedBackToFallAndPayAgain()
+    {
+        Field();
+        var m = SmallBattle.Spawn("Monsters/Goblin", new Vector3(0, 0, 10));
+        var coins = MainPlayerCtrl.Instance.Coin;
+        m.UnderAttack(m.maxHp);
+        var paid = MainPlayerCtrl.Instance.Coin - coins;
+        Assert.True(paid > 0);
+        Assert.IsType<MonsterDeathState>(m.monsterState);
+        var state = m.monsterState;
+        m.UnderCure(50f);
+        Assert.True(m.IsDeath, "a shaman's cure raised the fallen");
+        m.UnderAttack(10f);
+        Assert.Same(state, m.monsterState);
+        Assert.Equal(coins + paid, MainPlayerCtrl.Instance.Coin);
+    }
+
+    [Fact]
     public void AMonsterTurnsAsideToATowerInReachAndMarchesAgainWhenItFalls()
     {
         var f = Field();
@@ -217,6 +236,68 @@ public sealed class MonsterTests : SceneTest
         m.m_type = MonsterType.FlyMonster;
         Until("it strikes the egg", () => f.EggHits.Count > 0, 20);
         Check("attacking", () => m.monsterState is MonsterAttackState);
+        Run();
+    }
+
+    [Fact]
+    public void AMonsterShovedOutOfReachAsItArrivesStillMarchesOn()
+    {
+        Field();
+        var m = SmallBattle.Spawn("Monsters/Goblin", new Vector3(-14, 0, 14), eggPercent: 0);
+        var agent = m.Agent;
+        var shovedTo = Vector3.Zero;
+        // Its walk ends in a frame's navigation, after the state's physics steps: a shove from the crowd then comes
+        // before the state sees the arrival. Short frames, most of them without a physics step, give it the chance.
+        Host.FrameTime = 1f / 200f;
+        Until("its walk to a random point ends", () => !agent.HasPath, 20);
+        Step("the crowd shoves it out of reach of its destination", () =>
+        {
+            var away = Vector3.Normalize(m.Transform.Position - agent.Destination);
+            if (!float.IsFinite(away.X))
+            {
+                away = Vector3.UnitX;
+            }
+
+            shovedTo = MapManager.GetPosByPos(agent.Destination + away * (agent.StoppingDistance + 1.5f), 0f);
+            m.Transform.Position = shovedTo;
+        });
+        Check("out of reach", () => !m.RandomPath.CheckIsArriveTart());
+        Wait(5);
+        Check("it did not stand there for ever", () => m.monsterState is MonsterRunState
+            && Vector3.Distance(m.Transform.Position, shovedTo) > 1f);
+        Run();
+    }
+
+    [Fact]
+    public void AMonsterHeldFastInACrowdTriesAnotherSpotOrStrikesTheTargetItTouches()
+    {
+        Field();
+        var tower = Units.PooledTower(new Vector3(-7, 0, 7));
+        var walker = SmallBattle.Spawn("Monsters/Goblin", new Vector3(12, 0, -12), eggPercent: 0);
+        var attacker = SmallBattle.Spawn("Monsters/Goblin", new Vector3(-13, 0, 13));
+        var walkerSpot = walker.RandomPath.Tart;
+        var held = Vector3.Zero;
+        // The crowd puts each back where it stood, frame after frame, as monsters locked in a narrow way are; the
+        // first two seconds held may still count as headway made.
+        bool Holding(MonsterCtrl m, Vector3 at, Func<bool> done)
+        {
+            m.Transform.Position = at;
+            return done();
+        }
+
+        var walkerAt = walker.Transform.Position;
+        Until("the one held on its way to a random point picks another", () => Holding(walker, walkerAt, () => walker.RandomPath.Tart != walkerSpot), 4.5f);
+        Until("the other turns aside to the tower", () => attacker.monsterState is MonsterRunState r && ReferenceEquals(r.ackTransform, tower), 15);
+        Step("it is held beside the tower, on the far side from its spot", () =>
+        {
+            var away = tower.Transform.Position - attacker.Agent.Destination;
+            away.Y = 0;
+            held = MapManager.GetPosByPos(tower.Transform.Position + Vector3.Normalize(away) * 1.6f, 0f);
+            attacker.Transform.Position = held;
+        });
+        Check("out of reach of its spot", () => !attacker.RandomPath.CheckIsArriveTart());
+        Until("it strikes the tower from there", () => Holding(attacker, held, () => attacker.monsterState is MonsterAttackState), 4.5f);
+        Check("the tower, not the egg", () => ReferenceEquals(attacker.AttackTartget, tower) && walker.monsterState is MonsterRunState);
         Run();
     }
 

@@ -100,16 +100,16 @@ public sealed class TowerPlacementTests : SceneTest
     public void A_placing_button_whose_object_has_no_template_charges_nothing_and_names_its_key()
     {
         PlaceSkillCtrl obstacle = null;
-        Step("show the obstacle button (its object is not built yet) and aim at free ground", () =>
+        Step("point the obstacle button at a path nothing builds and aim at free ground", () =>
         {
-            battle.SkillBar.obstacle.GameObject.SetActive(true);
             obstacle = battle.SkillBar.obstacle.GetComponent<PlaceSkillCtrl>();
+            obstacle.m_skill.pathname = "Obstacles/Not_Built";
             SmallBattle.AimAt(new Vector3(6, 0, -6));
         });
         Wait(0.1f);
         Step("tap it", () => obstacle.OnClick());
         Check("an error names the key; coins and cooldown unchanged", () =>
-            NewErrors.Any(e => e.Contains(ObstaclePath)) && Player.Coin == 5000 && !obstacle.IsUsed);
+            NewErrors.Any(e => e.Contains("Obstacles/Not_Built")) && Player.Coin == 5000 && !obstacle.IsUsed);
         Run();
     }
 
