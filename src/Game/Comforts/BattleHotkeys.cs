@@ -319,8 +319,11 @@ public sealed class BattleHotkeys : Component, IEscapeClosable
         for (var i = 0; i < scratch.Count && i < MaxButtons; i++)
         {
             buttons.Add(scratch[i]);
+            // A cap a quarter of the button's height, at its top-right corner, half above its edge (not over the next button).
+            var size = scratch[i].GetComponent<RectTransform>()?.SizeDelta.Y ?? 100f;
+            var cap = Math.Clamp(size * 0.27f, 20f, 26f);
             KeyHint.Attach(scratch[i].Transform, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
-                new Vector2(1f, 1f), new Vector2(6f, 6f));
+                new Vector2(1f, 1f), new Vector2(-2f, cap * 0.45f), cap);
         }
     }
 
