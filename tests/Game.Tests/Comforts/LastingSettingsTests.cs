@@ -110,6 +110,11 @@ public sealed class LastingSettingsTests : SceneTest
         Assert.False(boom.Transform.Find(FlashDamper.FlashPart).GameObject.ActiveSelf);
         Assert.True(boom.Transform.Find("Embers").GameObject.ActiveSelf);
         ObjectPoolManager.Instance.RemoveGo(boom);
+        // A keg's blast, shown when it goes off, loses its flash the same way.
+        var keg = Resources.Load(Game.Content.Battlefield.FurnitureTemplates.KegPath).Instantiate(null);
+        var blast = keg.GetComponent<Powder_keg_control>().particle_boom;
+        blast.SetActive(true);
+        Assert.False(blast.Transform.Find(FlashDamper.FlashPart).GameObject.ActiveSelf);
         ComfortSettings.SetReducedFlashes(false);
         boom = ObjectPoolManager.Instance.GetGoByPos(ResPaths.FireExplosion, Vector3.Zero, Quaternion.Identity);
         Assert.True(boom.Transform.Find(FlashDamper.FlashPart).GameObject.ActiveSelf);
