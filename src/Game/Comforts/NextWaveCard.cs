@@ -11,7 +11,8 @@ namespace Game.Comforts;
 /// <summary>
 /// The card that tells the next wave before it comes: its number, the kinds of monsters with their portraits and how
 /// many of each, and a button that calls the wave at once for a coin bonus that grows with the time left (the bonus
-/// is on the button, and what it shows is what it pays, once per wave). It shows while a count-down to a wave runs.
+/// is on the button, and what it shows is what it pays, once per wave; not while the running wave is still coming
+/// out, since a new wave ends the spawning of the one before). It shows while a count-down to a wave runs.
 /// </summary>
 public class NextWaveCard : UIViewBase
 {
@@ -52,6 +53,7 @@ public class NextWaveCard : UIViewBase
     private int shownBonus = -1;
     private int paidWave = -1;
     private bool relabel;
+    private bool shownCallable;
 
     public override IReadOnlyList<PanelChild> Children => Wiring;
 
@@ -112,12 +114,21 @@ public class NextWaveCard : UIViewBase
         }
 
         var bonus = Bonus(view.TimeToNextWave);
-        if (bonus != shownBonus || relabel)
+        var callable = Callable(maker, view);
+        if (bonus != shownBonus || callable != shownCallable || relabel)
         {
             shownBonus = bonus;
+            shownCallable = callable;
+            if (callBtn != null)
+            {
+                callBtn.Interactable = callable;
+            }
+
             if (callText != null)
             {
-                callText.Content = ZelvoUtil.GetCorrectLanguage("立即召唤  +" + bonus + " 金币", "Call now  +" + bonus + " coins");
+                callText.Content = callable
+                    ? ZelvoUtil.GetCorrectLanguage("立即召唤  +" + bonus + " 金币", "Call now  +" + bonus + " coins")
+                    : ZelvoUtil.GetCorrectLanguage("本波还在出怪", "Wave still coming");
             }
         }
 
@@ -126,14 +137,15 @@ public class NextWaveCard : UIViewBase
 
     /// <summary>
     /// Calls the wave told now: the bonus the button shows is paid and the count-down ends, so the wave comes on the
-    /// next frame. Refused (false) when no wave is told, while the game is paused, and for a wave already called.
+    /// next frame. Refused (false) when no wave is told, while the running wave is still coming out, while the game is
+    /// paused, and for a wave already called.
     /// </summary>
     public bool CallEarly()
     {
         var maker = MonsterMaker.Instance;
         var view = maker.IsAlive() ? maker.waveView : null;
         var next = NextWave(maker, view);
-        if (next <= 0 || next != shownWave || paidWave == next || (GameCtrl.IsCreate && GameCtrl.Instance.IsPaused))
+        if (next <= 0 || next != shownWave || paidWave == next || !Callable(maker, view) || (GameCtrl.IsCreate && GameCtrl.Instance.IsPaused))
         {
             return false;
         }
@@ -150,6 +162,10 @@ public class NextWaveCard : UIViewBase
         view.EndCountDownNow();
         return true;
     }
+
+    // The next wave may come once the running one is all out: starting a wave stops the spawning of the one before.
+    private static bool Callable(MonsterMaker maker, WaveViewPanel view) =>
+        view.CountingDownStart || maker.CurLevel == null || maker.CurLevel.remainMonster <= 0;
 
     // The wave a count-down runs towards, or 0 when none is told (no count-down, the battle over, past the last wave).
     private static int NextWave(MonsterMaker maker, WaveViewPanel view)

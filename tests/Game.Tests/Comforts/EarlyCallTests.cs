@@ -47,6 +47,19 @@ public sealed class EarlyCallTests : SceneTest
             !ShippedBattle.Maker.waveView.CountingDownStart && ShippedBattle.Maker.waveView.CountingDown && ShippedBattle.Maker.CurLevel.level == 1);
         Until("its monsters come", () => ShippedBattle.Maker.curMonsters.Count > 0, 2);
         Check("the card now tells wave 2 with a fresh bonus", () => Card.ShownWave == 2 && Card.ShownBonus > 20);
+        // Wave 1 is still coming out: a new wave now would cut it short, so the call waits.
+        Step("try wave 2 while wave 1 comes out", () =>
+        {
+            coins = Player.Coin;
+            Pointer.Press(BattleHotkeys.NextWaveKey);
+        });
+        Tick(2);
+        Check("refused, and the button says why", () =>
+            Player.Coin == coins && ShippedBattle.Maker.CurLevel.level == 1 && !Card.callBtn.Interactable
+            && Card.callText.Content == "本波还在出怪");
+        Until("wave 1 is all out", () => ShippedBattle.Maker.CurLevel.remainMonster == 0, 25);
+        Tick(2);
+        Check("the call is offered again", () => Card.callBtn.Interactable && Card.callText.Content.StartsWith("立即召唤", StringComparison.Ordinal));
         Step("call wave 2 by its key", () =>
         {
             coins = Player.Coin;
@@ -55,7 +68,8 @@ public sealed class EarlyCallTests : SceneTest
         });
         Tick(2);
         // Nothing fights here, so no kill brings coins: the bonus is the only change.
-        Check("wave 2 runs and its bonus was paid once", () => ShippedBattle.Maker.CurLevel.level == 2 && Player.Coin == coins + shown);
+        Check("wave 2 runs and its bonus was paid once, with all 20 of wave 1 out", () =>
+            ShippedBattle.Maker.CurLevel.level == 2 && Player.Coin == coins + shown && ShippedBattle.Maker.curMonsters.Count >= 20);
         Check("no errors", () => NewErrors.Count == 0);
         Run();
     }
