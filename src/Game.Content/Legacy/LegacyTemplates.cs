@@ -261,6 +261,7 @@ public static class LegacyTemplates
         EffectParts.Burst(go.Transform, "Flash", EffectParts.Rgb(255, 240, 180), EffectParts.Rgb(255, 120, 30, 0f), 36, 5f, 0.5f, 0.4f);
         EffectParts.Burst(go.Transform, "Embers", EffectParts.Rgb(255, 150, 40), EffectParts.Rgb(170, 40, 10, 0f), 24, 7f, 0.16f, 0.8f, 1f, 80f);
         EffectParts.Burst(go.Transform, "Smoke", EffectParts.Rgb(80, 75, 70, 0.6f), EffectParts.Rgb(50, 50, 50, 0f), 10, 1.5f, 0.9f, 1.1f, -0.1f);
+        go.AddComponent<Game.Comforts.FlashDamper>();
         return go;
     }
 

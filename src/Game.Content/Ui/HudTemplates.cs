@@ -55,6 +55,7 @@ public static class HudTemplates
         SpeedButtonTemplate.Build(root.Transform);
         root.GameObject.AddComponent<Game.Controls.GamepadCtrl>();
         BuildEggBar(root.Transform);
+        Comforts.ComfortHudTemplates.AddTo(root.Transform);
         root.GameObject.AddComponent<MainViewPanel>();
         return root.GameObject;
     }

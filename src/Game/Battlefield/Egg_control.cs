@@ -209,6 +209,7 @@ public class Egg_control : Targetable_Enity
         // The lose sound goes with the notice that says so, not with the start of the battle.
         BattleUi.PlayAtCamera(AudioManager.Instance.eventLose);
         gameOverEvent.Invoke();
+        Game.Comforts.BattleReport.AttachTo(notice);
     }
 
     /// <summary>Opens the egg's panel (tap on the egg).</summary>

@@ -59,7 +59,8 @@ public sealed class Main_ui_control : Component
         base.Awake();
         Config.Load();
         Screen.KeepAwake = true;
-        Localization.CurrentLanguage = Localization.ForcedLanguage ?? Localization.DeviceLanguage;
+        // A language the player chose in the settings wins over the machine's.
+        Localization.CurrentLanguage = Localization.ForcedLanguage ?? Game.Comforts.ComfortSettings.SavedLanguage ?? Localization.DeviceLanguage;
         SaveFreeFireworks();
         StartCoroutine(AskRemoteSettings(), "AskRemoteSettings");
     }

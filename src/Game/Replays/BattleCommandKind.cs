@@ -23,4 +23,7 @@ public enum BattleCommandKind
 
     /// <summary>An obstacle recycled for half of what it cost.</summary>
     Dismantle,
+
+    /// <summary>The next wave called early from its card, for the card's bonus.</summary>
+    CallWave,
 }

@@ -44,14 +44,15 @@ public static class BattleCommands
             case BattleCommandKind.Place:
                 if (TowerManager.Instance.IsAlive() && AimView(c))
                 {
-                    TowerManager.Instance.UseSkill(c.Id);
+                    // The ray is made again from what was kept, in the recording too, so both aim along the same bits.
+                    TowerManager.Instance.UseSkill(c.Id, c.Aim);
                 }
 
                 break;
             case BattleCommandKind.Shoot:
                 if (SkillManager.Instance.IsAlive() && AimView(c))
                 {
-                    SkillManager.Instance.UseSkill(c.Id);
+                    SkillManager.Instance.UseSkill(c.Id, c.Aim);
                 }
 
                 break;
@@ -75,6 +76,9 @@ public static class BattleCommands
                 break;
             case BattleCommandKind.Dismantle:
                 ObstaclePanel(c.Id)?.OnRecycleBtnClick();
+                break;
+            case BattleCommandKind.CallWave:
+                EngineObject.FindObjectOfType<Game.Comforts.NextWaveCard>()?.CallEarly();
                 break;
             case BattleCommandKind.Egg:
                 var egg = EggPanel();

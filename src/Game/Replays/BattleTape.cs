@@ -213,6 +213,15 @@ public static class BattleTape
 
     private static void RecordFrame()
     {
+        // A pause taken or given back after this moment of the last frame (later in its frame start) still held or
+        // moved that frame: it is written for it, after its commands, as it happened.
+        var moved = Time.DeltaTime > 0f;
+        if (frame > 0 && moved == held)
+        {
+            held = !moved;
+            Write(ReplayFile.EntryLine(new ReplayEntry(frame, held ? ReplayEntryKind.Hold : ReplayEntryKind.Go)));
+        }
+
         frame++;
         var stopped = Time.TimeScale <= 0f;
         if (stopped != held)

@@ -75,8 +75,9 @@ public sealed class ReplayFile
         var c = e.Command;
         return c.Kind switch
         {
-            BattleCommandKind.Place => head + "place " + Num(c.Id) + " " + Pose(c.ViewPosition, c.ViewRotation),
-            BattleCommandKind.Shoot => head + "shoot " + Num(c.Id) + " " + Pose(c.ViewPosition, c.ViewRotation),
+            BattleCommandKind.Place => head + "place " + Num(c.Id) + " " + Pose(c.ViewPosition, c.ViewRotation) + AimWords(c),
+            BattleCommandKind.Shoot => head + "shoot " + Num(c.Id) + " " + Pose(c.ViewPosition, c.ViewRotation) + AimWords(c),
+            BattleCommandKind.CallWave => head + "call",
             BattleCommandKind.Upgrade => head + "upgrade " + Num(c.Id) + " " + PathWord(c.Path) + " " + Num(c.Levels),
             BattleCommandKind.Recycle => head + "recycle " + Num(c.Id),
             BattleCommandKind.Reinforce => head + "reinforce " + Num(c.Id) + " " + Num(c.Levels),
@@ -263,14 +264,24 @@ public sealed class ReplayFile
 
                 f.Entries.Add(ReplayEntry.ViewAt(frame, vp, vq));
                 return null;
-            case "place" or "shoot" when w.Length == 10:
+            case "place" or "shoot" when w.Length is 10 or 16:
                 if (!Int(w[2], out var id) || !ReadPose(w, 3, out var p, out var q))
                 {
                     return "瞄准的操作应为编号和七个数 / an aimed action needs a row and seven numbers";
                 }
 
+                var origin = Vector3.Zero;
+                var direction = Vector3.Zero;
+                if (w.Length == 16 && !ReadAim(w, 10, out origin, out direction))
+                {
+                    return "点击的瞄准应为六个数 / a click's aim needs six numbers, its direction of unit length";
+                }
+
                 var kind = w[1] == "place" ? BattleCommandKind.Place : BattleCommandKind.Shoot;
-                f.Entries.Add(ReplayEntry.Of(frame, new BattleCommand(kind, id, ViewPosition: p, ViewRotation: q)));
+                f.Entries.Add(ReplayEntry.Of(frame, new BattleCommand(kind, id, ViewPosition: p, ViewRotation: q, AimOrigin: origin, AimDirection: direction)));
+                return null;
+            case "call" when w.Length == 2:
+                f.Entries.Add(ReplayEntry.Of(frame, new BattleCommand(BattleCommandKind.CallWave, 0)));
                 return null;
             case "upgrade" when w.Length == 5:
                 if (!Int(w[2], out var tower) || tower is < 0 or > MaxTowerIndex || !PathOf(w[3], out var path) ||
@@ -330,6 +341,29 @@ public sealed class ReplayFile
         var length = q.Length();
         return length is > 0.99f and < 1.01f;
     }
+
+    private static bool ReadAim(string[] w, int at, out Vector3 origin, out Vector3 direction)
+    {
+        origin = direction = Vector3.Zero;
+        var v = new float[6];
+        for (var i = 0; i < 6; i++)
+        {
+            if (!Float(w[at + i], out v[i]) || MathF.Abs(v[i]) > 1e6f)
+            {
+                return false;
+            }
+        }
+
+        origin = new Vector3(v[0], v[1], v[2]);
+        direction = new Vector3(v[3], v[4], v[5]);
+        return direction.Length() is > 0.99f and < 1.01f;
+    }
+
+    private static string AimWords(in BattleCommand c) =>
+        !c.HasAim
+            ? string.Empty
+            : " " + Num(c.AimOrigin.X) + " " + Num(c.AimOrigin.Y) + " " + Num(c.AimOrigin.Z) + " " + Num(c.AimDirection.X) + " " +
+              Num(c.AimDirection.Y) + " " + Num(c.AimDirection.Z);
 
     private static string PathWord(UpgradePath p) => p switch
     {

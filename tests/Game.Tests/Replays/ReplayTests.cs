@@ -37,6 +37,8 @@ public sealed class ReplayTests : GameFixture
         var recording = new Reruns(Host, DataDir)
             .At(1, () => ShippedBattle.Build(ArrowTower, ShippedBattle.DaisTop(3)))
             .At(3, () => ShippedBattle.Build(CannonTower, ShippedBattle.FieldPoint(0, -1.5f)))
+            // The next-wave card's early call, for its bonus.
+            .At(5, () => EngineObject.FindObjectOfType<Game.Comforts.NextWaveCard>().CallEarly())
             // Planning in a pause: a storm tower and five attack levels while nothing moves.
             .At(900, () => pause = GameCtrl.Instance.Pause("test"))
             .At(905, () => ShippedBattle.Build(StormTower, ShippedBattle.DaisTop(5)))
@@ -53,6 +55,9 @@ public sealed class ReplayTests : GameFixture
                 Obstacle().OnClickThisTower();
                 Game.Battlefield.ObstacleViewPanel.Open.OnAddFiveBtnClick();
             })
+            // A click on the battlefield aims along its own ray, not the view's centre.
+            .At(1200, () => TowerManager.Instance.UseSkill(ArrowTower,
+                new Ray(ShippedBattle.FieldPoint(4, 4) + new Vector3(0.3f, 20f, -6f), -new Vector3(0.3f, 20f, -6f))))
             .At(1300, () =>
             {
                 Aim(ShippedBattle.FieldPoint(0, 8));
@@ -87,10 +92,14 @@ public sealed class ReplayTests : GameFixture
         Assert.Equal(2200, end.Frame);
         Assert.True(end.Summary.Kills > 0 && end.Summary.MonstersOut > 0, "not much of a battle: " + end.Summary);
         var acts = saved.Entries.Where(e => e.Kind != ReplayEntryKind.View).ToList();
-        Assert.Equal(new[] { "place", "place", "hold", "place", "upgrade", "go", "place", "reinforce", "shoot", "recycle", "dismantle", "egg" },
+        Assert.Equal(new[] { "place", "place", "callwave", "hold", "place", "upgrade", "go", "place", "reinforce", "place", "shoot", "recycle", "dismantle", "egg" },
             acts.Select(e => e.Kind == ReplayEntryKind.Command ? e.Command.Kind.ToString().ToLowerInvariant() : e.Kind.ToString().ToLowerInvariant()));
         // Each tap acts at the start of the frame after it, where a replay acts too; the view moves there as well.
-        Assert.Equal(new[] { 2, 4, 901, 906, 911, 941, 1001, 1101, 1301, 1501, 1551, 1601 }, acts.Select(e => e.Frame));
+        // The test pauses and resumes in the frame start, after the tape has looked: the frames they held are written
+        // late, after that frame's commands, as they happened.
+        Assert.Equal(new[] { 2, 4, 6, 900, 906, 911, 940, 1001, 1101, 1201, 1301, 1501, 1551, 1601 }, acts.Select(e => e.Frame));
+        Assert.True(acts[9].Command.HasAim && !acts[1].Command.HasAim);
+        Assert.True(end.Summary.Wave >= 2, "the early call did not bring wave 2 on: " + end.Summary);
         Assert.Contains(saved.Entries, e => e.Kind == ReplayEntryKind.View && e.Frame == 906);
 
         // Another seed, another profile: the replay brings its own.
@@ -116,6 +125,9 @@ public sealed class ReplayTests : GameFixture
         };
         replay.Entries.Add(ReplayEntry.Of(2, new BattleCommand(BattleCommandKind.Place, 610003, ViewPosition: new Vector3(0.1f, 30f, -9f),
             ViewRotation: Quaternion.CreateFromYawPitchRoll(0.1f, 1.1f, 0.01f))));
+        replay.Entries.Add(ReplayEntry.Of(3, new BattleCommand(BattleCommandKind.Shoot, 610001, ViewPosition: Vector3.One, ViewRotation: Quaternion.Identity,
+            AimOrigin: new Vector3(1f, 30f, 2.5f), AimDirection: Vector3.Normalize(new Vector3(0.1f, -1f, 0.3f)))));
+        replay.Entries.Add(ReplayEntry.Of(4, new BattleCommand(BattleCommandKind.CallWave, 0)));
         replay.Entries.Add(new ReplayEntry(7, ReplayEntryKind.Hold));
         replay.Entries.Add(ReplayEntry.ViewAt(7, new Vector3(1e-7f, 33.345963f, -9f), Quaternion.CreateFromYawPitchRoll(0.2f, 0.9f, -0.003f)));
         replay.Entries.Add(ReplayEntry.Of(7, new BattleCommand(BattleCommandKind.Upgrade, 4, UpgradePath.Split, 3)));
