@@ -14,8 +14,8 @@ public static class SpeedButtonTemplate
     public const float Width = 180f;
     public const float Height = 44f;
 
-    /// <summary>Gap between the top row of the HUD and the button.</summary>
-    public const float Gap = 10f;
+    /// <summary>Gap between the top row of the HUD and the button (the pause button's key badge hangs into it).</summary>
+    public const float Gap = 16f;
 
     /// <summary>Builds the button into the HUD's root.</summary>
     public static Button Build(Transform hud)
