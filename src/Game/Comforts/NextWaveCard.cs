@@ -142,6 +142,12 @@ public class NextWaveCard : UIViewBase
     /// </summary>
     public bool CallEarly()
     {
+        // A battle being recorded calls it at the start of the next frame (false now); a replay calls its own.
+        if (Game.Replays.BattleTape.Takes(new Game.Replays.BattleCommand(Game.Replays.BattleCommandKind.CallWave, 0)))
+        {
+            return false;
+        }
+
         var maker = MonsterMaker.Instance;
         var view = maker.IsAlive() ? maker.waveView : null;
         var next = NextWave(maker, view);

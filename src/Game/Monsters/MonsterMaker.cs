@@ -32,6 +32,9 @@ public class MonsterMaker : Component
     /// <summary>Sum of the coins of every monster killed in this battle.</summary>
     public int killMonsterCoin;
 
+    /// <summary>Monsters killed in this battle.</summary>
+    public int killCount;
+
     /// <summary>The birth points (set by the battlefield template).</summary>
     public Transform[] bornPoint = Array.Empty<Transform>();
 
@@ -352,6 +355,7 @@ public class MonsterMaker : Component
         }
 
         killMonsterCoin += coin;
+        killCount++;
         if (isLost || curLevel.remainMonster > 0 || curMonsters.Count > 0)
         {
             return;

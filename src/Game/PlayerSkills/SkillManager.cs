@@ -130,7 +130,8 @@ public class SkillManager : Component
     /// <summary>As a tap, aimed along <paramref name="aim"/> (a click on the battlefield) when one is given.</summary>
     public void UseSkill(int id, Ray? aim)
     {
-        if (!skillDic.TryGetValue(id, out var button) || !button.IsAlive())
+        if (!skillDic.TryGetValue(id, out var button) || !button.IsAlive() ||
+            Game.Replays.BattleTape.Takes(Game.Replays.BattleCommand.Aimed(Game.Replays.BattleCommandKind.Shoot, id, aim)))
         {
             return;
         }

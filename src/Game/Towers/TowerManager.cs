@@ -73,7 +73,8 @@ public class TowerManager : Component
     /// </summary>
     public void UseSkill(int id, Ray? aim)
     {
-        if (!skillDic.TryGetValue(id, out var button) || !button.IsAlive())
+        if (!skillDic.TryGetValue(id, out var button) || !button.IsAlive() ||
+            Game.Replays.BattleTape.Takes(Game.Replays.BattleCommand.Aimed(Game.Replays.BattleCommandKind.Place, id, aim)))
         {
             return;
         }

@@ -188,6 +188,11 @@ public class TowerPanelCtrl : UIViewBase
     public void OnRecycleBtnClick()
     {
         var tower = m_tower;
+        if (tower.IsAlive() && Game.Replays.BattleTape.Takes(new Game.Replays.BattleCommand(Game.Replays.BattleCommandKind.Recycle, 0), tower.GameObject))
+        {
+            return;
+        }
+
         StopHearing();
         if (!tower.IsAlive())
         {
