@@ -156,8 +156,7 @@ public class MonsterRunState : MonsterState
         }
 
         if (ackTransform.IsAlive()
-            && (Vector3.Distance(agent.Destination, ackTransform.Transform.Position) < UnitGeometry.MaxColliderDistance(ackTransform)
-                || UnitGeometry.WithinStrike(ackTransform, _monster.Transform.Position, agent.StoppingDistance)))
+            && Vector3.Distance(agent.Destination, ackTransform.Transform.Position) < UnitGeometry.MaxColliderDistance(ackTransform))
         {
             StartAttack();
             return;
