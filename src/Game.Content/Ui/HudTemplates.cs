@@ -53,6 +53,7 @@ public static class HudTemplates
             new Vector2(-(UiPalette.HudButtonsWidth - size), -UiPalette.HudRowTop));
 
         BuildEggBar(root.Transform);
+        Comforts.ComfortHudTemplates.AddTo(root.Transform);
         root.GameObject.AddComponent<MainViewPanel>();
         return root.GameObject;
     }

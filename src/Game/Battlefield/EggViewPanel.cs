@@ -76,6 +76,8 @@ public class EggViewPanel : UIViewBase
         InitUI();
     }
 
+    protected override void OnLanguageChanged() => InitUI();
+
     public void InitUI()
     {
         if (!m_tower.IsAlive() || m_tower.TowerInfo == null)

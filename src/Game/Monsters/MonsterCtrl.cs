@@ -206,6 +206,7 @@ public class MonsterCtrl : Targetable_Enity, IAnimationEventReceiver, ITriggerEn
             return;
         }
 
+        Game.Comforts.BattleStats.Current?.Killed(monsterInfo.id);
         death?.Invoke();
         monsterState?.Leave();
         monsterState = new MonsterDeathState(this);
@@ -233,6 +234,7 @@ public class MonsterCtrl : Targetable_Enity, IAnimationEventReceiver, ITriggerEn
             return;
         }
 
+        Game.Comforts.BattleStats.Current?.Killed(monsterInfo.id);
         death?.Invoke();
         value.AddExp(monsterInfo.addExp);
         monsterState?.Leave();
@@ -243,7 +245,7 @@ public class MonsterCtrl : Targetable_Enity, IAnimationEventReceiver, ITriggerEn
     // Only health the monster had counts: an overkill is no damage.
     private void Tell(float before, Component source)
     {
-        if (Hurt == null || before <= 0f)
+        if (before <= 0f)
         {
             return;
         }
@@ -251,7 +253,10 @@ public class MonsterCtrl : Targetable_Enity, IAnimationEventReceiver, ITriggerEn
         var after = monsterInfo != null ? monsterInfo.hp : 0f;
         if (after < before)
         {
-            Hurt(this, before - MathF.Max(after, 0f), source, after <= 0f);
+            var dealt = before - MathF.Max(after, 0f);
+            // The battle's figures count what a tower took from the monster, never more than it had.
+            Game.Comforts.BattleStats.Current?.Hit(source, dealt, after <= 0f);
+            Hurt?.Invoke(this, dealt, source, after <= 0f);
         }
     }
 

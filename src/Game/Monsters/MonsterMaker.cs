@@ -94,10 +94,17 @@ public class MonsterMaker : Component
     /// <summary>The egg was lost behind the game-over notice.</summary>
     public bool IsLost => isLost;
 
+    /// <summary>The battle was won or lost: no further wave comes.</summary>
+    public bool BattleOver => isWon || isLost;
+
+    /// <summary>The map's last wave.</summary>
+    public int LastWave => MaxWave();
+
     protected override void Awake()
     {
         base.Awake();
         _instance = this;
+        Game.Comforts.BattleStats.Begin();
         var sum = CurLevelSumMonster(1);
         curLevel = new GameLevel(1, sum, sum);
         levelVo = GetUpgradeLevel(1);
@@ -121,6 +128,7 @@ public class MonsterMaker : Component
     private void OnEggLost()
     {
         isLost = true;
+        Game.Comforts.BattleStats.Current?.End(false);
         StopAllCoroutines();
         if (waveView.IsAlive())
         {
@@ -410,10 +418,13 @@ public class MonsterMaker : Component
 
     public int CurLevelSumMonster(int level)
     {
-        var sum = Math.Min(2 * level + 18, 40);
+        var sum = WaveSize(level);
         Debug.Log("当前" + level + "波数,怪物数量 " + sum);
         return sum;
     }
+
+    /// <summary>How many monsters wave <paramref name="level"/> brings (what <see cref="CurLevelSumMonster"/> logs).</summary>
+    public static int WaveSize(int level) => Math.Min(2 * level + 18, 40);
 
     public int NextWaveSumCountDown(int level)
     {
@@ -450,6 +461,7 @@ public class MonsterMaker : Component
         }
 
         isWon = true;
+        Game.Comforts.BattleStats.Current?.End(true);
         var cam = Camera.Main;
         AudioManager.Instance.PlayAClip(AudioManager.Instance.eventWin, cam != null ? cam.Transform.Position : Vector3.Zero);
 
@@ -481,6 +493,7 @@ public class MonsterMaker : Component
         }
 
         notice.InitData(text, BackToMenu, null);
+        Game.Comforts.BattleReport.AttachTo(notice);
         // The battle is frozen behind it: closing the notice any other way would leave the player stuck.
         notice.HideCloseBtn();
         GameCtrl.Instance.PauseWhile(notice.GameObject, "胜利提示");

@@ -65,7 +65,13 @@ public class TowerManager : Component
     }
 
     /// <summary>A placing button was tapped: cooling, too few coins, or place where the view aims.</summary>
-    public void UseSkill(int id)
+    public void UseSkill(int id) => UseSkill(id, null);
+
+    /// <summary>
+    /// As a tap, aimed along <paramref name="aim"/> (a click on the battlefield) instead of the view's centre when
+    /// one is given: the same refusals, the same price.
+    /// </summary>
+    public void UseSkill(int id, Ray? aim)
     {
         if (!skillDic.TryGetValue(id, out var button) || !button.IsAlive())
         {
@@ -81,7 +87,7 @@ public class TowerManager : Component
         var cost = button.TowerInfo != null ? button.TowerInfo.cost : 0;
         if (MainPlayerCtrl.Instance.Coin >= cost)
         {
-            LaunchTower(button);
+            LaunchTower(button, aim);
             return;
         }
 
@@ -92,7 +98,10 @@ public class TowerManager : Component
     /// Places the button's object where the ray through the view's centre meets a surface the button accepts. The
     /// coins and the cooldown are taken only for an object that was placed.
     /// </summary>
-    public void LaunchTower(PlaceSkillCtrl skill)
+    public void LaunchTower(PlaceSkillCtrl skill) => LaunchTower(skill, null);
+
+    /// <summary>As <see cref="LaunchTower(PlaceSkillCtrl)"/>, along <paramref name="aim"/> when one is given.</summary>
+    public void LaunchTower(PlaceSkillCtrl skill, Ray? aim)
     {
         var cam = Camera.Main;
         if (skill == null || cam == null)
@@ -100,7 +109,7 @@ public class TowerManager : Component
             return;
         }
 
-        var ray = cam.ViewportPointToRay(new Vector3(0.5f, 0.5f, 0f));
+        var ray = aim ?? cam.ViewportPointToRay(new Vector3(0.5f, 0.5f, 0f));
         if (!Physics.Raycast(ray, out var hit, RayLength, Physics.AllLayers) || hit.Collider == null ||
             !skill.IsOnPlaneCreate(hit.Collider.GameObject))
         {
@@ -123,6 +132,7 @@ public class TowerManager : Component
         if (placed != null)
         {
             placed.PlaceData.sumCostCoin += cost;
+            Game.Comforts.BattleStats.Current?.Placed(placed);
         }
 
         skill.UseSkillSuccee();

@@ -94,6 +94,14 @@ public abstract class TowerUpgradePanel : UIViewBase
     /// <summary>Refreshes the effect and level labels and the prices.</summary>
     public abstract void InitUI();
 
+    protected override void OnLanguageChanged()
+    {
+        if (m_tower.IsAlive())
+        {
+            InitUI();
+        }
+    }
+
     /// <summary>
     /// At the maximum the buy buttons give way to the badge (and, asked to, the panel says so with the fail sound).
     /// </summary>
