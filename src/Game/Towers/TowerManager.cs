@@ -179,14 +179,15 @@ public class TowerManager : Component
     /// </summary>
     public PlaceBaseCtrl CloseTransform(Transform ori, float r) => ori == null ? null : CloseTransform(ori.Position, r);
 
-    public PlaceBaseCtrl CloseTransform(Vector3 o, float r)
+    /// <summary>As <see cref="CloseTransform(Transform, float)"/>, passing over the towers in <paramref name="except"/>.</summary>
+    public PlaceBaseCtrl CloseTransform(Vector3 o, float r, List<PlaceBaseCtrl> except = null)
     {
         PlaceBaseCtrl best = null;
         var bestDistance = FarAway;
         for (var i = 0; i < towerDic.Count; i++)
         {
             var p = towerDic.GetAt(i).Value;
-            if (!IsLive(p) || !IsTower(p))
+            if (!IsLive(p) || !IsTower(p) || (except != null && except.Contains(p)))
             {
                 continue;
             }
@@ -208,14 +209,15 @@ public class TowerManager : Component
     /// <summary>The nearest tower at any distance (below <see cref="FarAway"/>), straight-line, daises or not.</summary>
     public PlaceBaseCtrl CloseTransformNoRadius(Transform ori) => ori == null ? null : CloseTransformNoRadius(ori.Position);
 
-    public PlaceBaseCtrl CloseTransformNoRadius(Vector3 o)
+    /// <summary>As <see cref="CloseTransformNoRadius(Transform)"/>, passing over the towers in <paramref name="except"/>.</summary>
+    public PlaceBaseCtrl CloseTransformNoRadius(Vector3 o, List<PlaceBaseCtrl> except = null)
     {
         PlaceBaseCtrl best = null;
         var bestDistance = FarAway;
         for (var i = 0; i < towerDic.Count; i++)
         {
             var p = towerDic.GetAt(i).Value;
-            if (!IsLive(p) || !IsTower(p))
+            if (!IsLive(p) || !IsTower(p) || (except != null && except.Contains(p)))
             {
                 continue;
             }
