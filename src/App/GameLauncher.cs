@@ -28,7 +28,84 @@ public static class GameLauncher
             return 2;
         }
 
+        Game.Replays.ReplayFile? replay = null;
+        if (options.ReplayFile != null)
+        {
+            replay = Game.Replays.ReplayFile.Load(options.ReplayFile, out var error);
+            if (replay == null)
+            {
+                Console.Error.WriteLine(error);
+                return 2;
+            }
+
+            var content = Game.Replays.ContentVersion.Current;
+            if (replay.ContentVersion != content)
+            {
+                Console.Error.WriteLine(Game.Replays.ReplayFile.OtherContentMessage(replay.ContentVersion, content));
+                return 2;
+            }
+        }
+
+        var exit = 0;
+        string? scratch = null;
+        if (replay != null)
+        {
+            // A replay plays on a profile of its own: the player's saves are never touched by it.
+            if (options.DataDir == null)
+            {
+                // A fresh folder of its own (made with a name nobody could have chosen beforehand, for this user only).
+                scratch = Directory.CreateTempSubdirectory("dragoneggdefense-replay-").FullName;
+                options.UseDataDir(scratch);
+            }
+
+            Game.Replays.BattleTape.ReplayEnded += (matched, _) =>
+            {
+                exit = matched ? 0 : 1;
+                if (!Application.HasWindow)
+                {
+                    Application.Quit();
+                }
+            };
+        }
+
+        try
+        {
+            var code = RunWith(options, replay);
+            // Quitting mid-battle still saves the recording as far as it went.
+            Game.Replays.BattleTape.Stop();
+            return code != 0 ? code : exit;
+        }
+        finally
+        {
+            if (scratch != null)
+            {
+                try
+                {
+                    Directory.Delete(scratch, true);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    Debug.LogWarning("回放的临时文件夹无法删除 (the replay's scratch folder stays): " + scratch);
+                }
+            }
+        }
+    }
+
+    private static int RunWith(GameOptions options, Game.Replays.ReplayFile? replay)
+    {
         ApplyOptions(options);
+        if (options.RecordFile != null)
+        {
+            Game.Replays.BattleTape.RecordTo(options.RecordFile);
+        }
+
+        if (replay != null)
+        {
+            Game.Replays.BattleTape.Play(replay);
+            // No first-battle guide: the recorded battle is played as it was.
+            PlayerPrefs.SetString(Game.Core.AppConst.IS_FIRST_GAME, "false");
+        }
+
         // The readers of the configuration get ready while the window opens and the content deploys.
         Game.Configuration.ConfigReaders.PrepareInBackground();
         if (!options.Headless)
@@ -145,7 +222,7 @@ public static class GameLauncher
             runner?.Tick();
             host.Step();
             frames++;
-            if (options.Frames is null)
+            if (options.Frames is null && options.ReplayFile == null)
             {
                 Thread.Sleep(Math.Max(0, (int)(1000f / Math.Max(1, Application.TargetFrameRate)) - 1));
             }

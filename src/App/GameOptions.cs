@@ -26,11 +26,17 @@ public sealed class GameOptions
 
     public string? ScriptFile { get; private set; }
 
+    /// <summary>Where to save the next battle as a replay (--record).</summary>
+    public string? RecordFile { get; private set; }
+
+    /// <summary>A replay to play back (--replay); it opens the developer's battle on the recorded map.</summary>
+    public string? ReplayFile { get; private set; }
+
     /// <summary>A scene to open right after the first one (its managers stay), for scripted runs.</summary>
     public string? Scene { get; private set; }
 
     /// <summary>The scene opened after the start scene: the one asked for, else the developer's battle with --dev.</summary>
-    public string? FirstScene => Scene ?? (Dev ? Game.Content.BattleScene.DevName : null);
+    public string? FirstScene => Scene ?? (Dev || ReplayFile != null ? Game.Content.BattleScene.DevName : null);
 
     /// <summary>Size of the window in pixels (1280 x 720 unless given).</summary>
     public int WindowWidth { get; private set; } = 1280;
@@ -44,6 +50,9 @@ public sealed class GameOptions
     public List<(float Seconds, string File)> Screenshots { get; } = new();
 
     public List<string> Errors { get; } = new();
+
+    /// <summary>Runs with <paramref name="folder"/> as the data folder (a replay's own).</summary>
+    public void UseDataDir(string folder) => DataDir = folder;
 
     public static GameOptions Parse(IReadOnlyList<string> args)
     {
@@ -125,6 +134,12 @@ public sealed class GameOptions
                 case "--scene":
                     o.Scene = Next();
                     break;
+                case "--record":
+                    o.RecordFile = Next();
+                    break;
+                case "--replay":
+                    o.ReplayFile = Next();
+                    break;
                 case "--size":
                     var size = Next()?.Split('x', 'X');
                     if (size is { Length: 2 } && int.TryParse(size[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var w) &&
@@ -160,11 +175,19 @@ public sealed class GameOptions
             }
         }
 
+        if (o.RecordFile != null && o.ReplayFile != null)
+        {
+            o.Errors.Add("--record and --replay cannot go together");
+        }
+
         return o;
     }
 
     public const string Usage =
         "usage: DragonEggDefense [--headless] [--frames N] [--data-dir DIR] [--lang Chinese|English] [--seed N] [--dev]\n" +
         "                        [--size WIDTHxHEIGHT] [--antialias on|off] [--script FILE] [--scene NAME] [--screenshot SECONDS FILE]...\n" +
-        "  --dev alone opens the developer's battle (\"Crossbow\", no AR scanning); --dev --scene Start opens the title.";
+        "                        [--record FILE | --replay FILE]\n" +
+        "  --dev alone opens the developer's battle (\"Crossbow\", no AR scanning); --dev --scene Start opens the title.\n" +
+        "  --record saves the next battle as a replay; --replay plays one back (headless it quits at the end: 0 when it\n" +
+        "  ended as recorded, 1 when not, 2 when the file was refused).";
 }

@@ -39,7 +39,17 @@ public static class EngineLoop
         }
     }
 
-    /// <summary>Runs one frame that took <paramref name="realDeltaSeconds"/> of real time.</summary>
+    /// <summary>
+    /// Runs when a frame's input is in, before its game time is fixed and before its physics steps and updates (also
+    /// in the extra frames of <see cref="Time.Speed"/>): the one place in a frame where recorded actions are applied,
+    /// so a recording and its replay act at the same moment of the same frame.
+    /// </summary>
+    public static event Action? FrameStarted;
+
+    /// <summary>
+    /// Runs one frame that took <paramref name="realDeltaSeconds"/> of real time (or <see cref="Time.SteadyFrameTime"/>),
+    /// preceded at faster speeds by the extra frames of game time <see cref="Time.Speed"/> asks for.
+    /// </summary>
     public static void RunFrame(float realDeltaSeconds)
     {
         if (!float.IsFinite(realDeltaSeconds) || realDeltaSeconds < 0f)
@@ -47,15 +57,54 @@ public static class EngineLoop
             realDeltaSeconds = 0f;
         }
 
+        if (Time.SteadyFrameTime is { } steady)
+        {
+            realDeltaSeconds = steady;
+        }
+
         FrameStats.Begin();
+        FrameStats.FixedSteps = 0;
+        var gameSeconds = MathF.Min(realDeltaSeconds, Time.MaximumDeltaTime);
+        // The speed and the time scale are read before each extra frame: one that pauses ends the run at once.
+        for (var i = 1; i < Time.Speed && Time.TimeScale > 0f && !Application.IsQuitRequested; i++)
+        {
+            Time.InExtraFrame = true;
+            try
+            {
+                RunOneFrame(0f, gameSeconds, extra: true);
+            }
+            finally
+            {
+                Time.InExtraFrame = false;
+            }
+        }
+
+        RunOneFrame(realDeltaSeconds, gameSeconds, extra: false);
+        PlayerPrefs.SaveIfChanged();
+        FrameStats.End();
+    }
+
+    private static void RunOneFrame(float realSeconds, float gameSeconds, bool extra)
+    {
         Time.FrameCount++;
-        Time.UnscaledDeltaTime = realDeltaSeconds;
-        Time.UnscaledTime += realDeltaSeconds;
-        var scaled = MathF.Min(realDeltaSeconds, Time.MaximumDeltaTime) * Time.TimeScale;
+        Time.UnscaledDeltaTime = realSeconds;
+        Time.UnscaledTime += realSeconds;
+        if (extra)
+        {
+            // What the player pressed was seen in the last frame; held keys stay held, nothing is pressed anew.
+            Engine.Input.Input.HoldFrame();
+        }
+        else
+        {
+            Guard(InputPhase);
+            Engine.Input.Gamepad.Update();
+        }
+
+        // Before the frame's game time is fixed: a pause applied here holds this very frame.
+        Guard(FrameStarted);
+        var scaled = gameSeconds * Time.TimeScale;
         Time.FrameDeltaTime = scaled;
         Time.GameTime += scaled;
-
-        Guard(InputPhase);
         World.RunPendingStarts();
         RunFixedSteps(scaled);
         World.RunPendingStarts();
@@ -69,17 +118,18 @@ public static class EngineLoop
         }
 
         World.RunLateUpdates();
-        Guard(DrawPhase);
+        if (!extra)
+        {
+            Guard(DrawPhase);
+        }
+
         RoutineScheduler.ResumeEndOfFrame();
         World.ProcessDestroyQueue();
         SceneManager.CompleteLoads();
-        PlayerPrefs.SaveIfChanged();
-        FrameStats.End();
     }
 
     private static void RunFixedSteps(float scaled)
     {
-        FrameStats.FixedSteps = 0;
         if (Time.TimeScale <= 0f)
         {
             return;
@@ -92,7 +142,7 @@ public static class EngineLoop
         {
             fixedAccumulator -= Time.FixedDeltaTime;
             steps++;
-            FrameStats.FixedSteps = steps;
+            FrameStats.FixedSteps++;
             Time.FixedTime += Time.FixedDeltaTime;
             World.InFixedStep = true;
             try
@@ -116,6 +166,29 @@ public static class EngineLoop
         {
             fixedAccumulator = 0f;
         }
+    }
+
+    /// <summary>
+    /// Starts game time again from 0, fixed steps included, and takes the rest of this frame to last
+    /// <paramref name="frameSeconds"/>; what waits on game time keeps the time it has left. A recorded battle starts
+    /// so wherever and whenever it is played: a float's rounding depends on its size, and the frame it starts in
+    /// must not be as long as the host's loading made it.
+    /// </summary>
+    public static void RestartGameClock(float frameSeconds)
+    {
+        if (float.IsFinite(frameSeconds) && frameSeconds > 0f)
+        {
+            Time.UnscaledDeltaTime = frameSeconds;
+            Time.FrameDeltaTime = MathF.Min(frameSeconds, Time.MaximumDeltaTime) * Time.TimeScale;
+        }
+
+        var was = Time.GameTime;
+        Time.GameTime = 0f;
+        Time.FixedTime = 0f;
+        fixedAccumulator = 0f;
+        RoutineScheduler.ShiftGameTime(-was);
+        World.ShiftGameTime(-was);
+        Engine.Audio.AudioSource.ShiftGameTime(-was);
     }
 
     /// <summary>Tells every active component that the application is quitting, then saves the settings.</summary>
@@ -154,6 +227,7 @@ public static class EngineLoop
 
         Time.Reset();
         fixedAccumulator = 0f;
+        FrameStarted = null;
         Application.ResetQuit();
         Action[] resets;
         lock (ResetActions)

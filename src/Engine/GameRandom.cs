@@ -4,6 +4,7 @@ namespace Engine;
 public static class GameRandom
 {
     private static System.Random random = new(Environment.TickCount);
+    private static System.Random looks = new(Environment.TickCount + 1);
 
     static GameRandom()
     {
@@ -12,6 +13,7 @@ public static class GameRandom
             if (Seeded is { } s)
             {
                 random = new System.Random(s);
+                looks = new System.Random(s + 1);
             }
         });
     }
@@ -23,7 +25,15 @@ public static class GameRandom
     {
         Seeded = seed;
         random = new System.Random(seed);
+        looks = new System.Random(seed + 1);
     }
+
+    /// <summary>
+    /// A float in [min, max] from a second source, for what only shows and is drawn as often as the view decides
+    /// (a coin spinning while it flies to the screen's counter): the battle's own draws stay the same whatever the
+    /// player's view did, so a recorded battle replays the same.
+    /// </summary>
+    public static float LooksRange(float min, float max) => min + (max - min) * (float)looks.NextDouble();
 
     /// <summary>A float in [0, 1].</summary>
     public static float Value => (float)random.NextDouble();

@@ -7,6 +7,11 @@ namespace Engine;
 public static class Time
 {
     private static float timeScale = 1f;
+    private static int speed = 1;
+    private static float? steadyFrameTime;
+
+    /// <summary>The fastest <see cref="Speed"/>.</summary>
+    public const int MaxSpeed = 8;
 
     /// <summary>Length of one physics step in seconds of game time.</summary>
     public const float FixedDeltaTime = 0.02f;
@@ -43,9 +48,37 @@ public static class Time
         set => timeScale = float.IsFinite(value) && value > 0f ? value : 0f;
     }
 
+    /// <summary>
+    /// Frames of game time run for each frame of the host (1 to <see cref="MaxSpeed"/>). Unlike the time scale it
+    /// does not lengthen a frame: the extra frames are whole frames of the same game length, run before the one the
+    /// host draws, without input and without real time passing, so a battle at any speed is the battle at 1x.
+    /// None run while the time scale is 0.
+    /// </summary>
+    public static int Speed
+    {
+        get => speed;
+        set => speed = Math.Clamp(value, 1, MaxSpeed);
+    }
+
+    /// <summary>
+    /// When set, every frame is taken to last this many real seconds whatever the host measured, so a recorded
+    /// battle runs frame for frame the same in a window and without one. Null (the default) takes the host's time.
+    /// </summary>
+    public static float? SteadyFrameTime
+    {
+        get => steadyFrameTime;
+        set => steadyFrameTime = value is { } v && float.IsFinite(v) && v > 0f ? v : null;
+    }
+
+    /// <summary>True inside a frame run only for <see cref="Speed"/> (no input, no drawing, no real time).</summary>
+    public static bool InExtraFrame { get; internal set; }
+
     internal static void Reset()
     {
         timeScale = 1f;
+        speed = 1;
+        steadyFrameTime = null;
+        InExtraFrame = false;
         FrameDeltaTime = 0f;
         UnscaledDeltaTime = 0f;
         GameTime = 0f;

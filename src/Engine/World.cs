@@ -368,6 +368,15 @@ internal static class World
         DestroyQueue.Add(obj);
     }
 
+    /// <summary>Moves the delayed destructions by <paramref name="seconds"/> of game time (the game clock was restarted).</summary>
+    internal static void ShiftGameTime(float seconds)
+    {
+        for (var i = 0; i < DelayedDestroy.Count; i++)
+        {
+            DelayedDestroy[i] = (DelayedDestroy[i].Target, DelayedDestroy[i].At + seconds);
+        }
+    }
+
     /// <summary>Carries out the destructions asked for during the frame (and delayed ones that are due).</summary>
     internal static void ProcessDestroyQueue()
     {

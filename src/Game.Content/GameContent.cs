@@ -37,6 +37,8 @@ public static class GameContent
         TowerPanelTemplates.Register();
         SkillBarTemplates.Register();
         ShotTemplates.Register();
+        Legacy.LegacyTemplates.Register();
+        LegacyScene.Register();
         // An egg skin and a tower skin are worn side by side.
         Game.Configuration.MainPlayerCtrl.SkinKindOf = Skins.SkinLooks.KindOf;
     }

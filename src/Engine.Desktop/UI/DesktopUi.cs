@@ -42,6 +42,7 @@ public sealed class DesktopUi : IOverlayRenderer
         var textures = host.Textures;
         UiSystem.TextureAlphaReader = (t, uv) => t.Path is null ? 1f : textures.AlphaAt(t.Path, uv);
         Engine.Input.Input.Attach(input);
+        Engine.Input.Gamepad.Source = new RaylibGamepadSource();
         host.Overlay = ui;
         var store = painter.Textures;
         host.Closing += () =>
@@ -56,6 +57,11 @@ public sealed class DesktopUi : IOverlayRenderer
             if (ReferenceEquals(Engine.Input.Input.Source, input))
             {
                 Engine.Input.Input.Attach(null);
+            }
+
+            if (Engine.Input.Gamepad.Source is RaylibGamepadSource)
+            {
+                Engine.Input.Gamepad.Source = null;
             }
 
             store.Dispose();

@@ -99,6 +99,15 @@ public sealed class AudioSource : Component
         ShotsOut.Add((src, Time.GameTime + clip.Length + 0.05f));
     }
 
+    /// <summary>Moves the one-shots' ends by <paramref name="seconds"/> of game time (the game clock was restarted).</summary>
+    internal static void ShiftGameTime(float seconds)
+    {
+        for (var i = 0; i < ShotsOut.Count; i++)
+        {
+            ShotsOut[i] = (ShotsOut[i].Source, ShotsOut[i].Until + seconds);
+        }
+    }
+
     private static readonly List<AudioSource> SpareShots = new();
     private static readonly List<(AudioSource Source, float Until)> ShotsOut = new();
 

@@ -93,6 +93,21 @@ public static class Input
         EngineLoop.InputPhase = Update;
     }
 
+    /// <summary>
+    /// A frame without new input (the extra frames of <see cref="Time.Speed"/>): what is held stays held, nothing
+    /// goes down or up, the pointer does not move, nothing scrolls or is typed.
+    /// </summary>
+    public static void HoldFrame()
+    {
+        Previous.CopyFrom(Current);
+        Current.ScrollDelta = Vector2.Zero;
+        Current.TypedText.Clear();
+        inputString = string.Empty;
+        mouseDelta = Vector2.Zero;
+        BuildTouches();
+        Gamepad.HoldFrame();
+    }
+
     /// <summary>Reads the source and works out presses, releases and touch phases; once per frame.</summary>
     public static void Update()
     {

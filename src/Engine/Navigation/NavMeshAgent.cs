@@ -11,6 +11,7 @@ namespace Engine.Navigation;
 public sealed class NavMeshAgent : Component
 {
     private const float CornerReach = 0.1f;
+    private const float CornerOn = 0.02f;
     private const float ArriveReach = 0.05f;
     private const float ReplanInterval = 1f;
     private static int replanSpread;
@@ -319,7 +320,7 @@ public sealed class NavMeshAgent : Component
         var desired = Vector3.Zero;
         if (hasPath)
         {
-            while (cornerIndex < corners.Count - 1 && Flat(corners[cornerIndex] - here) < CornerReach)
+            while (cornerIndex < corners.Count - 1 && RoundsCorner(d, here))
             {
                 cornerIndex++;
             }
@@ -369,6 +370,23 @@ public sealed class NavMeshAgent : Component
             var face = Quaternion.LookRotation(d.DirectionToWorld(new Vector3(velocityLocal.X, 0, velocityLocal.Z)), Up);
             Transform.Rotation = Quaternion.RotateTowards(Transform.Rotation, face, MathF.Max(0f, AngularSpeed) * dt);
         }
+    }
+
+    // Near its corner an agent turns for the next one, but only where the straight walk there stays on the mesh:
+    // turned early beside a carved edge, it would walk into the edge and slide along it, and a neighbour's push would
+    // hold it there for ever. (Where even the corner's own walk reads as blocked, on a cell's edge, standing on the
+    // corner is enough.)
+    private bool RoundsCorner(NavMeshData d, Vector3 here)
+    {
+        var corner = corners[cornerIndex];
+        var to = Flat(corner - here);
+        if (to >= CornerReach)
+        {
+            return false;
+        }
+
+        var next = corners[cornerIndex + 1];
+        return d.SegmentClear(here, next) || (to < CornerOn && !d.SegmentClear(corner, next));
     }
 
     private float RemainingFrom(Vector3 here)

@@ -6,7 +6,12 @@ namespace Engine.Platform;
 public static class Localization
 {
     private static readonly Dictionary<string, Dictionary<string, string>> Terms = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, string> EnglishOfChinese = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, string> ChineseOfEnglish = new(StringComparer.Ordinal);
     private static string currentLanguage = "Chinese";
+
+    /// <summary>How many pairs <see cref="RememberPair"/> keeps; texts made of numbers that change are many.</summary>
+    public const int MaxPairs = 8192;
 
     static Localization()
     {
@@ -15,6 +20,8 @@ public static class Localization
             currentLanguage = "Chinese";
             ForcedLanguage = null;
             Terms.Clear();
+            EnglishOfChinese.Clear();
+            ChineseOfEnglish.Clear();
         });
     }
 
@@ -192,5 +199,59 @@ public static class Localization
         }
 
         return term ?? string.Empty;
+    }
+
+    /// <summary>
+    /// Remembers a text given in both languages, so a text on screen in one of them can be shown in the other when the
+    /// language changes (<see cref="TryRelabel"/>). A text the same in both is no pair.
+    /// </summary>
+    public static void RememberPair(string chinese, string english)
+    {
+        if (string.IsNullOrEmpty(chinese) || string.IsNullOrEmpty(english) || string.Equals(chinese, english, StringComparison.Ordinal)
+            || EnglishOfChinese.Count >= MaxPairs)
+        {
+            return;
+        }
+
+        EnglishOfChinese.TryAdd(chinese, english);
+        ChineseOfEnglish.TryAdd(english, chinese);
+    }
+
+    /// <summary>
+    /// The text of <paramref name="toLanguage"/> for a text shown in <paramref name="fromLanguage"/>: from a remembered
+    /// pair (any language but Chinese reads the English side), else from a term whose text it is.
+    /// </summary>
+    public static bool TryRelabel(string text, string fromLanguage, string toLanguage, out string relabelled)
+    {
+        relabelled = text;
+        if (string.IsNullOrEmpty(text) || fromLanguage == toLanguage)
+        {
+            return false;
+        }
+
+        var fromChinese = fromLanguage == "Chinese";
+        var toChinese = toLanguage == "Chinese";
+        if (fromChinese != toChinese)
+        {
+            var pairs = fromChinese ? EnglishOfChinese : ChineseOfEnglish;
+            if (pairs.TryGetValue(text, out var other))
+            {
+                relabelled = other;
+                return true;
+            }
+        }
+
+        foreach (var byLang in Terms.Values)
+        {
+            if ((byLang.TryGetValue(fromLanguage, out var shown) || byLang.TryGetValue(FallbackLanguage, out shown))
+                && string.Equals(shown, text, StringComparison.Ordinal)
+                && (byLang.TryGetValue(toLanguage, out var wanted) || byLang.TryGetValue(FallbackLanguage, out wanted)))
+            {
+                relabelled = wanted;
+                return !string.Equals(wanted, text, StringComparison.Ordinal);
+            }
+        }
+
+        return false;
     }
 }

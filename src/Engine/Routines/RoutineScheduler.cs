@@ -25,6 +25,21 @@ internal static class RoutineScheduler
 
     internal static void ResumeFrame() => Resume(Phase.Frame);
 
+    /// <summary>Moves the game-time waits by <paramref name="seconds"/> (the game clock was restarted).</summary>
+    internal static void ShiftGameTime(float seconds)
+    {
+        foreach (var list in new[] { Running, Incoming })
+        {
+            foreach (var r in list)
+            {
+                if (r.Wait == WaitKind.GameSeconds)
+                {
+                    r.WaitUntilTime += seconds;
+                }
+            }
+        }
+    }
+
     internal static void ResumeEndOfFrame()
     {
         InEndOfFrame = true;

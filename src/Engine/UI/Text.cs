@@ -29,6 +29,22 @@ public sealed class Text : Graphic, IHasText, ILayoutElement
     private int fontSize = 24;
     private float lineSpacing = 1f;
     private bool richText = true;
+    private static float sizeScale = 1f;
+
+    static Text()
+    {
+        EngineLoop.RegisterReset(() => sizeScale = 1f);
+    }
+
+    /// <summary>
+    /// A factor on every text's letters (a player's "larger text"); boxes keep their sizes, and a text that would take
+    /// more lines or room so grows less (down to its own size). 1 draws texts at their own sizes.
+    /// </summary>
+    public static float SizeScale
+    {
+        get => sizeScale;
+        set => sizeScale = float.IsFinite(value) ? Math.Clamp(value, 0.5f, 2f) : 1f;
+    }
 
     /// <summary>The text, tags included.</summary>
     public string Content
@@ -174,11 +190,11 @@ public sealed class Text : Graphic, IHasText, ILayoutElement
     public TextLayout Measure(float maxWidth)
     {
         Parse();
-        var key = new LayoutKey(version, UiSystem.MeasurerVersion, 1f, maxWidth, FontStyle);
+        var key = new LayoutKey(version, UiSystem.MeasurerVersion, sizeScale, maxWidth, FontStyle, 0f);
         if (!key.Equals(measureKey))
         {
             measureKey = key;
-            measureLayout.Build(Plain, spans, fontSize, FontStyle, 1f, maxWidth, lineSpacing, UiSystem.Measurer);
+            measureLayout.Build(Plain, spans, fontSize, FontStyle, sizeScale, maxWidth, lineSpacing, UiSystem.Measurer);
         }
 
         return measureLayout;
@@ -201,11 +217,11 @@ public sealed class Text : Graphic, IHasText, ILayoutElement
 
         var scale = context.PixelScale > 0 ? context.PixelScale : 1f;
         var maxWidth = HorizontalOverflow == HorizontalWrapMode.Wrap ? rect.Width : float.PositiveInfinity;
-        var key = new LayoutKey(version, UiSystem.MeasurerVersion, scale, maxWidth, FontStyle);
+        var key = new LayoutKey(version, UiSystem.MeasurerVersion, scale * sizeScale, maxWidth, FontStyle, rect.Height);
         if (!key.Equals(drawKey))
         {
             drawKey = key;
-            drawLayout.Build(Plain, spans, fontSize, FontStyle, scale, maxWidth, lineSpacing, UiSystem.Measurer);
+            drawLayout.Build(Plain, spans, fontSize, FontStyle, scale * FitGrowth(scale, maxWidth, rect.Height), maxWidth, lineSpacing, UiSystem.Measurer);
         }
 
         var outline = OutlineColor * TintColor;
@@ -321,5 +337,32 @@ public sealed class Text : Graphic, IHasText, ILayoutElement
         }
     }
 
-    private readonly record struct LayoutKey(int Version, int Measurer, float Scale, float Width, FontStyle Style);
+    /// <summary>
+    /// How much larger than its own size a text is drawn: <see cref="SizeScale"/>, or less where the larger letters would
+    /// take more lines, or more height, than the text's own size does in its box (never below its own size). Runs only
+    /// when the layout changes.
+    /// </summary>
+    private float FitGrowth(float scale, float maxWidth, float boxHeight)
+    {
+        if (sizeScale <= 1f)
+        {
+            return sizeScale;
+        }
+
+        drawLayout.Build(Plain, spans, fontSize, FontStyle, scale, maxWidth, lineSpacing, UiSystem.Measurer);
+        var lines = drawLayout.Lines.Count;
+        var room = MathF.Max(boxHeight, drawLayout.Height);
+        for (var grow = sizeScale; grow > 1.001f; grow -= 0.04f)
+        {
+            drawLayout.Build(Plain, spans, fontSize, FontStyle, scale * grow, maxWidth, lineSpacing, UiSystem.Measurer);
+            if (drawLayout.Lines.Count <= lines && drawLayout.Height <= room + 0.5f)
+            {
+                return grow;
+            }
+        }
+
+        return 1f;
+    }
+
+    private readonly record struct LayoutKey(int Version, int Measurer, float Scale, float Width, FontStyle Style, float BoxHeight);
 }

@@ -32,12 +32,31 @@ public sealed class BattleBoot : Component
         }
 
         var player = MainPlayerCtrl.Instance;
-        if (player.MapVo == null)
+        var replay = Game.Replays.BattleTape.Playing;
+        if (replay != null)
+        {
+            // A replay is the recorded map, on the battlefield's recorded place.
+            var row = ArConfigManager.AllDataConfig.MapData.GetDataById(replay.Map);
+            if (row == null)
+            {
+                Debug.LogError("录像的地图不存在 (the replay's map is not in the tables): " + replay.Map);
+                yield break;
+            }
+
+            player.MapVo = new MapVo(row);
+        }
+        else if (player.MapVo == null)
         {
             player.MapVo = FirstMap(player);
         }
 
-        if (placeOnTable && main.IsAlive())
+        if (replay != null && main.IsAlive())
+        {
+            main.placementPose = new Pose(replay.FieldPosition, replay.FieldRotation);
+            main.placementPoseIsValid = true;
+            main.change_to_object_is_placed();
+        }
+        else if (placeOnTable && main.IsAlive())
         {
             main.placementPose = new Pose(ArRoom.TableCentre, Quaternion.Identity);
             main.placementPoseIsValid = true;

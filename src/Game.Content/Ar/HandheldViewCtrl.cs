@@ -97,14 +97,16 @@ public sealed class HandheldViewCtrl : Component
             targetPitch -= m.Y * lookDegreesPerPixel;
         }
 
-        var keyYaw = Axis(LookRight, LookLeft);
-        var keyPitch = Axis(LookDown, LookUp);
+        // A gamepad: the right stick looks, the left one walks, the triggers rise and sink.
+        var keyYaw = Axis(LookRight, LookLeft) + Gamepad.GetAxis(GamepadAxis.RightX);
+        var keyPitch = Axis(LookDown, LookUp) - Gamepad.GetAxis(GamepadAxis.RightY);
         targetYaw += keyYaw * keyLookDegreesPerSecond * dt;
         targetPitch = Math.Clamp(targetPitch + keyPitch * keyLookDegreesPerSecond * dt, -80f, 85f);
 
-        var forward = Axis(Forward, Back) + Axis(KeyCode.UpArrow, KeyCode.DownArrow);
-        var right = Axis(Right, Left) + Axis(KeyCode.RightArrow, KeyCode.LeftArrow);
-        var up = Axis(Rise, Sink) + Axis(KeyCode.Space, KeyCode.LeftControl);
+        var forward = Axis(Forward, Back) + Axis(KeyCode.UpArrow, KeyCode.DownArrow) + Gamepad.GetAxis(GamepadAxis.LeftY);
+        var right = Axis(Right, Left) + Axis(KeyCode.RightArrow, KeyCode.LeftArrow) + Gamepad.GetAxis(GamepadAxis.LeftX);
+        var up = Axis(Rise, Sink) + Axis(KeyCode.Space, KeyCode.LeftControl) +
+                 Gamepad.GetAxis(GamepadAxis.RightTrigger) - Gamepad.GetAxis(GamepadAxis.LeftTrigger);
         var rad = targetYaw * Mathf.Deg2Rad;
         var f = new Vector3(MathF.Sin(rad), 0f, MathF.Cos(rad));
         var r = new Vector3(f.Z, 0f, -f.X);
@@ -139,6 +141,13 @@ public sealed class HandheldViewCtrl : Component
         var roll = s * (0.6f * MathF.Sin(t * 0.5f) + 0.8f * bobAmount * MathF.Sin(bobPhase));
         var bob = new Vector3(0.25f * MathF.Sin(bobPhase), 0.4f * MathF.Abs(MathF.Sin(bobPhase)), 0f) * (s * bobAmount);
         var rot = Quaternion.Euler(pitch + swayPitch, yaw + swayYaw, roll);
+        if (Game.Replays.BattleTape.HoldsTheView)
+        {
+            // A battle being recorded or replayed moves the view at the start of a frame only.
+            Game.Replays.BattleTape.MoveView(Transform, pos + rot * bob, rot);
+            return;
+        }
+
         Transform.SetPositionAndRotation(pos + rot * bob, rot);
     }
 

@@ -139,6 +139,7 @@ public static class FurnitureTemplates
         Quiet(EffectParts.Burst(blast.Transform, "Sparks", EffectParts.Rgb(255, 236, 150), EffectParts.Rgb(255, 120, 30, 0f), 60, 13f, 0.22f, 0.9f, 0.8f));
         Quiet(EffectParts.Burst(blast.Transform, "Staves", EffectParts.Rgb(150, 100, 56), EffectParts.Rgb(90, 60, 34, 0.6f), 24, 9f, 0.32f, 1.1f, 1.4f, 70f));
         Quiet(EffectParts.Burst(blast.Transform, "Smoke", EffectParts.Rgb(120, 112, 104, 0.55f), EffectParts.Rgb(90, 90, 90, 0f), 40, 2.5f, 1.6f, 2.0f, -0.15f));
+        blast.AddComponent<Game.Comforts.FlashDamper>();
         blast.SetActive(false);
 
         root.AddComponent<OnClickObject3D>();

@@ -3,7 +3,10 @@ using Game.Core;
 
 namespace Game.Content.Checks;
 
-/// <summary>Every path the game's code loads by name (<see cref="ResPaths.All"/>) has a registered template.</summary>
+/// <summary>
+/// Every path the game's code loads by name has a registered template (<see cref="ResPaths.All"/>) or text
+/// (<see cref="ResPaths.Texts"/>).
+/// </summary>
 public sealed class CodePathCheck : IContentCheck
 {
     public const string Source = "src/Game/Core/ResPaths.cs";
@@ -22,6 +25,14 @@ public sealed class CodePathCheck : IContentCheck
             if (!templates.Contains(path))
             {
                 problems.Add(new ContentProblem(Source, 0, 0, "代码加载的模板没有注册: " + path));
+            }
+        }
+
+        foreach (var path in ResPaths.Texts)
+        {
+            if (Resources.TryLoad<string>(path) == null)
+            {
+                problems.Add(new ContentProblem(Source, 0, 0, "代码加载的文本没有注册: " + path));
             }
         }
     }

@@ -15,6 +15,7 @@ public static class ContentLint
         new CodePathCheck(templates),
         new MonsterTemplateCheck(templates),
         new TowerTemplateCheck(templates),
+        new LegacyWaveCheck(),
     ];
 
     /// <summary>Registers the game's content, then reports every problem of the content folder at <paramref name="root"/>.</summary>

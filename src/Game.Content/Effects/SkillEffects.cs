@@ -210,6 +210,7 @@ public static class SkillEffects
         EffectParts.Burst(go.Transform, "Flash", EffectParts.Rgb(255, 240, 180), EffectParts.Rgb(255, 120, 30, 0f), (int)(30 * scale), 3.5f * scale, 0.16f * scale, 0.4f);
         EffectParts.Burst(go.Transform, "Embers", EffectParts.Rgb(255, 140, 40), EffectParts.Rgb(160, 40, 10, 0f), (int)(24 * scale), 6f * scale, 0.09f, 0.9f, 1f, 70f);
         EffectParts.Burst(go.Transform, "Smoke", EffectParts.Rgb(90, 85, 80, 0.7f), EffectParts.Rgb(60, 60, 60, 0f), (int)(18 * scale), 1f * scale, 0.35f * scale, 1.1f, -0.1f);
+        go.AddComponent<Game.Comforts.FlashDamper>();
         return go;
     }
 

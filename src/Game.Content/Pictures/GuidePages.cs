@@ -9,7 +9,7 @@ namespace Game.Content.Pictures;
 /// </summary>
 public static class GuidePages
 {
-    public const int Count = 4;
+    public const int Count = 5;
 
     /// <summary>The pages as sprites whose pixels <paramref name="owner"/> holds.</summary>
     public static List<Sprite> Pages(GameObject owner, bool english)
@@ -64,8 +64,11 @@ public sealed class GuidePage : ITargetDrawer
             case 2:
                 Defend(p, m, width, height, s);
                 break;
-            default:
+            case 3:
                 Keys(p, m, width, height, s);
+                break;
+            default:
+                BattleKeys(p, m, width, height, s);
                 break;
         }
     }
@@ -204,5 +207,25 @@ public sealed class GuidePage : ITargetDrawer
 
         Sketch.Text(p, m, T("暂停菜单里可以调节音量、重新开始或返回主菜单。", "In the pause menu you can set the volume, restart or go back to the main menu."),
             new Vector2(width * 0.5f, 44 * s), 30 * s, Dim);
+    }
+
+    private void BattleKeys(IUiPainter p, ITextMeasurer m, int width, int height, float s)
+    {
+        Heading(p, m, width, height, s, T("战斗按键", "Battle keys"));
+        var rows = new (string Key, string Text)[]
+        {
+            ("1-8", T("选中技能栏按钮，再按一次或左键点击战场即可使用", "Arm a skill-bar button, then press again or click the battlefield")),
+            ("N", T("提前召唤下一波，剩余时间越多奖励金币越多", "Call the next wave early: the more time left, the more coins")),
+            ("F", T("切换游戏速度 1× / 2× / 3×", "Switch the game speed 1× / 2× / 3×")),
+            ("P", T("暂停；暂停时仍可建造、升级和回收", "Pause; while paused you can still build, upgrade and recycle")),
+            ("X", T("关闭防御塔或龙蛋的面板", "Close the tower's or the egg's panel")),
+        };
+        var top = height - 150 * s;
+        foreach (var (key, text) in rows)
+        {
+            Key(p, m, key, new Rect(110 * s, top - 70 * s, 150 * s, 78 * s), s, key == "1-8");
+            Sketch.Paragraph(p, m, text, new Rect(300 * s, top - 84 * s, width - 360 * s, 90 * s), 32 * s, TextColor, false, 1.1f);
+            top -= 96 * s;
+        }
     }
 }

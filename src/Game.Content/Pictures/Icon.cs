@@ -110,6 +110,16 @@ public sealed class Icon : ITargetDrawer
                 Sketch.Line(p, P(0.14f, 0f), P(-0.1f, -0.26f), w * 1.3f, Color);
                 Sketch.Circle(p, P(0.14f, 0f), w * 0.65f, Color);
                 break;
+            case IconKind.Up:
+                Sketch.Line(p, P(-0.26f, -0.1f), P(0f, 0.14f), w * 1.3f, Color);
+                Sketch.Line(p, P(0f, 0.14f), P(0.26f, -0.1f), w * 1.3f, Color);
+                Sketch.Circle(p, P(0f, 0.14f), w * 0.65f, Color);
+                break;
+            case IconKind.Down:
+                Sketch.Line(p, P(-0.26f, 0.1f), P(0f, -0.14f), w * 1.3f, Color);
+                Sketch.Line(p, P(0f, -0.14f), P(0.26f, 0.1f), w * 1.3f, Color);
+                Sketch.Circle(p, P(0f, -0.14f), w * 0.65f, Color);
+                break;
             case IconKind.Close:
                 Sketch.Line(p, P(-0.22f, -0.22f), P(0.22f, 0.22f), w * 1.2f, Color);
                 Sketch.Line(p, P(-0.22f, 0.22f), P(0.22f, -0.22f), w * 1.2f, Color);

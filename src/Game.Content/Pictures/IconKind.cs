@@ -17,4 +17,6 @@ public enum IconKind
     Store,
     Screen,
     Sword,
+    Up,
+    Down,
 }

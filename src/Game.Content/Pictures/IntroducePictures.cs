@@ -33,7 +33,7 @@ public static class IntroducePictures
             list.Add((Folder + k.Name, t => k.Model(t)));
         }
 
-        // Stand-ins until obstacles and kegs have models of their own: each line takes the real model's builder then.
+        // The battlefield's furniture, in its own models.
         list.Add((Folder + "Wooden_Barricade", PortraitModels.WoodenBarricade));
         list.Add((Folder + "Stone_Wall", PortraitModels.StoneWall));
         list.Add((Folder + "Powder_Keg", PortraitModels.PowderKeg));

@@ -3,18 +3,11 @@ using Engine.Rendering;
 namespace Game.Content.Pictures;
 
 /// <summary>
-/// Models of the battlefield's furniture for its introductions: the wooden barricade and the stone wall (the
-/// battlefield's own) and the powder keg, standing on their origin and facing +z.
+/// Models for the introductions of the battlefield's barricade, stone wall and powder keg (the battlefield's own
+/// models; the keg with a lit spark), standing on their origin and facing +z.
 /// </summary>
 public static class PortraitModels
 {
-    private static readonly Color Stone = Shapes.Rgb(150, 146, 140);
-    private static readonly Color StoneDark = Shapes.Rgb(112, 108, 104);
-    private static readonly Color Wood = Shapes.Rgb(132, 88, 48);
-    private static readonly Color WoodDark = Shapes.Rgb(92, 60, 34);
-    private static readonly Color Iron = Shapes.Rgb(62, 64, 72);
-    private static readonly Color Roof = Shapes.Rgb(178, 52, 40);
-
     public static void WoodenBarricade(Transform t) => Battlefield.FurnitureModels.Barricade(t);
 
     public static void StoneWall(Transform t) => Battlefield.FurnitureModels.StoneWall(t);

@@ -107,6 +107,7 @@ public static class ShotTemplates
         EffectParts.Burst(go.Transform, "Flash", EffectParts.Rgb(255, 240, 180), EffectParts.Rgb(255, 120, 30, 0f), 60, 7f, 0.4f, 0.5f);
         EffectParts.Burst(go.Transform, "Embers", EffectParts.Rgb(255, 150, 40), EffectParts.Rgb(170, 40, 10, 0f), 50, 10f, 0.14f, 1.1f, 1f, 80f);
         EffectParts.Burst(go.Transform, "Smoke", EffectParts.Rgb(80, 75, 70, 0.75f), EffectParts.Rgb(50, 50, 50, 0f), 30, 2f, 0.8f, 1.5f, -0.1f);
+        go.AddComponent<Game.Comforts.FlashDamper>();
         return go;
     }
 

@@ -14,10 +14,10 @@ namespace Game.Content.PlayerSkills;
 /// </summary>
 public static class SkillBarTemplates
 {
-    // Eight buttons in three groups fit between the battle's back and reset buttons in the corners.
-    public const float ButtonSize = 80f;
+    // Eight buttons in three groups fit between the battle's back and reset buttons in the corners, down to 1024x600.
+    public const float ButtonSize = 84f;
     public const float Gap = 6f;
-    public const float GroupGap = 20f;
+    public const float GroupGap = 14f;
     public const float Pad = 12f;
     public const float BarHeight = 106f;
     public const float BottomMargin = 10f;

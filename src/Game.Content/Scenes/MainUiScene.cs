@@ -21,6 +21,7 @@ public static class MainUiScene
     public const string CardsPath = CanvasName + "/Cards";
     public const string BackButtonPath = CanvasName + "/Button_Back";
     public const string VersionPath = CanvasName + "/Text_Version";
+    public const string ClassicButtonPath = CanvasName + "/Button_Classic";
 
     /// <summary>The fireworks that never lock.</summary>
     public static readonly int[] FreeFireworks = { 0, 1 };
@@ -74,9 +75,15 @@ public static class MainUiScene
         LanguageText.On(back.Transform.Find("Text").GameObject.GetComponent<Text>(), "返回主页", "Home");
         back.OnClick.AddListener(menu.on_btn_back);
 
-        var version = UiFactory.CreateText("Text_Version", canvas.Transform, string.Empty, 22, new Color(0.7f, 0.72f, 0.8f, 0.9f), TextAnchor.MiddleRight,
-            new Vector2(200, 32));
-        version.RectTransform.Place(new Vector2(1f, 1f), new Vector2(200, 32), new Vector2(-30, -46));
+        // The older egg defence, where the player flies the dragon, lives beside the fireworks.
+        var classic = MenuParts.Button(canvas.Transform, "Button_Classic", "经典守蛋", "Egg Classic", new Vector2(210, 62), Shapes.Rgb(150, 52, 36), 26);
+        classic.GetComponent<RectTransform>().Place(new Vector2(1f, 1f), new Vector2(210, 62), new Vector2(-28, -32));
+        LanguageText.On(classic.Transform.Find("Text").GameObject.GetComponent<Text>(), "经典守蛋", "Egg Classic");
+        classic.OnClick.AddListener(menu.on_btn_classic);
+
+        var version = UiFactory.CreateText("Text_Version", canvas.Transform, string.Empty, 20, new Color(0.7f, 0.72f, 0.8f, 0.9f), TextAnchor.MiddleRight,
+            new Vector2(200, 28));
+        version.RectTransform.Place(new Vector2(1f, 1f), new Vector2(200, 28), new Vector2(-30, -100));
         menu.text_version = version;
     }
 

@@ -209,6 +209,10 @@ public static class StartScene
         sub.OutlineColor = UiPalette.TextShadow;
 
         DiamondBadge(t);
+        var classic = Widgets.MenuButton(StartSceneMainPanel.ClassicPath, t, ZelvoUtil.GetCorrectLanguage("经典模式", "Classic"), IconKind.Sword,
+            new Color(0.2f, 0.17f, 0.27f, 0.95f), new Vector2(200, 52), 24);
+        classic.GetComponent<RectTransform>().Place(new Vector2(0f, 1f), new Vector2(200, 52), new Vector2(22, -88));
+        classic.GetComponent<Image>().OutlineColor = Widgets.GoldSoft;
         var quit = Widgets.RoundButton(StartSceneMainPanel.QuitPath, t, IconKind.Power, 56);
         quit.GetComponent<RectTransform>().Place(new Vector2(1f, 1f), new Vector2(56, 56), new Vector2(-22, -20));
 

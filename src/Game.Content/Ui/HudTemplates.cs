@@ -52,7 +52,10 @@ public static class HudTemplates
         help.GetComponent<RectTransform>().Place(new Vector2(1f, 1f), new Vector2(size, size),
             new Vector2(-(UiPalette.HudButtonsWidth - size), -UiPalette.HudRowTop));
 
+        SpeedButtonTemplate.Build(root.Transform);
+        root.GameObject.AddComponent<Game.Controls.GamepadCtrl>();
         BuildEggBar(root.Transform);
+        Comforts.ComfortHudTemplates.AddTo(root.Transform);
         root.GameObject.AddComponent<MainViewPanel>();
         return root.GameObject;
     }

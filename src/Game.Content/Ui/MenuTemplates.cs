@@ -92,31 +92,40 @@ public static class MenuTemplates
     private static GameObject BuildGameSetPanel()
     {
         var root = Widgets.DimRoot("GameSetPanel");
-        var bg = Widgets.Plate(PanelTree.ParentOf(GameSetViewPanel.BackPath), root.Transform, new Vector2(580, 420), new Vector2(0, -10));
+        var bg = Widgets.Plate(PanelTree.ParentOf(GameSetViewPanel.BackPath), root.Transform, new Vector2(580, 640), new Vector2(0, -22));
         Widgets.Title(bg.Transform, ZelvoUtil.GetCorrectLanguage("设置", "Settings"));
 
         var label = UiFactory.CreateText("Text_Label", bg.Transform, ZelvoUtil.GetCorrectLanguage("主音量", "Master volume"), 28, UiPalette.TextMain,
             TextAnchor.MiddleLeft, new Vector2(300, 40));
-        label.RectTransform.AnchoredPosition = new Vector2(-80, 110);
+        label.RectTransform.AnchoredPosition = new Vector2(-80, 236);
         label.OutlineColor = UiPalette.TextShadow;
         var value = UiFactory.CreateText(PanelTree.Leaf(GameSetViewPanel.VolumeTextPath), bg.Transform, "100%", 28, Widgets.Gold,
             TextAnchor.MiddleRight, new Vector2(160, 40));
-        value.RectTransform.AnchoredPosition = new Vector2(150, 110);
+        value.RectTransform.AnchoredPosition = new Vector2(150, 236);
         value.OutlineColor = UiPalette.TextShadow;
         var slider = UiFactory.CreateSlider("Slider_Volume", bg.Transform, new Vector2(460, 36), StepOff, Widgets.Gold, Color.White);
-        slider.GetComponent<RectTransform>().AnchoredPosition = new Vector2(0, 58);
+        slider.GetComponent<RectTransform>().AnchoredPosition = new Vector2(0, 188);
         slider.MinValue = 0f;
         slider.MaxValue = 1f;
         slider.Value = 1f;
 
-        var full = Widgets.MenuButton(PanelTree.Leaf(GameSetViewPanel.FullScreenPath), bg.Transform, ZelvoUtil.GetCorrectLanguage("全屏：关", "Full screen: off"),
-            IconKind.Screen, UiPalette.Neutral, new Vector2(460, 64), 28);
-        full.GetComponent<RectTransform>().AnchoredPosition = new Vector2(0, -36);
+        // The toggles write their own labels when the overlay shows.
+        var size = new Vector2(460, 62);
+        Toggle(GameSetViewPanel.FullScreenPath, bg.Transform, ZelvoUtil.GetCorrectLanguage("全屏：关", "Full screen: off"), IconKind.Screen, size, 112);
+        Toggle(GameSetViewPanel.LanguagePath, bg.Transform, ZelvoUtil.GetCorrectLanguage("语言：中文 (Language)", "Language: English (语言)"), IconKind.Help, size, 38);
+        Toggle(GameSetViewPanel.FlashesPath, bg.Transform, ZelvoUtil.GetCorrectLanguage("减弱闪光：关", "Reduced flashes: off"), IconKind.Power, size, -36);
+        Toggle(GameSetViewPanel.LargerTextPath, bg.Transform, ZelvoUtil.GetCorrectLanguage("大号文字：关", "Larger text: off"), IconKind.Gear, size, -110);
         var back = Widgets.MenuButton(PanelTree.Leaf(GameSetViewPanel.BackPath), bg.Transform, ZelvoUtil.GetCorrectLanguage("返回", "Back"),
             IconKind.Left, UiPalette.Confirm, new Vector2(260, 64), 30);
-        back.GetComponent<RectTransform>().AnchoredPosition = new Vector2(0, -136);
+        back.GetComponent<RectTransform>().AnchoredPosition = new Vector2(0, -230);
 
         root.GameObject.AddComponent<GameSetViewPanel>();
         return root.GameObject;
+    }
+
+    private static void Toggle(string path, Transform parent, string label, IconKind icon, Vector2 size, float y)
+    {
+        var button = Widgets.MenuButton(PanelTree.Leaf(path), parent, label, icon, UiPalette.Neutral, size, 26);
+        button.GetComponent<RectTransform>().AnchoredPosition = new Vector2(0, y);
     }
 }

@@ -108,6 +108,8 @@ public class ArMapCtrl : Component
             AudioManager.Instance.PlayAClip(AudioManager.Instance.eventStart, camera != null ? camera.Transform.Position : Transform.Position);
         }
 
+        // A battle recorded or replayed takes its seed before anything of the battle draws on it.
+        Game.Replays.BattleTape.BattleStarting(this);
         EventManager.Instance.DispatchEvent(EventManager.START_GAME);
         coinCollect = FindCoinButton();
     }

@@ -102,7 +102,8 @@ public class BloodScreen : ImageEffect
             return;
         }
 
-        var strength = m_Alpha / MaxAlpha;
+        // Reduced flashes (a player's setting) tone the flash down; it still says the egg was hit.
+        var strength = m_Alpha / MaxAlpha * Game.Comforts.ComfortSettings.FlashScale;
         pass.Vignette(m_BloodTexture.WithAlpha(m_BloodTexture.a * PeakEdgeAlpha * strength), ClearMiddle);
         pass.Fill(m_BloodTexture.WithAlpha(PeakFillAlpha * strength));
     }

@@ -49,7 +49,7 @@ public class CollapseCtrl : Component, ITriggerEnterHandler, ICollisionEnterHand
         var go = other.GameObject;
         if (go.Tag == MonsterTag)
         {
-            go.GetComponent<Monsters.MonsterCtrl>()?.UnderAttack(CrushDamage);
+            go.GetComponent<Monsters.MonsterCtrl>()?.UnderAttack(CrushDamage, this);
         }
         else if (go.Tag == TowerCtrl.TowerTag && go.GetComponent<PlaceBaseCtrl>() is TowerCtrl or ObstacleCtrl)
         {

@@ -76,6 +76,8 @@ public class EggViewPanel : UIViewBase
         InitUI();
     }
 
+    protected override void OnLanguageChanged() => InitUI();
+
     public void InitUI()
     {
         if (!m_tower.IsAlive() || m_tower.TowerInfo == null)
@@ -107,6 +109,11 @@ public class EggViewPanel : UIViewBase
     /// <summary>Buys <see cref="TowerVo.addHp"/> more health for <see cref="TowerVo.cost"/> coins; it heals the egg fully.</summary>
     public void OnAddOneBtnClick()
     {
+        if (Game.Replays.BattleTape.Takes(new Game.Replays.BattleCommand(Game.Replays.BattleCommandKind.Egg, 0, Levels: 1)))
+        {
+            return;
+        }
+
         if (!m_tower.IsAlive() || RefusedAsFallen())
         {
             return;
@@ -126,6 +133,11 @@ public class EggViewPanel : UIViewBase
     /// <summary>Five purchases at once.</summary>
     public void OnAddFiveBtnClick()
     {
+        if (Game.Replays.BattleTape.Takes(new Game.Replays.BattleCommand(Game.Replays.BattleCommandKind.Egg, 0, Levels: 5)))
+        {
+            return;
+        }
+
         if (!m_tower.IsAlive() || RefusedAsFallen())
         {
             return;

@@ -37,6 +37,15 @@ public class Egg_control : Targetable_Enity
     public int level = 1;
     public BloodScreen bloodScreen;
 
+    /// <summary>Health that stands in for the table row's (the older mode's egg); 0 reads the row.</summary>
+    public int fixedHp;
+
+    /// <summary>
+    /// Whether a broken egg offers a resurrection or a video before the game-over notice. The older mode's egg does
+    /// not: it tells its game-over listeners at once and leaves the rest to its mode.
+    /// </summary>
+    public bool offersOnDeath = true;
+
     private TowerVo towerInfo;
     private int curWave = 1;
     private NoticeViewPanel resurrectionNotice;
@@ -84,7 +93,9 @@ public class Egg_control : Targetable_Enity
     protected override void OnEnable()
     {
         base.OnEnable();
-        var row = ArConfigManager.AllDataConfig.TowerData.GetDataById(id);
+        var row = fixedHp > 0
+            ? new TowerVo { id = id, hp = fixedHp }
+            : ArConfigManager.AllDataConfig.TowerData.GetDataById(id);
         if (row == null)
         {
             // Without its row the egg still needs a maximum, or the first hit would divide by nothing.
@@ -164,6 +175,12 @@ public class Egg_control : Targetable_Enity
         animator?.SetBool(IsDead, true);
         particle_boom?.Play();
         audio_source?.Play();
+        if (!offersOnDeath)
+        {
+            gameOverEvent.Invoke();
+            return;
+        }
+
         // The decision runs on the egg, so a battlefield taken away in the meantime leaves no notice behind.
         StartCoroutine(DecideAfterDeath(), "DecideAfterDeath");
     }
@@ -192,6 +209,7 @@ public class Egg_control : Targetable_Enity
         // The lose sound goes with the notice that says so, not with the start of the battle.
         BattleUi.PlayAtCamera(AudioManager.Instance.eventLose);
         gameOverEvent.Invoke();
+        Game.Comforts.BattleReport.AttachTo(notice);
     }
 
     /// <summary>Opens the egg's panel (tap on the egg).</summary>

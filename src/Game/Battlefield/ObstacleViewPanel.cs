@@ -147,10 +147,26 @@ public class ObstacleViewPanel : UIViewBase
     }
 
     /// <summary>One purchase: <see cref="TowerVo.addHp"/> more health and maximum for <see cref="TowerVo.cost"/> coins.</summary>
-    public void OnAddOneBtnClick() => Buy(1);
+    public void OnAddOneBtnClick()
+    {
+        if (!Taken(new Game.Replays.BattleCommand(Game.Replays.BattleCommandKind.Reinforce, 0, Levels: 1)))
+        {
+            Buy(1);
+        }
+    }
 
     /// <summary>Five purchases at once.</summary>
-    public void OnAddFiveBtnClick() => Buy(5);
+    public void OnAddFiveBtnClick()
+    {
+        if (!Taken(new Game.Replays.BattleCommand(Game.Replays.BattleCommandKind.Reinforce, 0, Levels: 5)))
+        {
+            Buy(5);
+        }
+    }
+
+    // A battle being recorded or replayed takes the tap for the start of the next frame.
+    private bool Taken(Game.Replays.BattleCommand command) =>
+        m_tower.IsAlive() && Game.Replays.BattleTape.Takes(command, m_tower.GameObject);
 
     /// <summary>
     /// Recycles the obstacle shown: half of every coin spent on it comes back, the panel closes and the obstacle
@@ -158,6 +174,11 @@ public class ObstacleViewPanel : UIViewBase
     /// </summary>
     public void OnRecycleBtnClick()
     {
+        if (Taken(new Game.Replays.BattleCommand(Game.Replays.BattleCommandKind.Dismantle, 0)))
+        {
+            return;
+        }
+
         if (!m_tower.IsAlive() || m_tower.IsDying || m_tower.IsDeath())
         {
             Close();

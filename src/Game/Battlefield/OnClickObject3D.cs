@@ -22,7 +22,8 @@ public class OnClickObject3D : Component
     protected override void Update()
     {
         base.Update();
-        if (!Input.GetMouseButtonDown(0) || ZelvoUtil.IsPointOnUI)
+        // While a skill button is armed, a click on the battlefield aims it instead.
+        if (!Input.GetMouseButtonDown(0) || ZelvoUtil.IsPointOnUI || Game.Comforts.BattleHotkeys.TakesClicks)
         {
             return;
         }

@@ -194,7 +194,7 @@ public class Powder_keg_control : Component
         }
         else if (tag == MonsterTag)
         {
-            item.GetComponent<MonsterCtrl>()?.UnderAttack((int)attack);
+            item.GetComponent<MonsterCtrl>()?.UnderAttack((int)attack, this);
         }
         else if (tag == TowerTag || tag == PlayerHitTag)
         {

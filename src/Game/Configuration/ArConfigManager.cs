@@ -45,6 +45,8 @@ public sealed class ArConfigManager : SingletonComponent<ArConfigManager>
     {
         base.Awake();
         Localization.CurrentLanguage = Localization.ForcedLanguage ?? "Chinese";
+        // The player's lasting settings (a language chosen in the settings wins over the default Chinese).
+        Game.Comforts.ComfortSettings.ApplySaved();
     }
 
     protected override void Start()

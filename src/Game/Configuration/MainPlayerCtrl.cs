@@ -32,6 +32,7 @@ public sealed class MainPlayerCtrl : SingletonComponent<MainPlayerCtrl>
         get => playerVo.coin;
         set
         {
+            Game.Comforts.BattleStats.Current?.CoinsChanged(value - playerVo.coin);
             playerVo.coin = value;
             moneyChanged = true;
             EventManager.Instance.DispatchEvent(EventManager.UPDATE_COIN);

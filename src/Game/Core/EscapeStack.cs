@@ -16,6 +16,24 @@ public static class EscapeStack
     /// <summary>Overlays open now, oldest first.</summary>
     public static int Count => Open.Count;
 
+    /// <summary>The topmost overlay still open, or null.</summary>
+    public static Component Top
+    {
+        get
+        {
+            for (var i = Open.Count - 1; i >= 0; i--)
+            {
+                var c = Open[i];
+                if (c.IsAlive() && c.IsActiveAndEnabled && !c.GameObject.IsDestroyPending)
+                {
+                    return c;
+                }
+            }
+
+            return null;
+        }
+    }
+
     public static void Push<T>(T overlay)
         where T : Component, IEscapeClosable
     {

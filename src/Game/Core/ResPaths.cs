@@ -118,12 +118,56 @@ public static class ResPaths
     public static IReadOnlyList<string> Fireworks { get; } =
         [FireworkPeony, FireworkWillow, FireworkRing, FireworkPalm, FireworkHeart, FireworkGlitter];
 
+    /// <summary>The older egg-defence mode's enemies, in the order the wave document names them (types 0, 1, 2).</summary>
+    public const string LegacyBrute = "Legacy/Enemy_Brute";
+    public const string LegacyImp = "Legacy/Enemy_Imp";
+    public const string LegacyCrawler = "Legacy/Enemy_Crawler";
+
+    /// <summary>The older mode's enemies by type.</summary>
+    public static IReadOnlyList<string> LegacyEnemies { get; } = [LegacyBrute, LegacyImp, LegacyCrawler];
+
+    /// <summary>The dragon the player flies in the older mode.</summary>
+    public const string LegacyDragon = "Legacy/Dragon";
+
+    /// <summary>The older mode's egg: it ends the game itself when it breaks, with no offer.</summary>
+    public const string LegacyEgg = "Legacy/Dragon_Egg";
+
+    /// <summary>The older mode's tower, built at the aiming mark.</summary>
+    public const string LegacyTower = "Legacy/Tower";
+
+    /// <summary>The older mode's powder keg: the battlefield's keg without its panel.</summary>
+    public const string LegacyKeg = "Legacy/Powder_Keg";
+
+    /// <summary>The aiming mark of the older mode.</summary>
+    public const string LegacyCross = "Legacy/Cross";
+
+    /// <summary>The dragon's fireball; also its pool's key.</summary>
+    public const string DragonFireball = "Legacy/Dragon_Fireball";
+
+    /// <summary>The older mode's tower shot; also its pool's key.</summary>
+    public const string LegacyTowerShot = "Legacy/Tower_Shot";
+
+    /// <summary>The burst of a fireball, the flash at the dragon's mouth, the spark of a tower shot (pooled effects).</summary>
+    public const string LegacyFireBoom = "Legacy/Fire_Boom";
+    public const string LegacyMuzzle = "Legacy/Muzzle_Flash";
+    public const string LegacyShotBoom = "Legacy/Shot_Boom";
+
+    /// <summary>The older mode's head-up display: the stick, the buttons, the egg, the wave.</summary>
+    public const string LegacyHud = "UI/Legacy_Hud";
+
+    /// <summary>The older mode's bundled wave document (a text, not a template).</summary>
+    public const string EnemyCreateData = "enemy_create_data";
+
+    /// <summary>The texts the code loads by name (<see cref="EnemyCreateData"/>).</summary>
+    public static IReadOnlyList<string> Texts { get; } = [EnemyCreateData];
+
     /// <summary>Every path above, for the check that each is registered.</summary>
     public static IReadOnlyList<string> All { get; } =
     [
         NoticePanel, HintText, Toast, LoadingCircle, DebugConsole, MainHud, DragonEgg, EggPanel, Tittle, HpCanvas,
         WavePanel, Gold, TowerInfoPanel, TowerHigerPanel, TowerFastPanel, TowerMorePanel, ObstaclePanel, PowderKegPanel, TowerCrystal, SkillPanel,
         Crossbow, AimCross, FireExplosion, SelectMapPanel, StorePanel, StoreItem, AddCoinPanel, AdPanel, CountDownText,
-        SetPanel, GameSetPanel, HelpPanel, IntroducePage, .. Fireworks,
+        SetPanel, GameSetPanel, HelpPanel, IntroducePage, .. Fireworks, .. LegacyEnemies, LegacyDragon, LegacyEgg, LegacyTower, LegacyKeg,
+        LegacyCross, DragonFireball, LegacyTowerShot, LegacyFireBoom, LegacyMuzzle, LegacyShotBoom, LegacyHud,
     ];
 }

@@ -18,6 +18,9 @@ public static class SceneNames
     /// <summary>The AR show of the firework chosen in the fireworks menu.</summary>
     public const string FireworksShow = "fireworks_show";
 
+    /// <summary>The older egg-defence mode: the dragon the player flies over a valley.</summary>
+    public const string Legacy = "normal_game";
+
     /// <summary>The battle scene for this run.</summary>
     public static string BattleForThisRun => Application.IsEditor ? DevBattle : Battle;
 }

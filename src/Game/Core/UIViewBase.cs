@@ -9,6 +9,8 @@ public abstract class UIViewBase : Component, IPanelChildren
 {
     public string _name;
 
+    private Action<string> languageListener;
+
     /// <summary>The child paths this panel finds, with their components; none unless the panel declares them.</summary>
     public virtual IReadOnlyList<PanelChild> Children => Array.Empty<PanelChild>();
 
@@ -38,13 +40,21 @@ public abstract class UIViewBase : Component, IPanelChildren
     protected override void OnEnable()
     {
         base.OnEnable();
+        languageListener ??= _ => OnLanguageChanged();
+        Engine.Platform.Localization.LanguageChanged += languageListener;
         Enter();
     }
 
     protected override void OnDisable()
     {
         base.OnDisable();
+        Engine.Platform.Localization.LanguageChanged -= languageListener;
         Exit();
+    }
+
+    /// <summary>The language changed while the panel is open: a panel that composes its texts writes them again.</summary>
+    protected virtual void OnLanguageChanged()
+    {
     }
 
     protected override void OnDestroy()

@@ -7,6 +7,9 @@ public static class UiSounds
 
     public static void Back() => Play(AudioManager.Instance.backBtn);
 
+    /// <summary>A refusal.</summary>
+    public static void Fail() => Play(AudioManager.Instance.eventFail);
+
     private static void Play(Engine.Audio.AudioClip clip)
     {
         var cam = Engine.Rendering.Camera.Main;

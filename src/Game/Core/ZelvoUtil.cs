@@ -32,8 +32,12 @@ public static class ZelvoUtil
     /// <paramref name="chinese"/> in Chinese, <paramref name="english"/> in any other language: the fireworks menu
     /// takes the device's language, and a French or Korean device must not get blank texts.
     /// </summary>
-    public static string GetCorrectLanguage(string chinese, string english) =>
-        Localization.CurrentLanguage == "Chinese" ? chinese : english;
+    public static string GetCorrectLanguage(string chinese, string english)
+    {
+        // Remembered so that a live change of language can re-label what is already on screen.
+        Localization.RememberPair(chinese, english);
+        return Localization.CurrentLanguage == "Chinese" ? chinese : english;
+    }
 
     /// <summary>The mouse pointer is over the UI, or else the first touch is.</summary>
     public static bool IsPointOnUI

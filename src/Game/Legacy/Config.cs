@@ -46,12 +46,14 @@ public static class Config
 
     /// <summary>
     /// Loads the stored settings: <see cref="is_ad"/> from <see cref="IsAdKey"/> (false when missing, empty or no
-    /// boolean), and a wave document stored under <see cref="EnemyCreateKey"/> when it holds text (the legacy mode
-    /// brings its own document for when it does not).
+    /// boolean), and the wave document stored under <see cref="EnemyCreateKey"/>: null when none is stored or it is
+    /// no JSON, so a document left from an earlier load is never taken for the stored one (the legacy mode then
+    /// brings its own).
     /// </summary>
     public static void Load()
     {
         is_ad = bool.TryParse(PlayerPrefs.GetString(IsAdKey, string.Empty), out var ad) && ad;
+        json_data_enemy_create = null;
         var stored = PlayerPrefs.GetString(EnemyCreateKey, string.Empty);
         if (string.IsNullOrWhiteSpace(stored))
         {

@@ -59,7 +59,8 @@ public sealed class Main_ui_control : Component
         base.Awake();
         Config.Load();
         Screen.KeepAwake = true;
-        Localization.CurrentLanguage = Localization.ForcedLanguage ?? Localization.DeviceLanguage;
+        // A language the player chose in the settings wins over the machine's.
+        Localization.CurrentLanguage = Localization.ForcedLanguage ?? Game.Comforts.ComfortSettings.SavedLanguage ?? Localization.DeviceLanguage;
         SaveFreeFireworks();
         StartCoroutine(AskRemoteSettings(), "AskRemoteSettings");
     }
@@ -213,6 +214,13 @@ public sealed class Main_ui_control : Component
     public void skipped_event() => NetworkNotice();
 
     public void failed_event() => NetworkNotice();
+
+    /// <summary>On to the older egg-defence mode, where the player flies the dragon.</summary>
+    public void on_btn_classic()
+    {
+        PlayButton();
+        SceneSwitch.Go(SceneNames.Legacy);
+    }
 
     /// <summary>Back to the game's start screen.</summary>
     public void on_btn_back()

@@ -55,6 +55,18 @@ public class MonsterCtrl : Targetable_Enity, IAnimationEventReceiver, ITriggerEn
 
     private int spawnSerial;
 
+    static MonsterCtrl()
+    {
+        EngineLoop.RegisterReset(() => Hurt = null);
+    }
+
+    /// <summary>
+    /// Hears every hit a monster takes, for tools that measure a battle (nothing in the game listens): the monster,
+    /// the health it lost, what dealt the hit (a tower or other caster, a keg, a falling rock, a shooting button; null
+    /// when unknown) and whether the hit killed it.
+    /// </summary>
+    public static event Action<MonsterCtrl, float, Component, bool> Hurt;
+
     public MonsterVo MonsterInfo => monsterInfo;
 
     public RandomPath RandomPath => randomPath;
@@ -183,6 +195,14 @@ public class MonsterCtrl : Targetable_Enity, IAnimationEventReceiver, ITriggerEn
         return attackValue;
     }
 
+    /// <summary>A hit of <paramref name="value"/> dealt by <paramref name="source"/>, told to <see cref="Hurt"/>.</summary>
+    public void UnderAttack(float value, Component source)
+    {
+        var before = monsterInfo != null ? monsterInfo.hp : 0f;
+        UnderAttack(value);
+        Tell(before, source);
+    }
+
     /// <summary>A hit from a skill's damage, a mountain or a keg.</summary>
     public virtual void UnderAttack(float value)
     {
@@ -199,6 +219,7 @@ public class MonsterCtrl : Targetable_Enity, IAnimationEventReceiver, ITriggerEn
             return;
         }
 
+        Game.Comforts.BattleStats.Current?.Killed(monsterInfo.id);
         death?.Invoke();
         monsterState?.Leave();
         monsterState = new MonsterDeathState(this);
@@ -217,13 +238,16 @@ public class MonsterCtrl : Targetable_Enity, IAnimationEventReceiver, ITriggerEn
         }
 
         AudioManager.Instance.PlayAClip(AudioManager.Instance.beAttack, Transform.Position);
+        var before = monsterInfo.hp;
         monsterInfo.hp -= value.Skill.hurt;
         tittle?.UpdateHpUI(monsterInfo.hp / maxHp);
+        Tell(before, value);
         if (monsterInfo.hp > 0f)
         {
             return;
         }
 
+        Game.Comforts.BattleStats.Current?.Killed(monsterInfo.id);
         death?.Invoke();
         value.AddExp(monsterInfo.addExp);
         monsterState?.Leave();
@@ -231,14 +255,33 @@ public class MonsterCtrl : Targetable_Enity, IAnimationEventReceiver, ITriggerEn
         PlayDestroyAudio(Transform.Position);
     }
 
+    // Only health the monster had counts: an overkill is no damage.
+    private void Tell(float before, Component source)
+    {
+        if (before <= 0f)
+        {
+            return;
+        }
+
+        var after = monsterInfo != null ? monsterInfo.hp : 0f;
+        if (after < before)
+        {
+            var dealt = before - MathF.Max(after, 0f);
+            // The battle's figures count what a tower took from the monster, never more than it had.
+            Game.Comforts.BattleStats.Current?.Hit(source, dealt, after <= 0f);
+            Hurt?.Invoke(this, dealt, source, after <= 0f);
+        }
+    }
+
     public void OnTriggerEnter(Collider other) => OnContact(other);
 
     public void OnCollisionEnter(Collision collision) => OnContact(collision.Collider);
 
-    /// <summary>Healing within the monster's limit.</summary>
+    /// <summary>Healing within the monster's limit; a fallen monster is not healed back to life.</summary>
     public virtual void UnderCure(float value)
     {
-        if (monsterInfo == null)
+        // A healed corpse would fall a second time and pay its coins twice.
+        if (monsterInfo == null || monsterInfo.hp <= 0f)
         {
             return;
         }

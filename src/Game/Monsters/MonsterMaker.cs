@@ -32,6 +32,9 @@ public class MonsterMaker : Component
     /// <summary>Sum of the coins of every monster killed in this battle.</summary>
     public int killMonsterCoin;
 
+    /// <summary>Monsters killed in this battle.</summary>
+    public int killCount;
+
     /// <summary>The birth points (set by the battlefield template).</summary>
     public Transform[] bornPoint = Array.Empty<Transform>();
 
@@ -88,10 +91,23 @@ public class MonsterMaker : Component
 
     public GameLevel CurLevel => curLevel;
 
+    /// <summary>The map's last wave was cleared.</summary>
+    public bool IsWon => isWon;
+
+    /// <summary>The egg was lost behind the game-over notice.</summary>
+    public bool IsLost => isLost;
+
+    /// <summary>The battle was won or lost: no further wave comes.</summary>
+    public bool BattleOver => isWon || isLost;
+
+    /// <summary>The map's last wave.</summary>
+    public int LastWave => MaxWave();
+
     protected override void Awake()
     {
         base.Awake();
         _instance = this;
+        Game.Comforts.BattleStats.Begin();
         var sum = CurLevelSumMonster(1);
         curLevel = new GameLevel(1, sum, sum);
         levelVo = GetUpgradeLevel(1);
@@ -115,6 +131,7 @@ public class MonsterMaker : Component
     private void OnEggLost()
     {
         isLost = true;
+        Game.Comforts.BattleStats.Current?.End(false);
         StopAllCoroutines();
         if (waveView.IsAlive())
         {
@@ -344,6 +361,7 @@ public class MonsterMaker : Component
         }
 
         killMonsterCoin += coin;
+        killCount++;
         if (isLost || curLevel.remainMonster > 0 || curMonsters.Count > 0)
         {
             return;
@@ -410,10 +428,13 @@ public class MonsterMaker : Component
 
     public int CurLevelSumMonster(int level)
     {
-        var sum = Math.Min(2 * level + 18, 40);
+        var sum = WaveSize(level);
         Debug.Log("当前" + level + "波数,怪物数量 " + sum);
         return sum;
     }
+
+    /// <summary>How many monsters wave <paramref name="level"/> brings (what <see cref="CurLevelSumMonster"/> logs).</summary>
+    public static int WaveSize(int level) => Math.Min(2 * level + 18, 40);
 
     public int NextWaveSumCountDown(int level)
     {
@@ -450,6 +471,7 @@ public class MonsterMaker : Component
         }
 
         isWon = true;
+        Game.Comforts.BattleStats.Current?.End(true);
         var cam = Camera.Main;
         AudioManager.Instance.PlayAClip(AudioManager.Instance.eventWin, cam != null ? cam.Transform.Position : Vector3.Zero);
 
@@ -481,6 +503,7 @@ public class MonsterMaker : Component
         }
 
         notice.InitData(text, BackToMenu, null);
+        Game.Comforts.BattleReport.AttachTo(notice);
         // The battle is frozen behind it: closing the notice any other way would leave the player stuck.
         notice.HideCloseBtn();
         GameCtrl.Instance.PauseWhile(notice.GameObject, "胜利提示");

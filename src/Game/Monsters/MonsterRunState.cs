@@ -35,6 +35,9 @@ public class MonsterRunState : MonsterState
 
     private readonly Action oneTowerDeath;
     private readonly List<PlaceBaseCtrl> heard = new();
+    private readonly List<PlaceBaseCtrl> outOfReach = new();
+    private PlaceBaseCtrl closingIn;
+    private Vector3 closingSpot;
     private Vector3 headwayTo;
     private float headwayLeft;
     private float headwayTime;
@@ -125,6 +128,13 @@ public class MonsterRunState : MonsterState
 
         if (!agent.HasPath && agent.PathStatus != NavMeshPathStatus.Complete)
         {
+            // As near as the ground lets it come to a tower it cannot reach.
+            if (ackTransform is PlaceBaseCtrl blocked && blocked.IsAlive())
+            {
+                NoReachAt(blocked);
+                return;
+            }
+
             SetRangeTart();
         }
 
@@ -152,6 +162,42 @@ public class MonsterRunState : MonsterState
             return;
         }
 
+        if (ackTransform is PlaceBaseCtrl tower && tower.IsAlive())
+        {
+            NoReachAt(tower);
+            return;
+        }
+
+        SetRangeTart();
+    }
+
+    // Its walk to a tower ended out of reach of it. A tower across water (or beyond other carved ground) may lie within
+    // the check radius with no walkable point near it that the monster can get to: turning aside to it again and
+    // again, the monster would walk to the bank and back for ever. So it walks to the ground nearest the tower; if that
+    // is where it stands now, it strikes from there when that ground is within reach and its walk whole, else it
+    // leaves that tower alone for the rest of its march.
+    private void NoReachAt(PlaceBaseCtrl tower)
+    {
+        var agent = Agent;
+        var c = UnitGeometry.ClosestPointOnBounds(tower, _monster.Transform.Position);
+        var spot = MapManager.GetPosByPos(new Vector3(c.X, tower.Transform.Position.Y, c.Z), 0f);
+        if (!ReferenceEquals(closingIn, tower) || Vector3.Distance(spot, closingSpot) > NoHeadwayDistance)
+        {
+            closingIn = tower;
+            closingSpot = spot;
+            Route.SetRangeTart(spot);
+            lastDestinationon = Route.Tart;
+            return;
+        }
+
+        if (agent.PathStatus == NavMeshPathStatus.Complete && UnitGeometry.WithinStrike(tower, spot, agent.StoppingDistance))
+        {
+            StartAttack();
+            return;
+        }
+
+        outOfReach.Add(tower);
+        closingIn = null;
         SetRangeTart();
     }
 
@@ -185,8 +231,8 @@ public class MonsterRunState : MonsterState
         var partial = agent != null && agent.PathStatus == NavMeshPathStatus.Partial;
         var at = _monster.Transform;
         var candidate = partial
-            ? registry.CloseTransformNoRadius(at)
-            : registry.CloseTransform(at, _monster.MonsterInfo?.checkRadius ?? 0f);
+            ? registry.CloseTransformNoRadius(at.Position, outOfReach)
+            : registry.CloseTransform(at.Position, _monster.MonsterInfo?.checkRadius ?? 0f, outOfReach);
         if (candidate == null || candidate.IsDeath() || ReferenceEquals(ackTransform, candidate))
         {
             return false;
@@ -277,6 +323,8 @@ public class MonsterRunState : MonsterState
 
         haveAction.Clear();
         heard.Clear();
+        outOfReach.Clear();
+        closingIn = null;
         Route?.Stop();
     }
 }

@@ -40,6 +40,42 @@ public class WaveViewPanel : UIViewBase
     /// <summary>Canvas units kept free above the settled wave number: the HUD's coin and back row.</summary>
     public float settleTopInset = 125f;
 
+    /// <summary>Seconds left of the start count-down.</summary>
+    public float startTimeLeft;
+
+    private bool startCounting;
+    private bool levelCounting;
+
+    /// <summary>The start count-down runs (the first wave comes at its end).</summary>
+    public bool CountingDownStart => startCounting;
+
+    /// <summary>A count-down to the next wave runs (the start's or the running wave's).</summary>
+    public bool CountingDown => startCounting || levelCounting;
+
+    /// <summary>Seconds until the next wave comes, 0 when no count-down runs.</summary>
+    public float TimeToNextWave => startCounting ? MathF.Max(0f, startTimeLeft) : levelCounting ? MathF.Max(0f, remainTime) : 0f;
+
+    /// <summary>
+    /// Ends the running count-down now: its end comes on the next frame, as if the time had run out. False when
+    /// none runs.
+    /// </summary>
+    public bool EndCountDownNow()
+    {
+        if (startCounting)
+        {
+            startTimeLeft = 0f;
+            return true;
+        }
+
+        if (levelCounting)
+        {
+            remainTime = 0f;
+            return true;
+        }
+
+        return false;
+    }
+
     protected override void Awake()
     {
         base.Awake();
@@ -102,6 +138,8 @@ public class WaveViewPanel : UIViewBase
     public void StopCountDowns()
     {
         StopAllCoroutines();
+        startCounting = false;
+        levelCounting = false;
         if (countDown != null && countDown.GameObject.ActiveSelf)
         {
             Show(countDown, false);
@@ -118,9 +156,11 @@ public class WaveViewPanel : UIViewBase
         isPlayAudio = false;
         var shownSeconds = int.MinValue;
         string shownLanguage = null;
-        while (time > 0f)
+        startTimeLeft = time;
+        startCounting = true;
+        while (startTimeLeft > 0f)
         {
-            var seconds = (int)time;
+            var seconds = (int)startTimeLeft;
             if (countDown != null && (seconds != shownSeconds || shownLanguage != Localization.CurrentLanguage))
             {
                 shownSeconds = seconds;
@@ -128,11 +168,12 @@ public class WaveViewPanel : UIViewBase
                 countDown.Content = CountDownText(seconds, start: true);
             }
 
-            time -= Time.DeltaTime;
-            PlayThreeSeconds(time);
+            startTimeLeft -= Time.DeltaTime;
+            PlayThreeSeconds(startTimeLeft);
             yield return null;
         }
 
+        startCounting = false;
         call?.Invoke();
         if (curWave != null)
         {
@@ -147,6 +188,7 @@ public class WaveViewPanel : UIViewBase
     {
         isPlayAudio = false;
         remainTime = time;
+        levelCounting = true;
         var shownSeconds = int.MinValue;
         string shownLanguage = null;
         while (remainTime > 0f)
@@ -165,6 +207,7 @@ public class WaveViewPanel : UIViewBase
             yield return null;
         }
 
+        levelCounting = false;
         call?.Invoke();
     }
 

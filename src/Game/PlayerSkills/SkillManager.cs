@@ -125,9 +125,13 @@ public class SkillManager : Component
     }
 
     /// <summary>A shooting button was tapped: refused while cooling, else fired, and its cooldown starts.</summary>
-    public void UseSkill(int id)
+    public void UseSkill(int id) => UseSkill(id, null);
+
+    /// <summary>As a tap, aimed along <paramref name="aim"/> (a click on the battlefield) when one is given.</summary>
+    public void UseSkill(int id, Ray? aim)
     {
-        if (!skillDic.TryGetValue(id, out var button) || !button.IsAlive())
+        if (!skillDic.TryGetValue(id, out var button) || !button.IsAlive() ||
+            Game.Replays.BattleTape.Takes(Game.Replays.BattleCommand.Aimed(Game.Replays.BattleCommandKind.Shoot, id, aim)))
         {
             return;
         }
@@ -138,12 +142,15 @@ public class SkillManager : Component
             return;
         }
 
-        LaunchSkill(button);
+        LaunchSkill(button, aim);
         button.UseSkillSuccee();
     }
 
     /// <summary>Fires the button's projectile from the crossbow at what the view's centre aims at.</summary>
-    public void LaunchSkill(SkillCtrl skill)
+    public void LaunchSkill(SkillCtrl skill) => LaunchSkill(skill, null);
+
+    /// <summary>As <see cref="LaunchSkill(SkillCtrl)"/>, along <paramref name="aim"/> when one is given.</summary>
+    public void LaunchSkill(SkillCtrl skill, Ray? aim)
     {
         var cam = Camera.Main;
         if (skill?.Skill == null || cam == null)
@@ -151,7 +158,7 @@ public class SkillManager : Component
             return;
         }
 
-        var ray = cam.ViewportPointToRay(new Vector3(0.5f, 0.5f, 0f));
+        var ray = aim ?? cam.ViewportPointToRay(new Vector3(0.5f, 0.5f, 0f));
         if (!Physics.Raycast(ray, out var hit, float.PositiveInfinity, ShotLayers))
         {
             HintManager.Instance.AddHint("请瞄准怪物", "Please aim at the Monster", 1f);

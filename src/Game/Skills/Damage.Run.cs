@@ -63,7 +63,7 @@ public partial class Damage
                 go.GetComponent<PlaceBaseCtrl>()?.UnderAttack(amount);
                 break;
             case MonsterTag:
-                go.GetComponent<MonsterCtrl>()?.UnderAttack(amount);
+                go.GetComponent<MonsterCtrl>()?.UnderAttack(amount, caster);
                 break;
         }
 

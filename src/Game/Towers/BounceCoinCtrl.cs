@@ -97,7 +97,8 @@ public class BounceCoinCtrl : Component
             Transform.Up = up;
         }
 
-        Transform.Rotate(up, GameRandom.Range(180, 240) * Time.FixedDeltaTime, Engine.Space.World);
+        // Its flight to the counter lasts as long as the view makes it: the spin draws from the looks' own source.
+        Transform.Rotate(up, (int)GameRandom.LooksRange(180, 240) * Time.FixedDeltaTime, Engine.Space.World);
     }
 
     protected override void Update()

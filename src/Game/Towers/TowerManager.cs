@@ -65,9 +65,16 @@ public class TowerManager : Component
     }
 
     /// <summary>A placing button was tapped: cooling, too few coins, or place where the view aims.</summary>
-    public void UseSkill(int id)
+    public void UseSkill(int id) => UseSkill(id, null);
+
+    /// <summary>
+    /// As a tap, aimed along <paramref name="aim"/> (a click on the battlefield) instead of the view's centre when
+    /// one is given: the same refusals, the same price.
+    /// </summary>
+    public void UseSkill(int id, Ray? aim)
     {
-        if (!skillDic.TryGetValue(id, out var button) || !button.IsAlive())
+        if (!skillDic.TryGetValue(id, out var button) || !button.IsAlive() ||
+            Game.Replays.BattleTape.Takes(Game.Replays.BattleCommand.Aimed(Game.Replays.BattleCommandKind.Place, id, aim)))
         {
             return;
         }
@@ -81,7 +88,7 @@ public class TowerManager : Component
         var cost = button.TowerInfo != null ? button.TowerInfo.cost : 0;
         if (MainPlayerCtrl.Instance.Coin >= cost)
         {
-            LaunchTower(button);
+            LaunchTower(button, aim);
             return;
         }
 
@@ -92,7 +99,10 @@ public class TowerManager : Component
     /// Places the button's object where the ray through the view's centre meets a surface the button accepts. The
     /// coins and the cooldown are taken only for an object that was placed.
     /// </summary>
-    public void LaunchTower(PlaceSkillCtrl skill)
+    public void LaunchTower(PlaceSkillCtrl skill) => LaunchTower(skill, null);
+
+    /// <summary>As <see cref="LaunchTower(PlaceSkillCtrl)"/>, along <paramref name="aim"/> when one is given.</summary>
+    public void LaunchTower(PlaceSkillCtrl skill, Ray? aim)
     {
         var cam = Camera.Main;
         if (skill == null || cam == null)
@@ -100,7 +110,7 @@ public class TowerManager : Component
             return;
         }
 
-        var ray = cam.ViewportPointToRay(new Vector3(0.5f, 0.5f, 0f));
+        var ray = aim ?? cam.ViewportPointToRay(new Vector3(0.5f, 0.5f, 0f));
         if (!Physics.Raycast(ray, out var hit, RayLength, Physics.AllLayers) || hit.Collider == null ||
             !skill.IsOnPlaneCreate(hit.Collider.GameObject))
         {
@@ -123,6 +133,7 @@ public class TowerManager : Component
         if (placed != null)
         {
             placed.PlaceData.sumCostCoin += cost;
+            Game.Comforts.BattleStats.Current?.Placed(placed);
         }
 
         skill.UseSkillSuccee();
@@ -168,14 +179,15 @@ public class TowerManager : Component
     /// </summary>
     public PlaceBaseCtrl CloseTransform(Transform ori, float r) => ori == null ? null : CloseTransform(ori.Position, r);
 
-    public PlaceBaseCtrl CloseTransform(Vector3 o, float r)
+    /// <summary>As <see cref="CloseTransform(Transform, float)"/>, passing over the towers in <paramref name="except"/>.</summary>
+    public PlaceBaseCtrl CloseTransform(Vector3 o, float r, List<PlaceBaseCtrl> except = null)
     {
         PlaceBaseCtrl best = null;
         var bestDistance = FarAway;
         for (var i = 0; i < towerDic.Count; i++)
         {
             var p = towerDic.GetAt(i).Value;
-            if (!IsLive(p) || !IsTower(p))
+            if (!IsLive(p) || !IsTower(p) || (except != null && except.Contains(p)))
             {
                 continue;
             }
@@ -197,14 +209,15 @@ public class TowerManager : Component
     /// <summary>The nearest tower at any distance (below <see cref="FarAway"/>), straight-line, daises or not.</summary>
     public PlaceBaseCtrl CloseTransformNoRadius(Transform ori) => ori == null ? null : CloseTransformNoRadius(ori.Position);
 
-    public PlaceBaseCtrl CloseTransformNoRadius(Vector3 o)
+    /// <summary>As <see cref="CloseTransformNoRadius(Transform)"/>, passing over the towers in <paramref name="except"/>.</summary>
+    public PlaceBaseCtrl CloseTransformNoRadius(Vector3 o, List<PlaceBaseCtrl> except = null)
     {
         PlaceBaseCtrl best = null;
         var bestDistance = FarAway;
         for (var i = 0; i < towerDic.Count; i++)
         {
             var p = towerDic.GetAt(i).Value;
-            if (!IsLive(p) || !IsTower(p))
+            if (!IsLive(p) || !IsTower(p) || (except != null && except.Contains(p)))
             {
                 continue;
             }

@@ -96,6 +96,8 @@ public class TowerPanelCtrl : UIViewBase
         moreBtn?.OnClick.AddListener(OnMoreBtnClick);
         recycleBtn?.OnClick.AddListener(OnRecycleBtnClick);
         closeBtn?.OnClick.AddListener(CloseBtnClick);
+        // This battle's figures of the tower shown, under its lines.
+        GameObject.AddComponent<Game.Comforts.TowerStatsLine>().panel = this;
     }
 
     /// <summary>Shows <paramref name="obj"/> when it is a tower; an upgrade panel of the tower shown before closes.</summary>
@@ -132,6 +134,8 @@ public class TowerPanelCtrl : UIViewBase
     }
 
     public override void Exit() => StopHearing();
+
+    protected override void OnLanguageChanged() => InitUI();
 
     /// <summary>Refreshes the labels from the tower shown.</summary>
     public void InitUI()
@@ -184,6 +188,11 @@ public class TowerPanelCtrl : UIViewBase
     public void OnRecycleBtnClick()
     {
         var tower = m_tower;
+        if (tower.IsAlive() && Game.Replays.BattleTape.Takes(new Game.Replays.BattleCommand(Game.Replays.BattleCommandKind.Recycle, 0), tower.GameObject))
+        {
+            return;
+        }
+
         StopHearing();
         if (!tower.IsAlive())
         {

@@ -94,6 +94,14 @@ public abstract class TowerUpgradePanel : UIViewBase
     /// <summary>Refreshes the effect and level labels and the prices.</summary>
     public abstract void InitUI();
 
+    protected override void OnLanguageChanged()
+    {
+        if (m_tower.IsAlive())
+        {
+            InitUI();
+        }
+    }
+
     /// <summary>
     /// At the maximum the buy buttons give way to the badge (and, asked to, the panel says so with the fail sound).
     /// </summary>
@@ -162,9 +170,19 @@ public abstract class TowerUpgradePanel : UIViewBase
         }
     }
 
+    /// <summary>Buys <paramref name="levels"/> levels of this panel's path, as its buttons do (a replay's purchases).</summary>
+    public void BuyLevels(int levels) => Buy(levels);
+
     // A fallen tower (or one whose panel outlived it) sells nothing: no coins are taken, no health comes back.
     private void Buy(int levels)
     {
+        if (m_tower.IsAlive() && Game.Replays.BattleTape.Takes(
+                new Game.Replays.BattleCommand(Game.Replays.BattleCommandKind.Upgrade, 0, Game.Replays.BattleCommands.PathOf(this), levels),
+                m_tower.GameObject))
+        {
+            return;
+        }
+
         if (!m_tower.IsAlive() || m_tower.IsDeath() || Levels == null || IsMaxLevel(true) || levels <= 0)
         {
             return;

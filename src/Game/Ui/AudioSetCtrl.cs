@@ -115,7 +115,7 @@ public class AudioSetCtrl : Component, IPointerDownHandler, IDragHandler, IPoint
 
         lastGear = gear;
         Paint(gear);
-        AudioListener.volume = Math.Clamp(gear * 0.25f, 0f, 1f);
+        Game.Comforts.ComfortSettings.SetVolume(gear * 0.25f);
     }
 
     /// <summary>Sets the control as a pointer at a screen point would (scripts, tests).</summary>

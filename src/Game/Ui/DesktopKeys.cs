@@ -5,7 +5,8 @@ namespace Game.Ui;
 
 /// <summary>
 /// The desktop's keys for the menus, for the whole run: Esc closes the topmost open overlay (a notice that wants a
-/// choice stays); with none open it opens the pause menu in a battle and asks to quit on the main menu.
+/// choice stays); with none open it opens the pause menu in a battle, asks whether to go home in the older mode and
+/// asks to quit on the main menu.
 /// </summary>
 public sealed class DesktopKeys : SingletonComponent<DesktopKeys>
 {
@@ -23,6 +24,14 @@ public sealed class DesktopKeys : SingletonComponent<DesktopKeys>
     {
         if (EscapeStack.CloseTop())
         {
+            return;
+        }
+
+        // The older mode asks whether to leave for the home page.
+        var legacy = Game.Legacy.Normal_game_control.instance;
+        if (legacy.IsAlive() && legacy.IsActiveAndEnabled)
+        {
+            legacy.ask_back_to_menu();
             return;
         }
 

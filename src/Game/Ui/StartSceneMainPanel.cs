@@ -6,8 +6,8 @@ using Game.Core;
 namespace Game.Ui;
 
 /// <summary>
-/// The main menu: the diamond balance and the start, store and settings buttons, and a quit button (a desktop
-/// game's). Start (the map selection) and store wait for the tables: before they are loaded both answer
+/// The main menu: the diamond balance and the start, store and settings buttons, the older mode with the dragon
+/// ("classic"), and a quit button (a desktop game's). Start (the map selection) and store wait for the tables: before they are loaded both answer
 /// "Data is not initialized".
 /// </summary>
 public class StartSceneMainPanel : Component, IPanelChildren
@@ -16,6 +16,7 @@ public class StartSceneMainPanel : Component, IPanelChildren
     public const string StartPath = "Start_Button";
     public const string SetPath = "Set_Button";
     public const string QuitPath = "Quit_Button";
+    public const string ClassicPath = "Classic_Button";
     public const string DiamondPath = "Diamond_Image/DiamondNum_Text";
     public const string StatusPath = "Text_Status";
 
@@ -25,7 +26,7 @@ public class StartSceneMainPanel : Component, IPanelChildren
     public static readonly PanelChild[] Wiring =
     {
         new(StorePath, typeof(Button)), new(StartPath, typeof(Button)), new(SetPath, typeof(Button)), new(QuitPath, typeof(Button)),
-        new(DiamondPath, typeof(Text)), new(StatusPath, typeof(Text)),
+        new(DiamondPath, typeof(Text)), new(StatusPath, typeof(Text)), new(ClassicPath, typeof(Button)),
     };
 
     private static bool welcomed;
@@ -34,6 +35,7 @@ public class StartSceneMainPanel : Component, IPanelChildren
     public Button start;
     public Button set;
     public Button quit;
+    public Button classic;
     public Text diamond;
     public Text status;
 
@@ -57,12 +59,14 @@ public class StartSceneMainPanel : Component, IPanelChildren
         start = UIViewBase.FindChild<Button>(this, StartPath);
         set = UIViewBase.FindChild<Button>(this, SetPath);
         quit = UIViewBase.FindChild<Button>(this, QuitPath);
+        classic = UIViewBase.FindChild<Button>(this, ClassicPath);
         diamond = UIViewBase.FindChild<Text>(this, DiamondPath);
         status = UIViewBase.FindChild<Text>(this, StatusPath);
         start?.OnClick.AddListener(OnStartClick);
         store?.OnClick.AddListener(OnStoreClick);
         set?.OnClick.AddListener(OnSetClick);
         quit?.OnClick.AddListener(OnQuitClick);
+        classic?.OnClick.AddListener(OnClassicClick);
     }
 
     protected override void OnEnable()
@@ -140,6 +144,13 @@ public class StartSceneMainPanel : Component, IPanelChildren
         {
             Open(ResPaths.GameSetPanel, GameSetName);
         }
+    }
+
+    /// <summary>Leaves for the older egg-defence mode, where the player flies the dragon.</summary>
+    public void OnClassicClick()
+    {
+        UiSounds.Tap();
+        SceneSwitch.Go(SceneNames.Legacy);
     }
 
     /// <summary>Asks whether to quit; yes ends the game (the profile is saved on the way out).</summary>

@@ -237,4 +237,39 @@ public sealed class NavMeshAgentTests : EngineFixture
         Assert.InRange(Vector3.Distance(a.Transform.Position, new Vector3(0, 0, 10)), 0f, 0.6f);
         Assert.InRange(Vector3.Distance(b.Transform.Position, new Vector3(0, 0, -10)), 0f, 0.6f);
     }
+
+    [Fact]
+    public void AgentsPushedAgainstACarvedCornerRoundItBeforeTurning()
+    {
+        // The mouth of a narrow way between a tree and a dais, as on the frozen lake's field: a troll comes down along
+        // the tree's carved edge to the corner where the way turns west, an ogre's catapult comes up from the south
+        // to the same way, and they push each other at the mouth.
+        var surface = Battlefield.Make();
+        surface.AgentRadius = 0.6f;
+        surface.CellSize = 0.5f;
+        surface.BuildNavMesh();
+        Battlefield.Obstacle(new Vector3(-3, 0.5f, 10.5f), new Vector3(1.1f, 1, 1.1f));
+        Battlefield.Obstacle(new Vector3(-5, 0.5f, 5.5f), new Vector3(3.2f, 1, 3.2f));
+        Battlefield.Obstacle(new Vector3(0, 0.5f, 2f), new Vector3(14f, 1, 3.2f));
+        var troll = Battlefield.Agent(new Vector3(-2f, 0, 9.2f));
+        var catapult = Battlefield.Agent(new Vector3(-2f, 0, 6.4f));
+        foreach (var (agent, radius, speed) in new[] { (troll, 1.35f, 1.2f), (catapult, 1.65f, 1f) })
+        {
+            agent.Radius = radius;
+            agent.Speed = speed;
+            agent.StoppingDistance = 1.2f;
+            agent.Acceleration = 12f;
+            agent.AngularSpeed = 360f;
+        }
+
+        var trollTo = new Vector3(-10, 0, 4);
+        var catapultTo = new Vector3(-10, 0, 0);
+        troll.SetDestination(trollTo);
+        catapult.SetDestination(catapultTo);
+        // Turned for the next corner before reaching this one, the troll walked into the tree's carved cells and
+        // slid back along their edge, held there by the catapult's push, both for ever.
+        Assert.True(Host.RunUntil(() => !troll.HasPath && !catapult.HasPath, 60 * 40));
+        Assert.InRange(Vector3.Distance(troll.Transform.Position, trollTo), 0f, 1.3f);
+        Assert.InRange(Vector3.Distance(catapult.Transform.Position, catapultTo), 0f, 1.3f);
+    }
 }

@@ -115,3 +115,34 @@ public sealed class TextTests : UiTestBase
         Assert.Equal(MathF.Round(h), run.TopLeft.Y);
     }
 }
+
+public sealed class LargerTextTests : UiTestBase
+{
+    [Fact]
+    public void Larger_text_grows_the_letters_but_never_into_more_lines_than_the_box_gave_them()
+    {
+        var canvas = MakeCanvas();
+        var roomy = UiFactory.CreateText("Roomy", canvas.Transform, "short", 20, Color.White, TextAnchor.MiddleLeft, new Vector2(300, 40));
+        var tight = UiFactory.CreateText("Tight", canvas.Transform, "hello world", 20, Color.White, TextAnchor.MiddleLeft,
+            new Vector2(UiSystem.Measurer.MeasureWidth("hello world", 20) + 2f, 30));
+        Sizes(out var roomyBefore, out var tightBefore, out var tightLinesBefore);
+
+        Text.SizeScale = 1.2f;
+        Sizes(out var roomyAfter, out var tightAfter, out var tightLines);
+
+        Assert.Equal(roomyBefore * 1.2f, roomyAfter, 2);
+        // At 1.2 the tight one would break in two: it grows only as far as one line allows.
+        Assert.Equal(tightLinesBefore, tightLines);
+        Assert.InRange(tightAfter, tightBefore, tightBefore * 1.2f - 0.01f);
+    }
+
+    private static void Sizes(out float roomy, out float tight, out int tightLines)
+    {
+        var painter = new RecordingPainter();
+        UiSystem.Draw(painter);
+        roomy = painter.Texts.First(t => t.Text.StartsWith("short", StringComparison.Ordinal)).Size;
+        var lines = painter.Texts.Where(t => t.Text.StartsWith("hello", StringComparison.Ordinal) || t.Text.StartsWith("world", StringComparison.Ordinal)).ToList();
+        tight = lines[0].Size;
+        tightLines = lines.Count;
+    }
+}

@@ -46,7 +46,7 @@ public sealed class EveryTemplateBuildsTests : GameFixture
         return data;
     }
 
-    public static TheoryData<string> Scenes() => new() { StartScene.Name, BattleScene.Name, MainUiScene.Name, FireworksShowScene.Name };
+    public static TheoryData<string> Scenes() => new() { StartScene.Name, BattleScene.Name, MainUiScene.Name, FireworksShowScene.Name, LegacyScene.Name };
 
     [Theory]
     [MemberData(nameof(Templates))]

@@ -87,7 +87,7 @@ public sealed class TemplateCheckTests : GameFixture
     {
         Assert.Equal(ResPaths.All.Count, ResPaths.All.Distinct().Count());
         var consts = typeof(ResPaths).GetFields().Where(f => f.IsLiteral).Select(f => (string)f.GetRawConstantValue()).ToList();
-        Assert.Equal(consts.OrderBy(p => p, StringComparer.Ordinal), ResPaths.All.OrderBy(p => p, StringComparer.Ordinal));
+        Assert.Equal(consts.OrderBy(p => p, StringComparer.Ordinal), ResPaths.All.Concat(ResPaths.Texts).OrderBy(p => p, StringComparer.Ordinal));
     }
 
     /// <summary>The whole content check over a copy of the shipped content with one cell changed.</summary>

@@ -28,12 +28,7 @@ internal static class Battles
     /// </summary>
     public static ShippedBattle Shipped(HeadlessHost host)
     {
-        GameContent.RegisterAll();
-        NotTheFirstGame();
-        // As in the start scene: the ad manager is there before the tables load.
-        new GameObject("AdManager").AddComponent<Game.Ads.AdManager>();
-        new GameObject("config").AddComponent<ArConfigManager>();
-        Assert.True(GameClock.Until(host, () => ArConfigManager.IsInitialize, 10f), "the shipped tables did not load");
+        Assert.True(Game.Content.Hosting.HeadlessBattle.Prepare(host), "the shipped tables did not load");
         return new ShippedBattle(host);
     }
 

@@ -3,6 +3,7 @@ using Engine.Hosting;
 using Game.Battlefield;
 using Game.Configuration;
 using Game.Content;
+using Game.Content.Hosting;
 using Game.Monsters;
 using Game.Ui;
 
@@ -30,7 +31,7 @@ internal sealed class ShippedBattle
     public static ArSessionState SessionState => ArSession.State;
 
     /// <summary>True while a battle's wave director and battlefield root are alive.</summary>
-    public static bool InBattle => MonsterMaker.Instance.IsAlive() && ArMapCtrl.Instance.IsAlive();
+    public static bool InBattle => HeadlessBattle.InBattle;
 
     /// <summary>A point of the placed battlefield's ground, from the field's own x and z.</summary>
     public static Vector3 FieldPoint(float x, float z) =>
@@ -67,10 +68,9 @@ internal sealed class ShippedBattle
     /// <summary>The developer's battle on the first owned map (map 1), its battlefield on the table at once.</summary>
     public void OpenFirstMap()
     {
-        Player.MapVo = FirstOwnedMap();
-        Assert.Equal(Tables.FirstMap, Player.MapVo.id);
-        SceneManager.LoadSceneImmediate(BattleScene.DevName);
-        Assert.True(GameClock.Until(host, () => InBattle, 10f), "no battlefield was placed");
+        var map = FirstOwnedMap();
+        Assert.Equal(Tables.FirstMap, map?.id);
+        Assert.True(HeadlessBattle.Open(host, map), "no battlefield was placed");
     }
 
     /// <summary>
@@ -101,11 +101,7 @@ internal sealed class ShippedBattle
     /// <summary>The profile's copies refreshed from the map table, as map selection does; the first owned one.</summary>
     public static MapVo FirstOwnedMap()
     {
-        foreach (var row in ArConfigManager.AllDataConfig.MapData.GetAllData())
-        {
-            Player.UpdadateMapData(new MapVo(row));
-        }
-
+        HeadlessBattle.ProfileMap(0);
         return Player.PlayerVo.maps.FirstOrDefault(m => m.isHave && ArConfigManager.AllDataConfig.MapData.Contains(m.id));
     }
 

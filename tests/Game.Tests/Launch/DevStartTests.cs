@@ -34,9 +34,23 @@ public sealed class DevStartTests : GameFixture
     [InlineData(new[] { "--dev", "--scene", "Start" }, "Start")]
     [InlineData(new[] { "--scene", "ar_fireworks" }, "ar_fireworks")]
     [InlineData(new string[0], null)]
+    [InlineData(new[] { "--replay", "x.txt" }, "Crossbow")]
+    [InlineData(new[] { "--replay", "x.txt", "--scene", "Start" }, "Start")]
     public void AnExplicitSceneStillWins(string[] args, string expected)
     {
         Assert.Equal(expected, global::App.GameOptions.Parse(args).FirstScene);
+    }
+
+    [Fact]
+    public void A_battle_is_recorded_or_replayed_never_both()
+    {
+        var both = global::App.GameOptions.Parse(new[] { "--record", "a.txt", "--replay", "b.txt" });
+        Assert.Contains("--record and --replay cannot go together", both.Errors);
+        var record = global::App.GameOptions.Parse(new[] { "--record", "a.txt" });
+        Assert.Empty(record.Errors);
+        Assert.Equal("a.txt", record.RecordFile);
+        Assert.Null(record.FirstScene);
+        Assert.Contains("--replay needs a value", global::App.GameOptions.Parse(new[] { "--replay" }).Errors);
     }
 
     [Theory]

@@ -129,6 +129,24 @@ public sealed class MonsterTests : SceneTest
     }
 
     [Fact]
+    public void AFallenMonsterIsNotHealedBackToFallAndPayAgain()
+    {
+        Field();
+        var m = SmallBattle.Spawn("Monsters/Goblin", new Vector3(0, 0, 10));
+        var coins = MainPlayerCtrl.Instance.Coin;
+        m.UnderAttack(m.maxHp);
+        var paid = MainPlayerCtrl.Instance.Coin - coins;
+        Assert.True(paid > 0);
+        Assert.IsType<MonsterDeathState>(m.monsterState);
+        var state = m.monsterState;
+        m.UnderCure(50f);
+        Assert.True(m.IsDeath, "a shaman's cure raised the fallen");
+        m.UnderAttack(10f);
+        Assert.Same(state, m.monsterState);
+        Assert.Equal(coins + paid, MainPlayerCtrl.Instance.Coin);
+    }
+
+    [Fact]
     public void AMonsterTurnsAsideToATowerInReachAndMarchesAgainWhenItFalls()
     {
         var f = Field();
@@ -280,6 +298,36 @@ public sealed class MonsterTests : SceneTest
         Check("out of reach of its spot", () => !attacker.RandomPath.CheckIsArriveTart());
         Until("it strikes the tower from there", () => Holding(attacker, held, () => attacker.monsterState is MonsterAttackState), 4.5f);
         Check("the tower, not the egg", () => ReferenceEquals(attacker.AttackTartget, tower) && walker.monsterState is MonsterRunState);
+        Run();
+    }
+
+    [Theory]
+    [InlineData("Monsters/Goblin", false)]
+    [InlineData("Monsters/Skeleton_Archer", true)]
+    public void AMonsterLeavesATowerAcrossWaterAloneUnlessItReachesItFromTheBank(string path, bool far)
+    {
+        // Both see the tower from their way (the goblin's check radius raised to 6, the archer's is 8); the nearest
+        // ground, the bank, lies 2.5 from the tower: out of a goblin's reach, within an archer's.
+        var f = Battles.Small(Tables.Small().Monster(Tables.Goblin, 50, "Monsters/Goblin", attack: 8, speed: 3.2f, checkRadius: 6f));
+        Host.FrameTime = 1f / 30f;
+        var river = new GameObject("River");
+        river.Transform.SetParent(f.Root.Transform, false);
+        river.Transform.Position = new Vector3(-5, 0.5f, 8);
+        river.AddComponent<Engine.Navigation.NavMeshObstacle>().Size = new Vector3(30, 1, 6);
+        var tower = Units.PooledTower(new Vector3(-6, 0, 8));
+        var m = SmallBattle.Spawn(path, new Vector3(-14, 0, 16));
+        if (far)
+        {
+            // Going to the bank and finding the tower out of reach there, it aimed at the tower again for ever.
+            Until("it shoots the tower from the bank", () => m.monsterState is MonsterFarAttackState && ReferenceEquals(m.AttackTartget, tower), 60);
+            Check("standing on the bank", () => m.Transform.Position.Z > 10.9f);
+        }
+        else
+        {
+            Until("it strikes the egg", () => f.EggHits.Count > 0, 60);
+            Check("the egg, never the tower", () => ReferenceEquals(m.AttackTartget, f.Egg));
+        }
+
         Run();
     }
 

@@ -71,7 +71,7 @@ public sealed class HelpTests : SceneTest
         Check("the last page, no right arrow", () => Help.guidIdx == GuidePages.Count - 1 && !Help.rightBtn.GameObject.ActiveSelf);
         Step("right again (from code)", () => Help.OnGuidlRightBtnClick());
         Check("still the last page, its picture showing", () =>
-            Help.guidIdx == GuidePages.Count - 1 && Help.guideImage.Sprite == Help.guideLists[^1] && Help.pageText.Content == "4 / 4");
+            Help.guidIdx == GuidePages.Count - 1 && Help.guideImage.Sprite == Help.guideLists[^1] && Help.pageText.Content == $"{GuidePages.Count} / {GuidePages.Count}");
         Run();
     }
 

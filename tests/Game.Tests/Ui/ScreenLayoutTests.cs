@@ -233,6 +233,18 @@ public sealed class ScreenLayoutTests : GameFixture
                     .Where(p => p is EggViewPanel or TowerPanelCtrl or TowerUpgradePanel && !p.GameObject.IsDestroyPending)
                     .Select(p => p.Transform.Find(TowerPanelPaths.Bg)).Where(bg => bg.GameObject.ActiveInHierarchy)
                     .Select(bg => (bg.Parent.Name, On(bg))).ToList();
+                // The next wave's card at the left and a tower's figures beside its panel are side panels too.
+                var card = EngineObject.FindObjectOfType<Game.Comforts.NextWaveCard>();
+                if (card != null && card.bg.GameObject.ActiveInHierarchy)
+                {
+                    sides.Add(("next wave card", On(card.bg.Transform)));
+                }
+
+                var figures = TowerPanelCtrl.Open?.Transform.Find(TowerPanelPaths.Bg + "/" + Game.Comforts.TowerStatsLine.TabName);
+                if (figures != null && figures.GameObject.ActiveInHierarchy)
+                {
+                    sides.Add(("tower figures", On(figures)));
+                }
                 var corners = new List<(string, Rect)> { ("Back", On(rig.Find("Button_Back"))), ("Reset", On(rig.Find("Button_Reset"))) };
                 var at = $"{phase} at {w}x{h} in {language}";
                 foreach (var (name, r) in top.Concat(bottom).Concat(sides).Concat(corners))
