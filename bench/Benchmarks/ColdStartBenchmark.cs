@@ -8,7 +8,7 @@ namespace Benchmarks;
 
 /// <summary>
 /// Whole processes of the game, headless: a start that runs no frame (so loads no configuration) beside a start that
-/// runs until "所有配置文件初始化完成" has been logged (30 frames), each with a fresh data folder. Needs
+/// runs until "所有配置文件初始化完成" has been logged (60 frames: one file of the content deploys a frame), each with a fresh data folder. Needs
 /// <c>dotnet build src/App -c Release</c> first. Goal: "Ratio" at most 1.5.
 /// </summary>
 [Config(typeof(ColdConfig))]
@@ -33,9 +33,9 @@ public class ColdStartBenchmark
         }
 
         data = Path.Combine(Path.GetTempPath(), "dragonegg-bench-cold", Guid.NewGuid().ToString("N"));
-        if (!Run(30).Contains("所有配置文件初始化完成", StringComparison.Ordinal))
+        if (!Run(60).Contains("所有配置文件初始化完成", StringComparison.Ordinal))
         {
-            throw new InvalidOperationException("30 frames did not load the configuration");
+            throw new InvalidOperationException("60 frames did not load the configuration");
         }
     }
 
@@ -55,7 +55,7 @@ public class ColdStartBenchmark
     public string StartWithoutConfiguration() => Run(0);
 
     [Benchmark]
-    public string StartToConfigurationLoaded() => Run(30);
+    public string StartToConfigurationLoaded() => Run(60);
 
     private string Run(int frames)
     {

@@ -15,9 +15,12 @@ public static class Program
     public static void Main(string[] args)
     {
         // "stress-loop MONSTERS FRAMES": the stress battle without the harness, for a profiler to watch.
-        if (args.Length == 3 && args[0] == "stress-loop")
+        if (args.Length is 3 or 4 && args[0] == "stress-loop")
         {
-            StressLoop(int.Parse(args[1]), int.Parse(args[2]));
+            // A fourth word "alloc" prints the allocation samples by type.
+            using var sampler = args.Length == 4 && args[3] == "alloc" ? new AllocationSampler() : null;
+            StressLoop(int.Parse(args[1]), int.Parse(args[2]), sampler);
+            sampler?.Print(int.Parse(args[2]));
             return;
         }
 
@@ -28,10 +31,19 @@ public static class Program
             return;
         }
 
+        // "alloc-loop CLASS METHOD N": the same, printing the allocation samples by type.
+        if (args.Length == 4 && args[0] == "alloc-loop")
+        {
+            using var sampler = new AllocationSampler();
+            Loop(args[1], args[2], int.Parse(args[3]), sampler);
+            sampler.Print(int.Parse(args[3]));
+            return;
+        }
+
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 
-    private static void Loop(string typeName, string method, int times)
+    private static void Loop(string typeName, string method, int times, AllocationSampler? sampler = null)
     {
         var type = typeof(Program).Assembly.GetType("Benchmarks." + typeName) ?? throw new ArgumentException("no benchmark " + typeName);
         var bench = Activator.CreateInstance(type)!;
@@ -59,13 +71,19 @@ public static class Program
             : run.ReturnType == typeof(int)
                 ? ((Func<int>)Delegate.CreateDelegate(typeof(Func<int>), bench, run)).Counted
                 : () => run.Invoke(bench, null);
+        sampler?.Start();
+        var before = GC.GetAllocatedBytesForCurrentThread();
         var t = Stopwatch.GetTimestamp();
         for (var i = 0; i < times; i++)
         {
             call();
         }
 
-        Console.WriteLine($"{typeName}.{method}: {Stopwatch.GetElapsedTime(t).TotalMilliseconds * 1e6 / times:0.0} ns a call, {FuncExtensions.Sum / (double)times:0.0} returned on average");
+        var elapsed = Stopwatch.GetElapsedTime(t);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        sampler?.Stop();
+
+        Console.WriteLine($"{typeName}.{method}: {elapsed.TotalMilliseconds * 1e6 / times:0.0} ns a call, {allocated / (double)times:0.0} B a call, {FuncExtensions.Sum / (double)times:0.0} returned on average");
         foreach (var m in type.GetMethods())
         {
             if (m.GetCustomAttributes(typeof(BenchmarkDotNet.Attributes.GlobalCleanupAttribute), false).Length > 0)
@@ -75,12 +93,13 @@ public static class Program
         }
     }
 
-    private static void StressLoop(int monsters, int frames)
+    private static void StressLoop(int monsters, int frames, AllocationSampler? sampler)
     {
         var host = BenchBattle.Open();
         BenchBattle.Spawn(monsters);
         host.RunFrames(1500);
         var times = new double[frames];
+        sampler?.Start();
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < frames; i++)
         {
@@ -90,6 +109,7 @@ public static class Program
         }
 
         allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        sampler?.Stop();
         Array.Sort(times);
         Console.WriteLine($"{monsters} monsters, {frames} steps: p50 {times[frames / 2]:0.000} ms, p99 {times[frames * 99 / 100]:0.000} ms, {allocated / (double)frames:0} B a step");
         BenchBattle.Close();

@@ -224,6 +224,9 @@ public abstract class Component : EngineObject
         public bool HasLateUpdate;
         public bool HasFixedUpdate;
 
+        /// <summary>Whether the type hears contacts (trigger or collision, enter or exit).</summary>
+        public bool HearsContacts;
+
         public static HookInfo For(Type type)
         {
             lock (Cache)
@@ -239,6 +242,10 @@ public abstract class Component : EngineObject
                     HasUpdate = Overrides(type, nameof(Update)),
                     HasLateUpdate = Overrides(type, nameof(LateUpdate)),
                     HasFixedUpdate = Overrides(type, nameof(FixedUpdate)),
+                    HearsContacts = typeof(Physics.ITriggerEnterHandler).IsAssignableFrom(type) ||
+                                    typeof(Physics.ITriggerExitHandler).IsAssignableFrom(type) ||
+                                    typeof(Physics.ICollisionEnterHandler).IsAssignableFrom(type) ||
+                                    typeof(Physics.ICollisionExitHandler).IsAssignableFrom(type),
                 };
                 Cache[type] = info;
                 return info;

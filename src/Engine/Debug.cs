@@ -21,6 +21,7 @@ public static class Debug
 {
     private static readonly List<LogCapture> Captures = new();
     private static readonly object Gate = new();
+    private static int captureCount;
 
     /// <summary>Whether lines go to standard output (tests switch it off to keep their output readable).</summary>
     public static bool ConsoleEnabled { get; set; } = true;
@@ -38,10 +39,8 @@ public static class Debug
                 return true;
             }
 
-            lock (Gate)
-            {
-                return Captures.Count > 0;
-            }
+            // Asked on hot paths: the count is read without taking the lock.
+            return Volatile.Read(ref captureCount) > 0;
         }
     }
 
@@ -67,6 +66,7 @@ public static class Debug
         lock (Gate)
         {
             Captures.Add(capture);
+            captureCount = Captures.Count;
         }
 
         return capture;
@@ -77,6 +77,7 @@ public static class Debug
         lock (Gate)
         {
             Captures.Remove(capture);
+            captureCount = Captures.Count;
         }
     }
 

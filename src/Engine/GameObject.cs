@@ -47,6 +47,9 @@ public sealed class GameObject : EngineObject
     /// <summary>The object has been handed to the lifecycle (templates are built dormant, then woken).</summary>
     internal bool IsLive { get; set; }
 
+    /// <summary>How many of this object's rigid bodies are enabled (in the physics world's list).</summary>
+    internal int EnabledBodies { get; set; }
+
     /// <summary>The scene of the object's root.</summary>
     public Scene? Scene => Transform.Root.GameObject.OwnScene;
 

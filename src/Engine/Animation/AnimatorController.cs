@@ -47,7 +47,34 @@ public sealed class AnimatorController
     public string? DefaultState { get; set; }
 
     /// <summary>The clips of the states, in state order.</summary>
-    public IReadOnlyList<AnimationClip> AnimationClips => States.Select(s => s.Clip).Distinct().ToList();
+    public IReadOnlyList<AnimationClip> AnimationClips
+    {
+        get
+        {
+            // Asked at every attack a monster begins: made again only when the states' clips changed.
+            var same = clipsOfStates.Count == States.Count;
+            for (var i = 0; same && i < States.Count; i++)
+            {
+                same = ReferenceEquals(clipsOfStates[i], States[i].Clip);
+            }
+
+            if (!same)
+            {
+                clipsOfStates.Clear();
+                for (var i = 0; i < States.Count; i++)
+                {
+                    clipsOfStates.Add(States[i].Clip);
+                }
+
+                distinctClips = States.Select(s => s.Clip).Distinct().ToList();
+            }
+
+            return distinctClips;
+        }
+    }
+
+    private readonly List<AnimationClip> clipsOfStates = new();
+    private IReadOnlyList<AnimationClip> distinctClips = [];
 
     public AnimatorController AddState(string name, AnimationClip clip, float speed = 1f)
     {

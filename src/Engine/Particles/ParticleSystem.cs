@@ -144,16 +144,22 @@ public sealed class ParticleSystem : Component
     /// <summary>Stops emitting; with <paramref name="clear"/> the live particles vanish too.</summary>
     public void Stop(bool withChildren = true, bool clear = false)
     {
-        ForSelfAndChildren(withChildren, ps =>
-        {
-            ps.IsPlaying = false;
-            ps.IsPaused = false;
-            if (clear)
-            {
-                ps.count = 0;
-            }
-        });
+        // Two lambdas that capture nothing: a pooled effect stops its systems at every hand-out.
+        ForSelfAndChildren(withChildren, clear ? StopClearing : StopKeeping);
     }
+
+    private static readonly Action<ParticleSystem> StopKeeping = static ps =>
+    {
+        ps.IsPlaying = false;
+        ps.IsPaused = false;
+    };
+
+    private static readonly Action<ParticleSystem> StopClearing = static ps =>
+    {
+        ps.IsPlaying = false;
+        ps.IsPaused = false;
+        ps.count = 0;
+    };
 
     public void Pause(bool withChildren = true) => ForSelfAndChildren(withChildren, static ps =>
     {

@@ -31,8 +31,15 @@ public abstract class Collider : Component
             {
                 bodyEpoch = PhysicsWorld.BodyEpoch;
                 body = null;
+                // Every coin or shot that comes or goes starts this walk for every collider: objects without an
+                // enabled body are passed by their count alone.
                 for (var t = GameObject.Transform; t != null; t = t.Parent)
                 {
+                    if (t.GameObject.EnabledBodies == 0)
+                    {
+                        continue;
+                    }
+
                     var rb = t.GameObject.GetComponent<Rigidbody>();
                     if (rb != null && rb.IsActiveAndEnabled)
                     {

@@ -168,16 +168,7 @@ public static class Physics
             return 0;
         }
 
-        var found = PhysicsWorld.FoundBuffer;
-        PhysicsWorld.OverlapSphere(center, radius, layerMask, found);
-        var n = Math.Min(results.Length, found.Count);
-        for (var i = 0; i < n; i++)
-        {
-            results[i] = found[i];
-        }
-
-        found.Clear();
-        return n;
+        return PhysicsWorld.OverlapSphere(center, radius, layerMask, results);
     }
 
     /// <summary>Whether any collider on the layers meets the sphere.</summary>

@@ -87,6 +87,7 @@ internal static class PhysicsWorld
         if (!Bodies.Contains(rb))
         {
             Bodies.Add(rb);
+            rb.GameObject.EnabledBodies++;
         }
 
         BodyEpoch++;
@@ -94,7 +95,11 @@ internal static class PhysicsWorld
 
     internal static void RemoveBody(Rigidbody rb)
     {
-        Bodies.Remove(rb);
+        if (Bodies.Remove(rb))
+        {
+            rb.GameObject.EnabledBodies--;
+        }
+
         BodyEpoch++;
     }
 
@@ -266,39 +271,81 @@ internal static class PhysicsWorld
     internal static void OverlapSphere(Vector3 c, float r, int layerMask, List<Collider> into)
     {
         into.Clear();
-        Sync();
-        Candidates.Clear();
-        // Layer, trigger and bounds are tested while the cells are walked; only the exact test is left.
-        grid.QuerySphere(c, r, layerMask, Physics.QueriesHitTriggers, ++stamp, Candidates);
-        if (hitSeqs.Length < Candidates.Count)
-        {
-            hitSeqs = new long[Candidates.Count * 2];
-            hits = new Collider[Candidates.Count * 2];
-        }
-
-        var n = 0;
-        for (var i = 0; i < Candidates.Count; i++)
-        {
-            var col = Candidates[i];
-            if (col.OverlapsSphereWorld(c, r))
-            {
-                hitSeqs[n] = col.Seq;
-                hits[n++] = col;
-            }
-        }
-
-        // In registration order, so the result does not depend on the grid's layout.
-        var found = hits.AsSpan(0, n);
-        hitSeqs.AsSpan(0, n).Sort(found);
+        var n = CollectSphere(c, r, layerMask);
         for (var i = 0; i < n; i++)
         {
-            into.Add(found[i]);
-            found[i] = null!;
+            into.Add(sphereHits[i].Collider);
+            sphereHits[i].Collider = null!;
         }
     }
 
-    private static long[] hitSeqs = new long[64];
-    private static Collider[] hits = new Collider[64];
+    /// <summary>The first colliders meeting the sphere, oldest first, written into <paramref name="results"/>; how many.</summary>
+    internal static int OverlapSphere(Vector3 c, float r, int layerMask, Collider[] results)
+    {
+        var n = CollectSphere(c, r, layerMask);
+        var m = Math.Min(n, results.Length);
+        for (var i = 0; i < m; i++)
+        {
+            results[i] = sphereHits[i].Collider;
+        }
+
+        for (var i = 0; i < n; i++)
+        {
+            sphereHits[i].Collider = null!;
+        }
+
+        return m;
+    }
+
+    // Tested exactly while the cells are walked, then put in registration order, so the result does not depend on
+    // the grid's layout. Scratch only: the caller takes the colliders out and clears the slots.
+    private static int CollectSphere(Vector3 c, float r, int layerMask)
+    {
+        Sync();
+        var n = grid.CollectSphere(c, r, layerMask, Physics.QueriesHitTriggers, ++stamp, ref sphereHits);
+        var hits = sphereHits.AsSpan(0, n);
+        if (n <= 24)
+        {
+            for (var i = 1; i < n; i++)
+            {
+                var h = hits[i];
+                var j = i - 1;
+                while (j >= 0 && hits[j].Seq > h.Seq)
+                {
+                    hits[j + 1] = hits[j];
+                    j--;
+                }
+
+                hits[j + 1] = h;
+            }
+        }
+        else
+        {
+            // By the keys alone: a comparer would be wrapped in a new delegate every call.
+            if (sortSeqs.Length < n)
+            {
+                sortSeqs = new long[n * 2];
+                sortHits = new SphereHit[n * 2];
+            }
+
+            for (var i = 0; i < n; i++)
+            {
+                sortSeqs[i] = hits[i].Seq;
+            }
+
+            var order = sortHits.AsSpan(0, n);
+            hits.CopyTo(order);
+            sortSeqs.AsSpan(0, n).Sort(order);
+            order.CopyTo(hits);
+            order.Clear();
+        }
+
+        return n;
+    }
+
+    private static SphereHit[] sphereHits = new SphereHit[64];
+    private static long[] sortSeqs = new long[64];
+    private static SphereHit[] sortHits = new SphereHit[64];
 
     internal static List<Collider> FoundBuffer => Found;
 
@@ -646,10 +693,14 @@ internal static class PhysicsWorld
         }
 
         Handlers.Clear();
+        // Only components that hear contacts are copied: a crowd's monsters carry many that do not.
         var own = self.GameObject.ComponentList;
         for (var i = 0; i < own.Count; i++)
         {
-            Handlers.Add(own[i]);
+            if (own[i].Hooks.HearsContacts)
+            {
+                Handlers.Add(own[i]);
+            }
         }
 
         var rb = self.AttachedRigidbody;
@@ -658,8 +709,16 @@ internal static class PhysicsWorld
             var more = rb.GameObject.ComponentList;
             for (var i = 0; i < more.Count; i++)
             {
-                Handlers.Add(more[i]);
+                if (more[i].Hooks.HearsContacts)
+                {
+                    Handlers.Add(more[i]);
+                }
             }
+        }
+
+        if (Handlers.Count == 0)
+        {
+            return;
         }
 
         Collision? collision = null;
@@ -714,6 +773,11 @@ internal static class PhysicsWorld
     private static void Reset()
     {
         Colliders.Clear();
+        for (var i = 0; i < Bodies.Count; i++)
+        {
+            Bodies[i].GameObject.EnabledBodies--;
+        }
+
         Bodies.Clear();
         grid.Clear();
         previous.Clear();

@@ -177,9 +177,10 @@ internal sealed class SpatialGrid
             for (var z = c.CellMinZ; z <= c.CellMaxZ; z++)
             {
                 var key = Key(x, z);
-                if (cells.TryGetValue(key, out var list))
+                var list = TryGetCell(x, z);
+                if (list != null)
                 {
-                    list.Remove(c);
+                    RemoveFrom(list, c);
                     if (list.Count == 0)
                     {
                         cells.Remove(key);
@@ -187,6 +188,23 @@ internal sealed class SpatialGrid
                         SetDense(x, z, null);
                     }
                 }
+            }
+        }
+    }
+
+    // By reference, and the last one takes its place: a crowd's cells hold dozens, and shifting the rest down on
+    // every move was most of the grid's upkeep. Queries that promise an order sort what they find.
+    private static void RemoveFrom(List<Collider> list, Collider c)
+    {
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
+        var last = span.Length - 1;
+        for (var i = last; i >= 0; i--)
+        {
+            if (ReferenceEquals(span[i], c))
+            {
+                span[i] = span[last];
+                list.RemoveAt(last);
+                return;
             }
         }
     }
@@ -262,20 +280,21 @@ internal sealed class SpatialGrid
     }
 
     /// <summary>
-    /// The colliders on <paramref name="layerMask"/> whose cells meet the sphere's box and whose bounds come within
-    /// <paramref name="r"/> of <paramref name="c"/>, each once: what is left for a sphere query to test exactly.
+    /// The colliders on <paramref name="layerMask"/> meeting the sphere (layer, trigger and bounds tested first, then
+    /// the exact shape), each once, in <paramref name="hits"/> (grown when full); returns how many.
     /// </summary>
-    public void QuerySphere(Vector3 c, float r, int layerMask, bool triggers, int stamp, List<Collider> into)
+    public int CollectSphere(Vector3 c, float r, int layerMask, bool triggers, int stamp, ref SphereHit[] hits)
     {
+        var n = 0;
         var r2 = r * r;
         for (var i = 0; i < Large.Count; i++)
         {
-            Consider(Large[i], c, r2, layerMask, triggers, stamp, into);
+            Collect(Large[i], c, r, r2, layerMask, triggers, stamp, ref hits, ref n);
         }
 
         if (cells.Count == 0)
         {
-            return;
+            return n;
         }
 
         var x0 = Math.Max(Cell(c.X - r), minCx);
@@ -284,7 +303,7 @@ internal sealed class SpatialGrid
         var z1 = Math.Min(Cell(c.Z + r), maxCz);
         if (x0 > x1 || z0 > z1)
         {
-            return;
+            return n;
         }
 
         if (denseOff && (long)(x1 - x0 + 1) * (z1 - z0 + 1) > cells.Count)
@@ -295,11 +314,11 @@ internal sealed class SpatialGrid
                 var z = (int)(uint)pair.Key;
                 if (x >= x0 && x <= x1 && z >= z0 && z <= z1)
                 {
-                    ConsiderAll(pair.Value, c, r2, layerMask, triggers, stamp, into);
+                    CollectAll(pair.Value, c, r, r2, layerMask, triggers, stamp, ref hits, ref n);
                 }
             }
 
-            return;
+            return n;
         }
 
         for (var z = z0; z <= z1; z++)
@@ -309,22 +328,24 @@ internal sealed class SpatialGrid
                 var list = TryGetCell(x, z);
                 if (list != null)
                 {
-                    ConsiderAll(list, c, r2, layerMask, triggers, stamp, into);
+                    CollectAll(list, c, r, r2, layerMask, triggers, stamp, ref hits, ref n);
                 }
             }
         }
+
+        return n;
     }
 
-    private static void ConsiderAll(List<Collider> list, Vector3 c, float r2, int layerMask, bool triggers, int stamp, List<Collider> into)
+    private static void CollectAll(List<Collider> list, Vector3 c, float r, float r2, int layerMask, bool triggers, int stamp, ref SphereHit[] hits, ref int n)
     {
         var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
         for (var i = 0; i < span.Length; i++)
         {
-            Consider(span[i], c, r2, layerMask, triggers, stamp, into);
+            Collect(span[i], c, r, r2, layerMask, triggers, stamp, ref hits, ref n);
         }
     }
 
-    private static void Consider(Collider col, Vector3 c, float r2, int layerMask, bool triggers, int stamp, List<Collider> into)
+    private static void Collect(Collider col, Vector3 c, float r, float r2, int layerMask, bool triggers, int stamp, ref SphereHit[] hits, ref int n)
     {
         if (col.Stamp == stamp)
         {
@@ -334,14 +355,18 @@ internal sealed class SpatialGrid
         col.Stamp = stamp;
         var layer = col.Layer;
         if ((layerMask & (1 << (layer & 31))) == 0 || layer is < 0 or >= 32 || (col.IsTrigger && !triggers) ||
-            col.CachedBounds.SqrDistance(c) > r2)
+            col.CachedBounds.SqrDistance(c) > r2 || !col.OverlapsSphereWorld(c, r))
         {
             return;
         }
 
-        into.Add(col);
-    }
+        if (n == hits.Length)
+        {
+            Array.Resize(ref hits, n * 2);
+        }
 
+        hits[n++] = new SphereHit(col.Seq, col);
+    }
 
     private static void AddCell(List<Collider> list, int stamp, List<Collider> into)
     {

@@ -5,13 +5,15 @@ namespace Engine;
 /// <summary>A resumable routine running on a component; the handle to stop it or to wait for it.</summary>
 public sealed class Routine
 {
-    private readonly Stack<IEnumerator> stack = new(2);
+    // The body, and the routines it waits on inside it (made only when one nests): most routines never nest.
+    private IEnumerator? body;
+    private Stack<IEnumerator>? nested;
 
     internal Routine(Component owner, IEnumerator body, string? name)
     {
         Owner = owner;
         Name = name;
-        stack.Push(body);
+        this.body = body;
     }
 
     public Component Owner { get; }
@@ -43,7 +45,8 @@ public sealed class Routine
         }
 
         IsDone = true;
-        stack.Clear();
+        body = null;
+        nested?.Clear();
         WaitObject = null;
         Owner.ForgetRoutine(this);
     }
@@ -54,9 +57,9 @@ public sealed class Routine
         LastStepFrame = Time.FrameCount;
         SteppedAtEndOfFrame = RoutineScheduler.InEndOfFrame;
         var guard = 0;
-        while (!IsDone && stack.Count > 0)
+        while (!IsDone && body != null)
         {
-            var top = stack.Peek();
+            var top = nested is { Count: > 0 } ? nested.Peek() : body;
             bool moved;
             try
             {
@@ -76,18 +79,20 @@ public sealed class Routine
 
             if (!moved)
             {
-                stack.Pop();
-                if (stack.Count == 0)
+                if (nested is not { Count: > 0 })
                 {
+                    body = null;
                     break;
                 }
+
+                nested.Pop();
 
                 // The parent goes on at once from where it waited for the nested routine.
                 continue;
             }
 
             var current = top.Current;
-            if (current is IEnumerator nested)
+            if (current is IEnumerator inner)
             {
                 if (++guard > 10000)
                 {
@@ -96,7 +101,7 @@ public sealed class Routine
                     return false;
                 }
 
-                stack.Push(nested);
+                (nested ??= new Stack<IEnumerator>(2)).Push(inner);
                 continue;
             }
 

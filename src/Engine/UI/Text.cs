@@ -13,8 +13,15 @@ public sealed class Text : Graphic, IHasText, ILayoutElement
     private readonly List<TextSpan> spans = new();
     private readonly TextLayout drawLayout = new();
     private readonly TextLayout measureLayout = new();
-    private string content = string.Empty;
-    private string plain = string.Empty;
+    // Null while the text is only in chars (set from a span); made into a string when someone asks for it.
+    private string? content = string.Empty;
+    private char[] chars = [];
+    private int charCount;
+    // The text without tags: in plainChars for rich text, else the content itself.
+    private char[] plainChars = [];
+    private int plainCount;
+    private bool plainInChars;
+    private string? plainString;
     private bool parsed;
     private int version;
     private LayoutKey drawKey;
@@ -42,17 +49,43 @@ public sealed class Text : Graphic, IHasText, ILayoutElement
     /// <summary>The text, tags included.</summary>
     public string Content
     {
-        get => content;
+        get => content ??= new string(chars, 0, charCount);
         set
         {
             value ??= string.Empty;
-            if (!string.Equals(value, content, StringComparison.Ordinal))
+            if (!value.AsSpan().SequenceEqual(CurrentText))
             {
                 content = value;
                 Invalidate();
             }
         }
     }
+
+    /// <summary>
+    /// Sets the text from characters the caller formatted in place (a number that changes every hit): the text
+    /// keeps its own copy, so no string is made unless <see cref="Content"/> is read.
+    /// </summary>
+    public void SetContent(ReadOnlySpan<char> value)
+    {
+        if (value.SequenceEqual(CurrentText))
+        {
+            return;
+        }
+
+        if (chars.Length < value.Length)
+        {
+            chars = new char[Math.Max(value.Length, 16)];
+        }
+
+        value.CopyTo(chars);
+        charCount = value.Length;
+        content = null;
+        Invalidate();
+    }
+
+    private ReadOnlySpan<char> CurrentText => content != null ? content.AsSpan() : chars.AsSpan(0, charCount);
+
+    private ReadOnlySpan<char> Plain => plainInChars ? plainChars.AsSpan(0, plainCount) : CurrentText;
 
     string IHasText.Text
     {
@@ -124,7 +157,7 @@ public sealed class Text : Graphic, IHasText, ILayoutElement
         get
         {
             Parse();
-            return plain;
+            return plainInChars ? plainString ??= new string(Plain) : Content;
         }
     }
 
@@ -161,7 +194,7 @@ public sealed class Text : Graphic, IHasText, ILayoutElement
         if (!key.Equals(measureKey))
         {
             measureKey = key;
-            measureLayout.Build(plain, spans, fontSize, FontStyle, sizeScale, maxWidth, lineSpacing, UiSystem.Measurer);
+            measureLayout.Build(Plain, spans, fontSize, FontStyle, sizeScale, maxWidth, lineSpacing, UiSystem.Measurer);
         }
 
         return measureLayout;
@@ -177,7 +210,7 @@ public sealed class Text : Graphic, IHasText, ILayoutElement
         }
 
         Parse();
-        if (plain.Length == 0)
+        if (Plain.Length == 0)
         {
             return;
         }
@@ -188,7 +221,7 @@ public sealed class Text : Graphic, IHasText, ILayoutElement
         if (!key.Equals(drawKey))
         {
             drawKey = key;
-            drawLayout.Build(plain, spans, fontSize, FontStyle, scale * FitGrowth(scale, maxWidth, rect.Height), maxWidth, lineSpacing, UiSystem.Measurer);
+            drawLayout.Build(Plain, spans, fontSize, FontStyle, scale * FitGrowth(scale, maxWidth, rect.Height), maxWidth, lineSpacing, UiSystem.Measurer);
         }
 
         var outline = OutlineColor * TintColor;
@@ -263,7 +296,7 @@ public sealed class Text : Graphic, IHasText, ILayoutElement
                 var runTop = lineTop - (line.ContentHeight - UiSystem.Measurer.LineHeight(run.PixelSize));
                 // Whole pixels keep glyphs sharp.
                 var at = new Vector2(MathF.Round(left + run.X + offset.X), MathF.Round(runTop + offset.Y));
-                painter.DrawText(plain.AsSpan(run.Start, run.Length), at, run.PixelSize, color, run.Style);
+                painter.DrawText(Plain.Slice(run.Start, run.Length), at, run.PixelSize, color, run.Style);
             }
 
             lineTop -= line.Height;
@@ -284,15 +317,23 @@ public sealed class Text : Graphic, IHasText, ILayoutElement
         }
 
         parsed = true;
-        if (richText && content.Contains('<'))
+        plainString = null;
+        if (richText && CurrentText.Contains('<'))
         {
-            RichText.Parse(content, plainBuilder, spans);
-            plain = plainBuilder.ToString();
+            RichText.Parse(Content, plainBuilder, spans);
+            if (plainChars.Length < plainBuilder.Length)
+            {
+                plainChars = new char[Math.Max(plainBuilder.Length, plainChars.Length * 2)];
+            }
+
+            plainBuilder.CopyTo(0, plainChars, 0, plainBuilder.Length);
+            plainCount = plainBuilder.Length;
+            plainInChars = true;
         }
         else
         {
             spans.Clear();
-            plain = content;
+            plainInChars = false;
         }
     }
 
@@ -308,12 +349,12 @@ public sealed class Text : Graphic, IHasText, ILayoutElement
             return sizeScale;
         }
 
-        drawLayout.Build(plain, spans, fontSize, FontStyle, scale, maxWidth, lineSpacing, UiSystem.Measurer);
+        drawLayout.Build(Plain, spans, fontSize, FontStyle, scale, maxWidth, lineSpacing, UiSystem.Measurer);
         var lines = drawLayout.Lines.Count;
         var room = MathF.Max(boxHeight, drawLayout.Height);
         for (var grow = sizeScale; grow > 1.001f; grow -= 0.04f)
         {
-            drawLayout.Build(plain, spans, fontSize, FontStyle, scale * grow, maxWidth, lineSpacing, UiSystem.Measurer);
+            drawLayout.Build(Plain, spans, fontSize, FontStyle, scale * grow, maxWidth, lineSpacing, UiSystem.Measurer);
             if (drawLayout.Lines.Count <= lines && drawLayout.Height <= room + 0.5f)
             {
                 return grow;

@@ -31,7 +31,7 @@ public sealed class TextLayout
     /// <paramref name="scale"/> turns canvas font sizes into pixels; <paramref name="maxWidth"/> is the wrap width in
     /// pixels (infinity for no wrapping).
     /// </summary>
-    public void Build(string plain, IReadOnlyList<TextSpan> spans, float baseSize, FontStyle baseStyle, float scale,
+    public void Build(ReadOnlySpan<char> plain, IReadOnlyList<TextSpan> spans, float baseSize, FontStyle baseStyle, float scale,
         float maxWidth, float lineSpacing, ITextMeasurer measurer)
     {
         runs.Clear();
@@ -110,7 +110,7 @@ public sealed class TextLayout
             lineContent = 0;
         }
 
-        public void AddSpan(string text, int start, int length, float size, Color? color, FontStyle style)
+        public void AddSpan(ReadOnlySpan<char> text, int start, int length, float size, Color? color, FontStyle style)
         {
             var end = Math.Min(text.Length, start + length);
             var i = start;
@@ -143,7 +143,7 @@ public sealed class TextLayout
                     // Spaces at the start of a wrapped line are not shown.
                     if (x > 0 || layout.lines.Count == 0 || !WrappedHere(text, i))
                     {
-                        Append(text, i, j - i, measurer.MeasureWidth(text.AsSpan(i, j - i), size), size, color, style, false);
+                        Append(text, i, j - i, measurer.MeasureWidth(text.Slice(i, j - i), size), size, color, style, false);
                     }
 
                     i = j;
@@ -158,7 +158,7 @@ public sealed class TextLayout
                     }
                 }
 
-                var w = measurer.MeasureWidth(text.AsSpan(i, j - i), size);
+                var w = measurer.MeasureWidth(text.Slice(i, j - i), size);
                 if (x + w > maxWidth + 0.01f && inkWidth > 0)
                 {
                     EndLine();
@@ -169,7 +169,7 @@ public sealed class TextLayout
                     // Longer than a whole line: break between characters.
                     for (var k = i; k < j; k++)
                     {
-                        var cw = measurer.MeasureWidth(text.AsSpan(k, 1), size);
+                        var cw = measurer.MeasureWidth(text.Slice(k, 1), size);
                         if (x + cw > maxWidth + 0.01f && inkWidth > 0)
                         {
                             EndLine();
@@ -211,13 +211,12 @@ public sealed class TextLayout
             lineContent = 0;
         }
 
-        private readonly bool WrappedHere(string text, int i) => i > 0 && text[i - 1] != '\n';
+        private readonly bool WrappedHere(ReadOnlySpan<char> text, int i) => i > 0 && text[i - 1] != '\n';
 
         private void EnsureHeight(float size) => lineContent = MathF.Max(lineContent, measurer.LineHeight(size));
 
-        private void Append(string text, int start, int length, float width, float size, Color? color, FontStyle style, bool ink)
+        private void Append(ReadOnlySpan<char> text, int start, int length, float width, float size, Color? color, FontStyle style, bool ink)
         {
-            _ = text;
             EnsureHeight(size);
             var runs = layout.runs;
             var last = runs.Count - 1;

@@ -140,8 +140,13 @@ public class Egg_health_control : Component
     {
         if (txt_egg_health != null)
         {
-            // One string per hit, formatted in place.
-            txt_egg_health.Content = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{Math.Max(health, 0)}/{(int)max}");
+            // Formatted in place every hit: the text copies the characters, no string is made.
+            Span<char> buffer = stackalloc char[24];
+            var inv = System.Globalization.CultureInfo.InvariantCulture;
+            Math.Max(health, 0).TryFormat(buffer, out var n, default, inv);
+            buffer[n++] = '/';
+            ((int)max).TryFormat(buffer[n..], out var m, default, inv);
+            txt_egg_health.SetContent(buffer[..(n + m)]);
         }
     }
 

@@ -60,14 +60,14 @@ public class UITittle_Ctrl : Component, IPanelChildren
         var monster = go.GetComponent<MonsterCtrl>();
         if (monster != null)
         {
-            monster.death += OnDispose;
+            monster.death += Disposer;
             return;
         }
 
         var placed = go.GetComponent<PlaceBaseCtrl>();
         if (placed != null)
         {
-            placed.deathAc += OnDispose;
+            placed.deathAc += Disposer;
         }
     }
 
@@ -126,6 +126,11 @@ public class UITittle_Ctrl : Component, IPanelChildren
         }
     }
 
+    // One delegate for the bar's life: a method group would make a new one at every hit that hides the bar.
+    private Action disposer;
+
+    private Action Disposer => disposer ??= OnDispose;
+
     /// <summary>Hides the bar and lets go of the owner's death notice.</summary>
     public void OnDispose()
     {
@@ -138,14 +143,14 @@ public class UITittle_Ctrl : Component, IPanelChildren
         var monster = player.GameObject.GetComponent<MonsterCtrl>();
         if (monster != null)
         {
-            monster.death -= OnDispose;
+            monster.death -= Disposer;
             return;
         }
 
         var placed = player.GameObject.GetComponent<PlaceBaseCtrl>();
         if (placed != null)
         {
-            placed.deathAc -= OnDispose;
+            placed.deathAc -= Disposer;
         }
     }
 

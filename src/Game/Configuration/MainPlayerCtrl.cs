@@ -23,6 +23,8 @@ public sealed class MainPlayerCtrl : SingletonComponent<MainPlayerCtrl>
     private List<LevelVo> levelLists;
 
     // Coins and diamonds are saved at the end of the frame they changed in: a desktop game can be killed at any time.
+    // While a battle is played, the coins of its kills (a change every few frames) wait for the next safe point
+    // instead: the wave's end, any stop of play (pause, game over, the win), leaving the battle, quitting.
     private bool moneyChanged;
 
     public int Coin
@@ -165,7 +167,25 @@ public sealed class MainPlayerCtrl : SingletonComponent<MainPlayerCtrl>
     protected override void LateUpdate()
     {
         base.LateUpdate();
-        if (moneyChanged)
+        if (moneyChanged && !InPlay)
+        {
+            SaveData();
+        }
+    }
+
+    private static bool InPlay
+    {
+        get
+        {
+            var game = GameCtrl.sInstance;
+            return game != null && game.IsAlive() && game.IsActiveAndEnabled && game.GameState == GameState.Playing;
+        }
+    }
+
+    /// <summary>Saves coin and diamond changes that wait for a safe point (a wave's end, say), if any.</summary>
+    public void SaveIfMoneyChanged()
+    {
+        if (moneyChanged && playerVo != null)
         {
             SaveData();
         }
@@ -177,6 +197,11 @@ public sealed class MainPlayerCtrl : SingletonComponent<MainPlayerCtrl>
         if (!paused)
         {
             SaveData();
+        }
+        else
+        {
+            // Going to the background is a safe point: a battle's coins are not left waiting.
+            SaveIfMoneyChanged();
         }
     }
 

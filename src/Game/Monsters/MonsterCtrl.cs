@@ -33,6 +33,8 @@ public class MonsterCtrl : Targetable_Enity, IAnimationEventReceiver, ITriggerEn
 
     public MonsterVo monsterInfo;
 
+    private MonsterVo spareInfo;
+
     /// <summary>Full health of this spawn.</summary>
     public float maxHp;
 
@@ -105,7 +107,10 @@ public class MonsterCtrl : Targetable_Enity, IAnimationEventReceiver, ITriggerEn
             return;
         }
 
-        monsterInfo = new MonsterVo(row);
+        // A pooled monster refills the copy of the row it had in its last life.
+        monsterInfo = spareInfo ?? new MonsterVo();
+        spareInfo = null;
+        monsterInfo.CopyFrom(row);
         var agent = Agent;
         if (agent != null)
         {
@@ -169,7 +174,11 @@ public class MonsterCtrl : Targetable_Enity, IAnimationEventReceiver, ITriggerEn
         var w = CurrentWave();
         var f = MathF.Min(0.0375f * MapIndex() + 0.8f, 1.1f);
         var hp = MathF.Floor(f * monsterInfo.hp * w);
-        Debug.Log(Name + "当前" + w + "波数,怪物生命值 " + hp);
+        if (Debug.IsWritten)
+        {
+            Debug.Log(Name + "当前" + w + "波数,怪物生命值 " + hp);
+        }
+
         return hp;
     }
 
@@ -178,7 +187,11 @@ public class MonsterCtrl : Targetable_Enity, IAnimationEventReceiver, ITriggerEn
         var w = CurrentWave();
         var g = MathF.Min(0.0025f * MapIndex() + 0.3f, 0.5f);
         var attackValue = MathF.Floor(g * monsterInfo.attack * w);
-        Debug.Log(Name + " 当前" + w + "波数,怪物攻击力 " + attackValue);
+        if (Debug.IsWritten)
+        {
+            Debug.Log(Name + " 当前" + w + "波数,怪物攻击力 " + attackValue);
+        }
+
         return attackValue;
     }
 
@@ -300,6 +313,7 @@ public class MonsterCtrl : Targetable_Enity, IAnimationEventReceiver, ITriggerEn
         // A monster sent back alive (a resurrection clears the field) must not keep hearing its targets.
         monsterState?.Leave();
         monsterState = null;
+        spareInfo = monsterInfo ?? spareInfo;
         monsterInfo = null;
         curAttackTartget = null;
         attack = null;

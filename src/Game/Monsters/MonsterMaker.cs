@@ -234,6 +234,12 @@ public class MonsterMaker : Component
             return;
         }
 
+        // A wave's end is the battle's safe point for the coins its kills earned.
+        if (MainPlayerCtrl.sInstance.IsAlive())
+        {
+            MainPlayerCtrl.sInstance.SaveIfMoneyChanged();
+        }
+
         var w = curLevel.level + 1;
         var sum = CurLevelSumMonster(w);
         curLevel = new GameLevel(w, sum, sum);

@@ -165,8 +165,7 @@ public class WaveViewPanel : UIViewBase
             {
                 shownSeconds = seconds;
                 shownLanguage = Localization.CurrentLanguage;
-                countDown.Content = ZelvoUtil.GetCorrectLanguage("  游戏开始还剩:" + seconds + "秒",
-                    "  " + seconds + " seconds left to start the game");
+                countDown.Content = CountDownText(seconds, start: true);
             }
 
             startTimeLeft -= Time.DeltaTime;
@@ -200,8 +199,7 @@ public class WaveViewPanel : UIViewBase
             {
                 shownSeconds = seconds;
                 shownLanguage = Localization.CurrentLanguage;
-                countDownRemain.Content = ZelvoUtil.GetCorrectLanguage("距离下一波到来还剩:" + seconds + "秒",
-                    "Next Wave: " + seconds);
+                countDownRemain.Content = CountDownText(seconds, start: false);
             }
 
             remainTime -= Time.DeltaTime;
@@ -211,6 +209,30 @@ public class WaveViewPanel : UIViewBase
 
         levelCounting = false;
         call?.Invoke();
+    }
+
+    // Every wave counts the same seconds down: each second's text is made once per language.
+    private readonly Dictionary<int, string> countDownTexts = new();
+    private string countDownLanguage;
+
+    private string CountDownText(int seconds, bool start)
+    {
+        if (countDownLanguage != Localization.CurrentLanguage)
+        {
+            countDownLanguage = Localization.CurrentLanguage;
+            countDownTexts.Clear();
+        }
+
+        var key = start ? ~seconds : seconds;
+        if (!countDownTexts.TryGetValue(key, out var text))
+        {
+            text = start
+                ? ZelvoUtil.GetCorrectLanguage("  游戏开始还剩:" + seconds + "秒", "  " + seconds + " seconds left to start the game")
+                : ZelvoUtil.GetCorrectLanguage("距离下一波到来还剩:" + seconds + "秒", "Next Wave: " + seconds);
+            countDownTexts[key] = text;
+        }
+
+        return text;
     }
 
     private void PlayThreeSeconds(float left)

@@ -30,7 +30,9 @@ public partial class ApplyModifier : SkillOperation_Base
         else if (target is MultipleTar area)
         {
             // The area is looked up (its centre and radius are checked) but nothing is applied to it.
-            area.GetMultipleTar(sender);
+            var colliders = MultipleTar.RentList();
+            area.GetMultipleTar(sender, colliders);
+            MultipleTar.ReturnList(colliders);
         }
     }
 

@@ -36,19 +36,22 @@ public partial class CreateThinker : SkillOperation_Base
         }
         else if (target is MultipleTar area)
         {
-            var colliders = area.GetMultipleTar(sender);
-            if (colliders == null)
+            var colliders = MultipleTar.RentList();
+            try
             {
-                return;
-            }
-
-            for (var i = 0; i < colliders.Length; i++)
-            {
-                var unit = MultipleTar.UnitOf(colliders[i]);
-                if (unit != null)
+                area.GetMultipleTar(sender, colliders);
+                for (var i = 0; i < colliders.Count; i++)
                 {
-                    StartOn(unit, sender);
+                    var unit = MultipleTar.UnitOf(colliders[i]);
+                    if (unit != null)
+                    {
+                        StartOn(unit, sender);
+                    }
                 }
+            }
+            finally
+            {
+                MultipleTar.ReturnList(colliders);
             }
         }
     }

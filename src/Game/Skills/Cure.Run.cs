@@ -32,17 +32,20 @@ public partial class Cure
             return;
         }
 
-        var colliders = area.GetMultipleTar(sender);
-        if (colliders == null)
+        var colliders = MultipleTar.RentList();
+        try
         {
-            return;
+            area.GetMultipleTar(sender, colliders);
+            var amount = caster.BallEnity.Damage;
+            for (var i = 0; i < colliders.Count; i++)
+            {
+                var monster = colliders[i].IsAlive() ? colliders[i].GameObject.GetComponent<Game.Monsters.MonsterCtrl>() : null;
+                monster?.UnderCure(amount);
+            }
         }
-
-        var amount = caster.BallEnity.Damage;
-        for (var i = 0; i < colliders.Length; i++)
+        finally
         {
-            var monster = colliders[i].IsAlive() ? colliders[i].GameObject.GetComponent<Game.Monsters.MonsterCtrl>() : null;
-            monster?.UnderCure(amount);
+            MultipleTar.ReturnList(colliders);
         }
     }
 }

@@ -27,8 +27,11 @@ public partial class Damage
 
         var caster = CasterOf(sender);
         var amount = Hurt(caster, unit);
-        Debug.Log((caster != null ? caster.GameObject.Name : "") + "对" + unit.GameObject.Name + "造成了" +
-                  amount.ToString(CultureInfo.InvariantCulture) + "伤害");
+        if (Debug.IsWritten)
+        {
+            Debug.Log((caster != null ? caster.GameObject.Name : "") + "对" + unit.GameObject.Name + "造成了" +
+                      amount.ToString(CultureInfo.InvariantCulture) + "伤害");
+        }
     }
 
     /// <summary>Damages the given unit (a projectile's arrival, an extra target).</summary>

@@ -10,12 +10,22 @@ public partial class ExtarTarget
             return;
         }
 
-        var colliders = area.GetMultipleTar(sender);
-        if (colliders == null || colliders.Length == 0)
+        var colliders = MultipleTar.RentList();
+        try
         {
-            return;
+            if (area.GetMultipleTar(sender, colliders) && colliders.Count > 0)
+            {
+                RunOn(sender, colliders);
+            }
         }
+        finally
+        {
+            MultipleTar.ReturnList(colliders);
+        }
+    }
 
+    private void RunOn(Entity_Skill sender, List<Engine.Physics.Collider> colliders)
+    {
         long n = extarNum != null ? extarNum.ReadWholeNumber(sender) : 0;
         if (n < 1)
         {
@@ -26,7 +36,7 @@ public partial class ExtarTarget
         var main = caster != null ? caster.AttackTartget : null;
         var mainObject = main.IsAlive() ? main.GameObject : null;
         var list = succeeEventList;
-        for (var j = 0; j < n && j < colliders.Length; j++)
+        for (var j = 0; j < n && j < colliders.Count; j++)
         {
             var collider = colliders[j];
             if (mainObject != null && collider.IsAlive() && collider.GameObject == mainObject)

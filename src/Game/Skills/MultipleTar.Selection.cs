@@ -6,9 +6,11 @@ namespace ZelvoSkillSysytem;
 // Area selection: the colliders of the chosen unit kinds inside a sphere around the centre unit, layer by layer.
 public partial class MultipleTar
 {
-    // The layers of one selection, reused; a selection runs on every timer tick.
-    private static readonly List<Collider> Found = new();
+    // The layer buffer of one query, reused; a selection runs on every timer tick.
     private static Collider[] layerBuffer = new Collider[64];
+
+    // Lists lent to the operations that walk a selection; an operation run inside the walk borrows its own.
+    private static readonly Stack<List<Collider>> SpareLists = new();
 
     /// <summary>
     /// The colliders of the selection, towers first, then monsters, each layer in the order the query reports
@@ -16,38 +18,71 @@ public partial class MultipleTar
     /// </summary>
     public Collider[] GetMultipleTar(Entity_Skill sender)
     {
+        var found = RentList();
+        try
+        {
+            return GetMultipleTar(sender, found) ? (found.Count == 0 ? [] : found.ToArray()) : null;
+        }
+        finally
+        {
+            ReturnList(found);
+        }
+    }
+
+    /// <summary>As <see cref="GetMultipleTar(Entity_Skill)"/> into <paramref name="into"/> (cleared first); false for no centre unit.</summary>
+    public bool GetMultipleTar(Entity_Skill sender, List<Collider> into)
+    {
+        into.Clear();
         var center = GetTar(sender, target);
         if (!center.IsAlive())
         {
-            Debug.Log("当前获取中心位置为空，请检查:  " + (sender?.LogicBase != null ? sender.LogicBase.id : 0));
-            return null;
+            if (Debug.IsWritten)
+            {
+                Debug.Log("当前获取中心位置为空，请检查:  " + (sender?.LogicBase != null ? sender.LogicBase.id : 0));
+            }
+
+            return false;
         }
 
         var radius = radio != null ? radio.ReadNumber(sender) : 0f;
-        return GetUnitTyper(specifyFilter, center.Transform.Position, radius);
+        GetUnitTyper(specifyFilter, center.Transform.Position, radius, into);
+        return true;
+    }
+
+    /// <summary>A list to pass to <see cref="GetMultipleTar(Entity_Skill, List{Collider})"/>; give it back with <see cref="ReturnList"/>.</summary>
+    public static List<Collider> RentList() => SpareLists.Count > 0 ? SpareLists.Pop() : new List<Collider>(16);
+
+    public static void ReturnList(List<Collider> list)
+    {
+        list.Clear();
+        SpareLists.Push(list);
     }
 
     /// <summary>Runs one sphere query per layer the flags name (Tower, then Monster; Hero has no layer) and joins them.</summary>
     public static Collider[] GetUnitTyper(UnitType flags, Vector3 center, float radius)
     {
-        Found.Clear();
-        var layers = ZelvoUtil.GetUnitTypes(flags);
-        for (var i = 0; i < layers.Count; i++)
-        {
-            Query(center, radius, layers[i]);
-        }
-
-        if (Found.Count == 0)
-        {
-            return [];
-        }
-
-        var result = Found.ToArray();
-        Found.Clear();
+        var found = RentList();
+        GetUnitTyper(flags, center, radius, found);
+        var result = found.Count == 0 ? [] : found.ToArray();
+        ReturnList(found);
         return result;
     }
 
-    private static void Query(Vector3 center, float radius, int layer)
+    /// <summary>As <see cref="GetUnitTyper(UnitType, Vector3, float)"/>, added to <paramref name="into"/>.</summary>
+    public static void GetUnitTyper(UnitType flags, Vector3 center, float radius, List<Collider> into)
+    {
+        if ((flags & UnitType.Tower) != 0)
+        {
+            Query(center, radius, AppConst.TOWER_LAYER, into);
+        }
+
+        if ((flags & UnitType.Monster) != 0)
+        {
+            Query(center, radius, AppConst.MONSTER_LAYER, into);
+        }
+    }
+
+    private static void Query(Vector3 center, float radius, int layer, List<Collider> into)
     {
         var n = Physics.OverlapSphereNonAlloc(center, radius, layerBuffer, 1 << layer);
         while (n == layerBuffer.Length)
@@ -58,7 +93,7 @@ public partial class MultipleTar
 
         for (var i = 0; i < n; i++)
         {
-            Found.Add(layerBuffer[i]);
+            into.Add(layerBuffer[i]);
             layerBuffer[i] = null;
         }
     }

@@ -17,6 +17,6 @@ public partial class PlaySound
         }
 
         var value = dataOriginal != null ? dataOriginal.Resolve(sender) : SkillValue.Nothing;
-        SkillSound.Play(SkillSound.Folder + value, unit.Transform.Position);
+        SkillSound.Play(SkillSound.PathOf(value), unit.Transform.Position);
     }
 }

@@ -90,15 +90,18 @@ internal static class ProjectileLaunch
         }
         else if (target is MultipleTar area)
         {
-            var colliders = area.GetMultipleTar(sender);
-            if (colliders == null)
+            var colliders = MultipleTar.RentList();
+            try
             {
-                return;
+                area.GetMultipleTar(sender, colliders);
+                for (var i = 0; i < colliders.Count; i++)
+                {
+                    operation.CreateProjection(sender, name, MultipleTar.UnitOf(colliders[i]));
+                }
             }
-
-            for (var i = 0; i < colliders.Length; i++)
+            finally
             {
-                operation.CreateProjection(sender, name, MultipleTar.UnitOf(colliders[i]));
+                MultipleTar.ReturnList(colliders);
             }
         }
     }

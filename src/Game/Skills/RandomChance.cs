@@ -25,7 +25,11 @@ public partial class RandomChance : SkillOperation_Base
         {
             case DataInputType.Input:
                 chance = inputOriginal.floatData;
-                Debug.Log(draw);
+                if (Debug.IsWritten)
+                {
+                    Debug.Log(draw);
+                }
+
                 break;
             case DataInputType.DataTable:
                 chance = inputOriginal.ReadNumber(sender);

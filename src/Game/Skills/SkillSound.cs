@@ -13,6 +13,41 @@ public static class SkillSound
     /// <summary>Replaces the audio manager when set.</summary>
     public static Action<string, Vector3> Player { get; set; }
 
+    // A timer plays its sound every tick: each value's clip path is joined once.
+    private static readonly Dictionary<string, string> TextPaths = new();
+    private static readonly Dictionary<long, string> NumberPaths = new();
+
+    /// <summary>The clip path of <paramref name="value"/> in the sounds' folder, as <c>Folder + value</c> reads.</summary>
+    public static string PathOf(SkillValue value)
+    {
+        if (value.Kind == SkillValue.ValueKind.Text)
+        {
+            var text = value.Text ?? string.Empty;
+            if (!TextPaths.TryGetValue(text, out var path))
+            {
+                path = Folder + text;
+                TextPaths[text] = path;
+            }
+
+            return path;
+        }
+
+        long key = value.Kind switch
+        {
+            SkillValue.ValueKind.Int => ((long)1 << 32) | (uint)value.IntValue,
+            SkillValue.ValueKind.Float => ((long)2 << 32) | (uint)BitConverter.SingleToInt32Bits(value.FloatValue),
+            SkillValue.ValueKind.Bool => ((long)3 << 32) | (value.BoolValue ? 1u : 0u),
+            _ => 0L,
+        };
+        if (!NumberPaths.TryGetValue(key, out var numbered))
+        {
+            numbered = Folder + value;
+            NumberPaths[key] = numbered;
+        }
+
+        return numbered;
+    }
+
     public static void Play(string path, Vector3 position)
     {
         var player = Player;

@@ -12,7 +12,8 @@ public class EffectDestroy : Component
     public float effectLength;
 
     private readonly List<ParticleSystem> systems = new();
-    private int life;
+    private float dueTime = float.PositiveInfinity;
+    private int handedOutFrame;
 
     /// <summary>Seconds each hand-out lasts.</summary>
     protected virtual float Length => effectLength;
@@ -27,22 +28,26 @@ public class EffectDestroy : Component
     protected override void OnEnable()
     {
         base.OnEnable();
-        life++;
-        var at = life;
         for (var i = 0; i < systems.Count; i++)
         {
             systems[i].Stop(false, true);
             systems[i].Play(false);
         }
 
-        var go = GameObject;
-        AnimationManager.Instance.WaitForTimes(Length, () =>
+        // Counted down here rather than by a timer routine, which cost a closure, a routine and a wait per hand-out.
+        dueTime = Time.GameTime + Length;
+        handedOutFrame = Time.FrameCount;
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        // The same tolerance as a routine's wait, and never in the frame it was handed out.
+        if (Time.FrameCount > handedOutFrame && Time.GameTime + 1e-4f >= dueTime && GameObject.ActiveSelf)
         {
-            if (go.IsAlive() && at == life && go.ActiveSelf)
-            {
-                ObjectPoolManager.Instance.RemoveGo(go);
-            }
-        });
+            dueTime = float.PositiveInfinity;
+            ObjectPoolManager.Instance.RemoveGo(GameObject);
+        }
     }
 
     protected virtual void SetLength(float seconds) => effectLength = seconds;

@@ -37,6 +37,30 @@ public sealed class TextTests : UiTestBase
         Assert.Equal(expected, plain.ToString());
     }
 
+    [Theory]
+    [InlineData("1999/2000")]
+    [InlineData("<color=red>12</color>/30")]
+    [InlineData("")]
+    public void Text_set_from_characters_reads_and_lays_out_as_the_same_string(string value)
+    {
+        var canvas = MakeCanvas();
+        var fromString = UiFactory.CreateText("S", canvas.Transform, value, 20, Color.White, TextAnchor.UpperLeft, new Vector2(200, 30));
+        var fromChars = UiFactory.CreateText("C", canvas.Transform, "old text", 20, Color.White, TextAnchor.UpperLeft, new Vector2(200, 30));
+        var before = fromChars.PreferredWidth;
+
+        fromChars.SetContent(value.ToCharArray());
+
+        Assert.Equal(value, fromChars.Content);
+        Assert.Equal(fromString.PlainText, fromChars.PlainText);
+        Assert.Equal(fromString.PreferredWidth, fromChars.PreferredWidth, 3);
+        Assert.NotEqual(before, fromChars.PreferredWidth);
+        // The same characters again change nothing; a string set afterwards wins.
+        fromChars.SetContent(value.AsSpan());
+        Assert.Equal(value, fromChars.Content);
+        fromChars.Content = "x";
+        Assert.Equal("x", fromChars.PlainText);
+    }
+
     [Fact]
     public void Wrapped_text_breaks_words_and_cjk_and_reports_preferred_sizes()
     {

@@ -247,6 +247,33 @@ public sealed class MainPlayerCtrlTests : GameFixture
     }
 
     [Fact]
+    public void InABattleBeingPlayedCoinsWaitForASafePoint()
+    {
+        var player = Player();
+        var game = GameCtrl.Instance;
+        game.GameState = GameState.Playing;
+        player.SaveData();
+        Frames(1);
+
+        player.Coin += 7;
+        Frames(3);
+        PlayerPrefs.Reload();
+        Assert.Equal(5000, PlayerVoJson.Read(PlayerPrefs.GetString(AppConst.PLAYERVO), out _).coin);
+
+        // A wave's end saves them, and so does any stop of play.
+        player.SaveIfMoneyChanged();
+        Frames(1);
+        PlayerPrefs.Reload();
+        Assert.Equal(5007, PlayerVoJson.Read(PlayerPrefs.GetString(AppConst.PLAYERVO), out _).coin);
+
+        player.Coin += 3;
+        game.GameState = GameState.Stop;
+        Frames(1);
+        PlayerPrefs.Reload();
+        Assert.Equal(5010, PlayerVoJson.Read(PlayerPrefs.GetString(AppConst.PLAYERVO), out _).coin);
+    }
+
+    [Fact]
     public void ClosingTheWindowSavesWhatNoSaveHadWrittenYet()
     {
         var player = Player();

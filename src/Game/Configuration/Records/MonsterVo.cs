@@ -33,6 +33,12 @@ public sealed class MonsterVo : IDataRow
     /// <summary>A copy of every field; lists are shared with the original.</summary>
     public MonsterVo(MonsterVo other)
     {
+        CopyFrom(other);
+    }
+
+    /// <summary>Takes every field of <paramref name="other"/> (lists shared), so a pooled monster reuses its copy.</summary>
+    public void CopyFrom(MonsterVo other)
+    {
         id = other.id;
         hp = other.hp;
         resPath = other.resPath;
