@@ -198,14 +198,4 @@ public class EggViewPanel : UIViewBase
             verLayout.Enabled = true;
         }
     }
-
-    private static void SetText(Text text, string content)
-    {
-        if (text != null)
-        {
-            text.Content = content;
-        }
-    }
-
-    private static string Num(float v) => v.ToString(CultureInfo.InvariantCulture);
 }

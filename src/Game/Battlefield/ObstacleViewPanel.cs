@@ -299,13 +299,5 @@ public class ObstacleViewPanel : UIViewBase
         }
     }
 
-    private static void SetText(Text text, string content)
-    {
-        if (text != null && content != null)
-        {
-            text.Content = content;
-        }
-    }
 
-    private static string Num(float v) => v.ToString(CultureInfo.InvariantCulture);
 }

@@ -150,13 +150,5 @@ public class PowderKegViewPanel : UIViewBase
         heard = null;
     }
 
-    private static void SetText(Text text, string content)
-    {
-        if (text != null && content != null)
-        {
-            text.Content = content;
-        }
-    }
 
-    private static string Num(float v) => v.ToString(CultureInfo.InvariantCulture);
 }

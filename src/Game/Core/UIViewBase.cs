@@ -1,3 +1,5 @@
+using Engine.UI;
+
 namespace Game.Core;
 
 /// <summary>
@@ -76,4 +78,16 @@ public abstract class UIViewBase : Component, IPanelChildren
 
     /// <summary>Changes the panel's own name only; the registry keeps the key it was registered under.</summary>
     public void SetName(string name) => _name = name;
+
+    /// <summary>Sets a text that may be missing; a null content leaves it as it is.</summary>
+    protected static void SetText(Text text, string content)
+    {
+        if (text != null && content != null)
+        {
+            text.Content = content;
+        }
+    }
+
+    /// <summary>A figure as the tables write it, whatever the machine's culture.</summary>
+    protected static string Num(float v) => v.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -334,13 +334,4 @@ public class TowerPanelCtrl : UIViewBase
         }
     }
 
-    private static void SetText(Text text, string content)
-    {
-        if (text != null && content != null)
-        {
-            text.Content = content;
-        }
-    }
-
-    private static string Num(float v) => v.ToString(CultureInfo.InvariantCulture);
 }

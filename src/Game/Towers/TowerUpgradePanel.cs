@@ -162,14 +162,6 @@ public abstract class TowerUpgradePanel : UIViewBase
         }
     }
 
-    protected static void SetText(Text text, string content)
-    {
-        if (text != null)
-        {
-            text.Content = content;
-        }
-    }
-
     /// <summary>Buys <paramref name="levels"/> levels of this panel's path, as its buttons do (a replay's purchases).</summary>
     public void BuyLevels(int levels) => Buy(levels);
 
