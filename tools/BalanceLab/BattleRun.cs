@@ -157,7 +157,8 @@ public static class BattleRun
 
                 if (wave > result.MaxWave)
                 {
-                    // The last wave's time ran out before it was cleared: the map cannot be won any more.
+                    // The last wave's time ran out before it was cleared: a player may still win by clearing a
+                    // wave of the overtime, but the map was meant to be held in time, so the lab counts it lost by time.
                     result.Outcome = "lost";
                     result.LostBy = "time";
                     result.Left = MonstersLeft(maker);

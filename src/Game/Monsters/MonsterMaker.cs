@@ -367,7 +367,9 @@ public class MonsterMaker : Component
             return;
         }
 
-        if (curLevel.level == MaxWave())
+        // A last wave whose time ran out goes on into further waves; clearing any of them still wins the map, or a
+        // battle that overran its last wave could never be won.
+        if (curLevel.level >= MaxWave())
         {
             GameSuccess();
         }

@@ -193,6 +193,23 @@ public sealed class MonsterTests : SceneTest
         Run();
     }
 
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(2, true)]
+    [InlineData(3, true)]
+    public void ClearingTheLastWaveOrOneThatOverranItWins(int wave, bool wins)
+    {
+        // Two waves on this map: wave 3 comes when the last wave's time ran out with monsters alive.
+        var f = Field(maxWave: 2);
+        f.Maker.curLevel = new GameLevel(wave, 0, 0);
+        var m = SmallBattle.Spawn("Monsters/Goblin", new Vector3(0, 0, 10));
+        f.Maker.curMonsters.Add(m.GameObject);
+        m.UnderAttack(1000f);
+        Host.RunSeconds(1.9f);
+        Assert.Equal(wins, f.Maker.IsWon);
+        Assert.Equal(wins ? 0f : 1f, Time.TimeScale);
+    }
+
     [Fact]
     public void WinningTheLastMapSaysSoAndLeadsHome()
     {
