@@ -33,32 +33,7 @@ public class MonsterWaveBenchmark
         Row(data, new MonsterVo(210003, 70, "Monsters/Skeleton_Archer", 12, 2.2f, 8f, 22, 35, new List<int>()));
         GameRandom.Seed(3);
 
-        var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        cam.AddComponent<Camera>();
-        cam.Transform.Position = new Vector3(0, 30, -30);
-        cam.Transform.LookAt(Vector3.Zero);
-
-        var root = new GameObject("battlefield");
-        var ground = new GameObject("ground") { Layer = AppConst.PLANE_LAYER };
-        ground.Transform.SetParent(root.Transform, false);
-        ground.Transform.LocalPosition = new Vector3(0, -0.5f, 0);
-        ground.AddComponent<BoxCollider>().Size = new Vector3(44, 1, 30);
-        root.AddComponent<NavMeshSurface>().LayerMask = 1 << AppConst.PLANE_LAYER;
-        var egg = new GameObject("Egg") { Tag = "egg" };
-        var eggBox = egg.AddComponent<BoxCollider>();
-        eggBox.Size = new Vector3(3, 5.5f, 3);
-        eggBox.Center = new Vector3(0, 2.75f, 0);
-        var eggCtrl = egg.AddComponent<Egg_control>();
-
-        var mapGo = new GameObject("ArMapCtrl");
-        mapGo.SetActive(false);
-        var map = mapGo.AddComponent<ArMapCtrl>();
-        map.egg_Control = eggCtrl;
-        map.crystal = eggCtrl;
-        map.objectPool = new GameObject("ObjectPool");
-        map.uiCanvas = UiFactory.CreateCanvas("UICanvas").Transform;
-        map.hpCanvas = ZelvoUtil.Load(ResPaths.HpCanvas, null)!.Transform;
-        ArMapCtrl._instance = map;
+        BenchField.Make(new Vector3(0, 30, -30), new Vector3(44, 1, 30));
 
         string[] kinds = { "Monsters/Goblin", "Monsters/Orc", "Monsters/Skeleton_Archer" };
         for (var i = 0; i < 40; i++)

@@ -70,33 +70,8 @@ public class TowerFieldBenchmark
         }
 
         GameRandom.Seed(11);
-        var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        cam.AddComponent<Camera>();
-        cam.Transform.Position = new Vector3(0, 40, -40);
-        cam.Transform.LookAt(Vector3.Zero);
-
-        var root = new GameObject("battlefield");
-        var ground = new GameObject("ground") { Layer = AppConst.PLANE_LAYER };
-        ground.Transform.SetParent(root.Transform, false);
-        ground.Transform.LocalPosition = new Vector3(0, -0.5f, 0);
-        ground.AddComponent<BoxCollider>().Size = new Vector3(80, 1, 60);
-        root.AddComponent<NavMeshSurface>().LayerMask = 1 << AppConst.PLANE_LAYER;
+        BenchField.Make(new Vector3(0, 40, -40), new Vector3(80, 1, 60));
         var registry = new GameObject("TowerManager").AddComponent<TowerManager>();
-        var egg = new GameObject("Egg") { Tag = "egg" };
-        var eggBox = egg.AddComponent<BoxCollider>();
-        eggBox.Size = new Vector3(3, 5.5f, 3);
-        eggBox.Center = new Vector3(0, 2.75f, 0);
-        var eggCtrl = egg.AddComponent<Egg_control>();
-
-        var mapGo = new GameObject("ArMapCtrl");
-        mapGo.SetActive(false);
-        var map = mapGo.AddComponent<ArMapCtrl>();
-        map.egg_Control = eggCtrl;
-        map.crystal = eggCtrl;
-        map.objectPool = new GameObject("ObjectPool");
-        map.uiCanvas = UiFactory.CreateCanvas("UICanvas").Transform;
-        map.hpCanvas = ZelvoUtil.Load(ResPaths.HpCanvas, null)!.Transform;
-        ArMapCtrl._instance = map;
         var maker = new GameObject("MonsterMaker").AddComponent<MonsterMaker>();
 
         // Ten rows of six towers across the field, every third one on a dais.

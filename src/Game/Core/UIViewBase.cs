@@ -90,4 +90,27 @@ public abstract class UIViewBase : Component, IPanelChildren
 
     /// <summary>A figure as the tables write it, whatever the machine's culture.</summary>
     protected static string Num(float v) => v.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// The panel registered as <paramref name="name"/> when one is open, else a new one from <paramref name="resPath"/>
+    /// under <paramref name="parent"/>, named so and set in front of the canvas's others; null when it cannot load.
+    /// </summary>
+    protected static T OpenOnce<T>(string name, string resPath, Transform parent)
+        where T : UIViewBase
+    {
+        if (UIAllManager.UiDics.TryGetValue(name, out var open) && open.IsAlive() && open is T already)
+        {
+            return already;
+        }
+
+        var go = ZelvoUtil.Load(resPath, parent);
+        if (go == null)
+        {
+            return null;
+        }
+
+        go.Name = name;
+        go.Transform.Position += new Vector3(0f, 0f, -10f);
+        return go.GetComponent<T>();
+    }
 }

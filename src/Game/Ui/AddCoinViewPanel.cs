@@ -37,23 +37,7 @@ public sealed class AddCoinViewPanel : UIViewBase, IEscapeClosable
     public override IReadOnlyList<PanelChild> Children => Wiring;
 
     /// <summary>Opens the exchange under <paramref name="parent"/> (the store's or the HUD's parent); an open one is kept.</summary>
-    public static AddCoinViewPanel Open(Transform parent)
-    {
-        if (UIAllManager.UiDics.TryGetValue(PanelName, out var open) && open.IsAlive() && open is AddCoinViewPanel already)
-        {
-            return already;
-        }
-
-        var go = ZelvoUtil.Load(ResPaths.AddCoinPanel, parent);
-        if (go == null)
-        {
-            return null;
-        }
-
-        go.Name = PanelName;
-        go.Transform.Position += new Vector3(0f, 0f, -10f);
-        return go.GetComponent<AddCoinViewPanel>();
-    }
+    public static AddCoinViewPanel Open(Transform parent) => OpenOnce<AddCoinViewPanel>(PanelName, ResPaths.AddCoinPanel, parent);
 
     protected override void Awake()
     {

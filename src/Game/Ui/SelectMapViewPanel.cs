@@ -54,23 +54,7 @@ public sealed class SelectMapViewPanel : UIViewBase, IEscapeClosable
     public bool IsLeaving => leaving;
 
     /// <summary>Opens map selection under <paramref name="parent"/> (the main menu), as its start button does.</summary>
-    public static SelectMapViewPanel Open(Transform parent)
-    {
-        if (UIAllManager.UiDics.TryGetValue(PanelName, out var open) && open.IsAlive() && open is SelectMapViewPanel already)
-        {
-            return already;
-        }
-
-        var go = ZelvoUtil.Load(ResPaths.SelectMapPanel, parent);
-        if (go == null)
-        {
-            return null;
-        }
-
-        go.Name = PanelName;
-        go.Transform.Position += new Vector3(0f, 0f, -10f);
-        return go.GetComponent<SelectMapViewPanel>();
-    }
+    public static SelectMapViewPanel Open(Transform parent) => OpenOnce<SelectMapViewPanel>(PanelName, ResPaths.SelectMapPanel, parent);
 
     protected override void Awake()
     {

@@ -77,23 +77,7 @@ public sealed class StoreViewPanel : UIViewBase, IEscapeClosable
     }
 
     /// <summary>Opens the store under <paramref name="parent"/> (the main menu), as its store button does; an open store is kept.</summary>
-    public static StoreViewPanel Open(Transform parent)
-    {
-        if (UIAllManager.UiDics.TryGetValue(PanelName, out var open) && open.IsAlive() && open is StoreViewPanel already)
-        {
-            return already;
-        }
-
-        var go = ZelvoUtil.Load(ResPaths.StorePanel, parent);
-        if (go == null)
-        {
-            return null;
-        }
-
-        go.Name = PanelName;
-        go.Transform.Position += new Vector3(0f, 0f, -10f);
-        return go.GetComponent<StoreViewPanel>();
-    }
+    public static StoreViewPanel Open(Transform parent) => OpenOnce<StoreViewPanel>(PanelName, ResPaths.StorePanel, parent);
 
     protected override void Awake()
     {
