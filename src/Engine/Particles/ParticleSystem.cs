@@ -7,7 +7,8 @@ namespace Engine.Particles;
 /// </summary>
 public sealed class ParticleSystem : Component
 {
-    private static readonly List<ParticleSystem> Alive = new();
+    private static readonly SlotList<ParticleSystem> Alive = new(static ps => ps.aliveSlot, static (ps, slot) => ps.aliveSlot = slot);
+    private int aliveSlot = -1;
     private readonly List<ParticleSystem> childBuffer = new();
     private Particle[] particles = new Particle[16];
     private int count;
@@ -342,7 +343,7 @@ public sealed class ParticleSystem : Component
 
     private void Track()
     {
-        if (IsActiveAndEnabled && !Alive.Contains(this))
+        if (IsActiveAndEnabled)
         {
             Alive.Add(this);
         }
