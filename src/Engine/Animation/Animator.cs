@@ -7,7 +7,8 @@ namespace Engine.Animation;
 /// </summary>
 public sealed class Animator : Component
 {
-    private static readonly List<Animator> Playing = new();
+    private static readonly SlotList<Animator> Playing = new(static a => a.playingSlot, static (a, slot) => a.playingSlot = slot);
+    private int playingSlot = -1;
     private readonly HashSet<string> triggers = new(StringComparer.Ordinal);
     private readonly Dictionary<string, bool> bools = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
@@ -85,7 +86,9 @@ public sealed class Animator : Component
     }
 
     /// <summary>Advances by <paramref name="deltaTime"/> seconds; 0 evaluates the pose and transitions without moving time.</summary>
-    public void Evaluate(float deltaTime)
+    public void Evaluate(float deltaTime) => Evaluate(deltaTime, drawn: true);
+
+    private void Evaluate(float deltaTime, bool drawn)
     {
         EnterDefault();
         if (state is null)
@@ -103,7 +106,10 @@ public sealed class Animator : Component
             TakeTransitions();
         }
 
-        SamplePose();
+        if (drawn || !state.Clip.PoseIsLooks)
+        {
+            SamplePose();
+        }
     }
 
     protected internal override void OnEnable()
@@ -156,7 +162,8 @@ public sealed class Animator : Component
 
                 if (tr.Trigger != null)
                 {
-                    if (!triggers.Contains(tr.Trigger))
+                    // Most frames no trigger is set: nothing to hash.
+                    if (triggers.Count == 0 || !triggers.Contains(tr.Trigger))
                     {
                         continue;
                     }
@@ -285,12 +292,15 @@ public sealed class Animator : Component
         public void Advance()
         {
             var dt = Time.FrameDeltaTime;
+            // Poses that are only looks wait for a frame that is drawn: extra frames of a faster speed and a host
+            // without a picture skip them.
+            var drawn = EngineLoop.DrawPhase != null && !Time.InExtraFrame;
             for (var i = 0; i < Playing.Count; i++)
             {
                 var a = Playing[i];
                 if (a.IsActiveAndEnabled)
                 {
-                    a.Evaluate(dt);
+                    a.Evaluate(dt, drawn);
                 }
             }
         }
