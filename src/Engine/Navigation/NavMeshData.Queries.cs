@@ -97,9 +97,32 @@ internal sealed partial class NavMeshData
                 }
             }
 
-            // Any rectangle not met yet lies more than k buckets away across x or z.
-            var reach = k * BucketSize * 0.999f;
-            if (reach * reach > best2)
+            // Any rectangle not met yet lies wholly in buckets outside the square scanned so far, on a side where
+            // there are buckets left: no nearer than that side's edge (less a hair for rounding).
+            var reach = float.PositiveInfinity;
+            var size = BucketSize;
+            if (bx - k > 0)
+            {
+                reach = MathF.Min(reach, local.X - (OriginX + (bx - k) * size));
+            }
+
+            if (bx + k < bucketsX - 1)
+            {
+                reach = MathF.Min(reach, OriginX + (bx + k + 1) * size - local.X);
+            }
+
+            if (bz - k > 0)
+            {
+                reach = MathF.Min(reach, local.Z - (OriginZ + (bz - k) * size));
+            }
+
+            if (bz + k < bucketsZ - 1)
+            {
+                reach = MathF.Min(reach, OriginZ + (bz + k + 1) * size - local.Z);
+            }
+
+            reach -= size * 1e-3f;
+            if (reach > 0f && reach * reach > best2)
             {
                 return;
             }
