@@ -30,6 +30,9 @@ public sealed class NavMeshAgent : Component
     private float replanTimer;
     private int meshVersion;
 
+    // The rectangle the agent was last kept on: pushed off the mesh, it is mostly still the nearest.
+    private int lastRect = -1;
+
     public float Speed { get; set; } = 3.5f;
 
     public float Acceleration { get; set; } = 8f;
@@ -360,7 +363,7 @@ public sealed class NavMeshAgent : Component
         }
 
         var next = here + move;
-        if (d.Constrain(next, out var onMesh, out _))
+        if (d.Constrain(next, lastRect, out var onMesh, out lastRect))
         {
             Transform.Position = d.ToWorld(onMesh) + Up * BaseOffset;
         }

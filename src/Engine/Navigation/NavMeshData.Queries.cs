@@ -23,7 +23,14 @@ internal sealed partial class NavMeshData
     }
 
     /// <summary>The mesh point nearest to a local point (straight-line distance), within <paramref name="maxDistance"/>.</summary>
-    public bool FindNearest(Vector3 local, float maxDistance, out int rect, out Vector3 point, out float distance)
+    public bool FindNearest(Vector3 local, float maxDistance, out int rect, out Vector3 point, out float distance) =>
+        FindNearest(local, maxDistance, -1, out rect, out point, out distance);
+
+    /// <summary>
+    /// As <see cref="FindNearest(Vector3, float, out int, out Vector3, out float)"/>, starting from rectangle
+    /// <paramref name="hint"/> (where the asker stood last, say): the answer is the same, found sooner when the hint is near.
+    /// </summary>
+    public bool FindNearest(Vector3 local, float maxDistance, int hint, out int rect, out Vector3 point, out float distance)
     {
         rect = -1;
         point = local;
@@ -42,6 +49,15 @@ internal sealed partial class NavMeshData
         }
 
         var best2 = float.PositiveInfinity;
+        if ((uint)hint < (uint)rects.Count)
+        {
+            // A bound to beat: the search still meets every rectangle as near, and keeps the lowest index among equals.
+            var rc = rects[hint];
+            point = new Vector3(Math.Clamp(local.X, rc.Min.X, rc.Max.X), rc.Height, Math.Clamp(local.Z, rc.Min.Y, rc.Max.Y));
+            best2 = Vector3.DistanceSquared(point, local);
+            rect = hint;
+        }
+
         NearestRect(local, ref best2, ref rect, ref point);
         if (rect < 0)
         {
@@ -153,7 +169,10 @@ internal sealed partial class NavMeshData
     }
 
     /// <summary>Keeps a local point on the mesh: the point itself over a polygon, else the nearest mesh point.</summary>
-    public bool Constrain(Vector3 local, out Vector3 onMesh, out int rect)
+    public bool Constrain(Vector3 local, out Vector3 onMesh, out int rect) => Constrain(local, -1, out onMesh, out rect);
+
+    /// <summary>As <see cref="Constrain(Vector3, out Vector3, out int)"/>, searching off the mesh from rectangle <paramref name="hint"/>.</summary>
+    public bool Constrain(Vector3 local, int hint, out Vector3 onMesh, out int rect)
     {
         rect = RectAt(local);
         if (rect >= 0)
@@ -162,7 +181,7 @@ internal sealed partial class NavMeshData
             return true;
         }
 
-        return FindNearest(local, float.PositiveInfinity, out rect, out onMesh, out _);
+        return FindNearest(local, float.PositiveInfinity, hint, out rect, out onMesh, out _);
     }
 
     /// <summary>Whether a straight walk from a to b stays on the mesh with no step too high (every cell it crosses).</summary>
