@@ -18,6 +18,9 @@ internal static class Separation
     private static int[] cellHeads = new int[128];
     private static int[] cellStamps = new int[128];
     private static int[] cellOf = new int[64];
+    private static int[] cellX = [];
+    private static int[] cellZ = [];
+    private static int[] denseHeads = [];
     private static int stamp;
 
     /// <summary>Share of a head-on push turned into a step aside.</summary>
@@ -111,6 +114,11 @@ internal static class Separation
         }
 
         var inv = 1f / cellSize;
+        if (PushDense(pushes, inv))
+        {
+            return;
+        }
+
         // From the last agent to the first, so every cell lists its agents in list order.
         for (var i = n - 1; i >= 0; i--)
         {
@@ -176,6 +184,123 @@ internal static class Separation
                 Pair(i, near[k], pushes);
             }
         }
+    }
+
+    /// <summary>
+    /// <see cref="PushBinned"/> over a plain array of cells spanning the agents (with a border of empty cells), when
+    /// the crowd's span is small enough for one: each neighbouring cell is an index away, not a table look-up.
+    /// False, with nothing done, when the span is too wide.
+    /// </summary>
+    private static bool PushDense(Vector3[] pushes, float inv)
+    {
+        var n = count;
+        if (cellX.Length < n)
+        {
+            cellX = new int[pos.Length];
+            cellZ = new int[pos.Length];
+        }
+
+        long minX = long.MaxValue, minZ = long.MaxValue, maxX = long.MinValue, maxZ = long.MinValue;
+        for (var i = 0; i < n; i++)
+        {
+            if (!separates[i])
+            {
+                continue;
+            }
+
+            // Within an int: the gathering promised positions under a billion cells.
+            var x = (int)MathF.Floor(pos[i].X * inv);
+            var z = (int)MathF.Floor(pos[i].Z * inv);
+            cellX[i] = x;
+            cellZ[i] = z;
+            minX = Math.Min(minX, x);
+            maxX = Math.Max(maxX, x);
+            minZ = Math.Min(minZ, z);
+            maxZ = Math.Max(maxZ, z);
+        }
+
+        if (minX > maxX)
+        {
+            return true;
+        }
+
+        var w = maxX - minX + 3;
+        var h = maxZ - minZ + 3;
+        if (w * h > Math.Max(4096, 8L * n))
+        {
+            return false;
+        }
+
+        var width = (int)w;
+        var cells = (int)(w * h);
+        if (denseHeads.Length < cells)
+        {
+            denseHeads = new int[Math.Max(cells, denseHeads.Length * 2)];
+        }
+
+        var heads = denseHeads;
+        Array.Fill(heads, -1, 0, cells);
+        for (var i = n - 1; i >= 0; i--)
+        {
+            if (!separates[i])
+            {
+                continue;
+            }
+
+            var cell = (int)(cellX[i] - minX + 1) + (int)(cellZ[i] - minZ + 1) * width;
+            next[i] = heads[cell];
+            heads[cell] = i;
+            cellOf[i] = cell;
+        }
+
+        for (var i = 0; i < n; i++)
+        {
+            if (!separates[i])
+            {
+                continue;
+            }
+
+            var own = cellOf[i];
+            heads[own] = next[i];
+            var found = 0;
+            var pa = pos[i];
+            var ra = radius[i];
+            var ha = height[i];
+            // The same cells in the same order as the table's walk: x across, z within.
+            for (var dx = -1; dx <= 1; dx++)
+            {
+                for (var dz = -1; dz <= 1; dz++)
+                {
+                    for (var j = heads[own + dx + dz * width]; j >= 0; j = next[j])
+                    {
+                        if (Touch(pa, ra, ha, j))
+                        {
+                            near[found++] = j;
+                        }
+                    }
+                }
+            }
+
+            for (var k = 1; k < found; k++)
+            {
+                var v = near[k];
+                var m = k - 1;
+                while (m >= 0 && near[m] > v)
+                {
+                    near[m + 1] = near[m];
+                    m--;
+                }
+
+                near[m + 1] = v;
+            }
+
+            for (var k = 0; k < found; k++)
+            {
+                Pair(i, near[k], pushes);
+            }
+        }
+
+        return true;
     }
 
     /// <summary>Whether agent j overlaps an agent at <paramref name="pa"/>: the test <see cref="Pair"/> makes first.</summary>
