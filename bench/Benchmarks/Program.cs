@@ -101,6 +101,8 @@ public static class Program
         var times = new double[frames];
         sampler?.Start();
         var allocated = GC.GetAllocatedBytesForCurrentThread();
+        // Processor time as well as wall time: on a shared machine the wall time of a step waits for other work too.
+        var cpu = Process.GetCurrentProcess().TotalProcessorTime;
         for (var i = 0; i < frames; i++)
         {
             var t = Stopwatch.GetTimestamp();
@@ -109,9 +111,10 @@ public static class Program
         }
 
         allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        var cpuPerStep = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds / frames;
         sampler?.Stop();
         Array.Sort(times);
-        Console.WriteLine($"{monsters} monsters, {frames} steps: p50 {times[frames / 2]:0.000} ms, p99 {times[frames * 99 / 100]:0.000} ms, {allocated / (double)frames:0} B a step");
+        Console.WriteLine($"{monsters} monsters, {frames} steps: p50 {times[frames / 2]:0.000} ms, p99 {times[frames * 99 / 100]:0.000} ms, processor {cpuPerStep:0.000} ms a step, {allocated / (double)frames:0} B a step");
         BenchBattle.Close();
     }
 }

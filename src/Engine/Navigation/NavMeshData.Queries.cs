@@ -86,6 +86,9 @@ internal sealed partial class NavMeshData
             nearStamp = 1;
         }
 
+        // No rectangle is nearer in height than the mesh's lowest and highest ones allow.
+        var below = MathF.Max(0f, MathF.Max(local.Y - highest, lowest - local.Y));
+        var below2 = below * below;
         var bx = Math.Clamp(BucketOf(local.X - OriginX), 0, bucketsX - 1);
         var bz = Math.Clamp(BucketOf(local.Z - OriginZ), 0, bucketsZ - 1);
         var rings = Math.Max(Math.Max(bx, bucketsX - 1 - bx), Math.Max(bz, bucketsZ - 1 - bz));
@@ -138,7 +141,7 @@ internal sealed partial class NavMeshData
             }
 
             reach -= size * 1e-3f;
-            if (reach > 0f && reach * reach > best2)
+            if (reach > 0f && reach * reach + below2 > best2 * 1.0001f + 1e-6f)
             {
                 return;
             }
