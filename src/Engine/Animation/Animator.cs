@@ -13,6 +13,8 @@ public sealed class Animator : Component
     private readonly Dictionary<string, bool> bools = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
     private readonly List<IAnimationEventReceiver> receivers = new();
+    private readonly List<IAnimationEventReceiver> allReceivers = new();
+    private int receiversVersion = -1;
     private AnimatorController? controller;
     private AnimatorState? state;
     private float stateTime;
@@ -249,7 +251,24 @@ public sealed class Animator : Component
 
     private void Send(AnimationEvent e)
     {
-        GameObject.GetComponents(receivers);
+        // The object's receivers are looked up again only when its components changed; those destroyed since are
+        // left out as a fresh look-up would.
+        var go = GameObject;
+        if (receiversVersion != go.ComponentsVersion)
+        {
+            go.GetComponents(allReceivers);
+            receiversVersion = go.ComponentsVersion;
+        }
+
+        receivers.Clear();
+        foreach (var r in allReceivers)
+        {
+            if (r is not Component { IsDestroyed: true })
+            {
+                receivers.Add(r);
+            }
+        }
+
         foreach (var r in receivers)
         {
             try
