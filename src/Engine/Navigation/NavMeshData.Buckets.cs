@@ -4,7 +4,7 @@ namespace Engine.Navigation;
 // nearest rectangle is found among a few rather than all.
 internal sealed partial class NavMeshData
 {
-    private const int BucketCells = 8;
+    private const int BucketCells = 4;
     private int[] bucketStart = [0];
     private int[] bucketRects = [];
     private int[] nearSeen = [];

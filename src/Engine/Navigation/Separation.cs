@@ -20,7 +20,9 @@ internal static class Separation
     private static int[] cellOf = new int[64];
     private static int[] cellX = [];
     private static int[] cellZ = [];
-    private static int[] denseHeads = [];
+    private static int[] order = [];
+    private static int[] cellStart = [];
+    private static int[] cellFront = [];
     private static int stamp;
 
     /// <summary>Share of a head-on push turned into a step aside.</summary>
@@ -187,9 +189,10 @@ internal static class Separation
     }
 
     /// <summary>
-    /// <see cref="PushBinned"/> over a plain array of cells spanning the agents (with a border of empty cells), when
-    /// the crowd's span is small enough for one: each neighbouring cell is an index away, not a table look-up.
-    /// False, with nothing done, when the span is too wide.
+    /// <see cref="PushBinned"/> over a plain array of cells half as wide, spanning the agents, when the crowd's span
+    /// is small enough for one. Each agent looks only at the cells within its own radius plus the widest one (a small
+    /// agent among large ones reads far fewer than nine wide cells), and each cell's agents lie side by side in list
+    /// order, the compared ones skipped from its front. False, with nothing done, when the span is too wide.
     /// </summary>
     private static bool PushDense(Vector3[] pushes, float inv)
     {
@@ -198,8 +201,12 @@ internal static class Separation
         {
             cellX = new int[pos.Length];
             cellZ = new int[pos.Length];
+            order = new int[pos.Length];
         }
 
+        // Half the width of the table's cells; their positions stay within an int as the gathering promised.
+        var fine = inv * 2f;
+        var widest = 0f;
         long minX = long.MaxValue, minZ = long.MaxValue, maxX = long.MinValue, maxZ = long.MinValue;
         for (var i = 0; i < n; i++)
         {
@@ -208,15 +215,15 @@ internal static class Separation
                 continue;
             }
 
-            // Within an int: the gathering promised positions under a billion cells.
-            var x = (int)MathF.Floor(pos[i].X * inv);
-            var z = (int)MathF.Floor(pos[i].Z * inv);
+            var x = (int)MathF.Floor(pos[i].X * fine);
+            var z = (int)MathF.Floor(pos[i].Z * fine);
             cellX[i] = x;
             cellZ[i] = z;
             minX = Math.Min(minX, x);
             maxX = Math.Max(maxX, x);
             minZ = Math.Min(minZ, z);
             maxZ = Math.Max(maxZ, z);
+            widest = MathF.Max(widest, radius[i]);
         }
 
         if (minX > maxX)
@@ -224,35 +231,49 @@ internal static class Separation
             return true;
         }
 
-        var w = maxX - minX + 3;
-        var h = maxZ - minZ + 3;
+        var w = maxX - minX + 1;
+        var h = maxZ - minZ + 1;
         if (w * h > Math.Max(4096, 8L * n))
         {
             return false;
         }
 
         var width = (int)w;
-        var cells = (int)(w * h);
-        if (denseHeads.Length < cells)
+        var depth = (int)h;
+        var cells = width * depth;
+        if (cellStart.Length < cells + 1)
         {
-            denseHeads = new int[Math.Max(cells, denseHeads.Length * 2)];
+            cellStart = new int[Math.Max(cells + 1, cellStart.Length * 2)];
+            cellFront = new int[cellStart.Length];
         }
 
-        var heads = denseHeads;
-        Array.Fill(heads, -1, 0, cells);
-        for (var i = n - 1; i >= 0; i--)
+        // Count, then place in list order: each cell's agents side by side, earliest first.
+        Array.Clear(cellStart, 0, cells + 1);
+        for (var i = 0; i < n; i++)
         {
-            if (!separates[i])
+            if (separates[i])
             {
-                continue;
+                var cell = (int)(cellX[i] - minX) + (int)(cellZ[i] - minZ) * width;
+                cellOf[i] = cell;
+                cellStart[cell + 1]++;
             }
-
-            var cell = (int)(cellX[i] - minX + 1) + (int)(cellZ[i] - minZ + 1) * width;
-            next[i] = heads[cell];
-            heads[cell] = i;
-            cellOf[i] = cell;
         }
 
+        for (var c = 0; c < cells; c++)
+        {
+            cellStart[c + 1] += cellStart[c];
+        }
+
+        Array.Copy(cellStart, cellFront, cells);
+        for (var i = 0; i < n; i++)
+        {
+            if (separates[i])
+            {
+                order[cellFront[cellOf[i]]++] = i;
+            }
+        }
+
+        Array.Copy(cellStart, cellFront, cells);
         for (var i = 0; i < n; i++)
         {
             if (!separates[i])
@@ -260,19 +281,28 @@ internal static class Separation
                 continue;
             }
 
-            var own = cellOf[i];
-            heads[own] = next[i];
+            // The earlier agents have left; this one is at its cell's front and leaves it now.
+            cellFront[cellOf[i]]++;
             var found = 0;
             var pa = pos[i];
             var ra = radius[i];
             var ha = height[i];
-            // The same cells in the same order as the table's walk: x across, z within.
-            for (var dx = -1; dx <= 1; dx++)
+            // Every agent that can touch this one lies within this reach across x and z (with a hair for rounding).
+            var reach = (ra + widest) * 1.001f + 1e-4f;
+            var x0 = (int)Math.Max(minX, (long)MathF.Floor((pa.X - reach) * fine)) - (int)minX;
+            var x1 = (int)Math.Min(maxX, (long)MathF.Floor((pa.X + reach) * fine)) - (int)minX;
+            var z0 = (int)Math.Max(minZ, (long)MathF.Floor((pa.Z - reach) * fine)) - (int)minZ;
+            var z1 = (int)Math.Min(maxZ, (long)MathF.Floor((pa.Z + reach) * fine)) - (int)minZ;
+            for (var z = z0; z <= z1; z++)
             {
-                for (var dz = -1; dz <= 1; dz++)
+                var row = z * width;
+                for (var x = x0; x <= x1; x++)
                 {
-                    for (var j = heads[own + dx + dz * width]; j >= 0; j = next[j])
+                    var cell = row + x;
+                    var end = cellStart[cell + 1];
+                    for (var k = cellFront[cell]; k < end; k++)
                     {
+                        var j = order[k];
                         if (Touch(pa, ra, ha, j))
                         {
                             near[found++] = j;
