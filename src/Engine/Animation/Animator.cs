@@ -3,7 +3,7 @@ namespace Engine.Animation;
 /// <summary>
 /// Plays the states of an <see cref="AnimatorController"/> on game time: triggers and bools move between states,
 /// clip events reach the object's <see cref="IAnimationEventReceiver"/> components, a clip's pose function is
-/// sampled each frame.
+/// sampled each frame (one that is only looks, <see cref="AnimationClip.PoseIsLooks"/>, each frame that is drawn).
 /// </summary>
 public sealed class Animator : Component
 {
@@ -12,8 +12,9 @@ public sealed class Animator : Component
     private readonly HashSet<string> triggers = new(StringComparer.Ordinal);
     private readonly Dictionary<string, bool> bools = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
-    private readonly List<IAnimationEventReceiver> receivers = new();
-    private readonly List<IAnimationEventReceiver> allReceivers = new();
+    // Room made with the animator, so a pooled monster's first strike finds it ready.
+    private readonly List<IAnimationEventReceiver> receivers = new(4);
+    private readonly List<IAnimationEventReceiver> allReceivers = new(4);
     private int receiversVersion = -1;
     private AnimatorController? controller;
     private AnimatorState? state;
