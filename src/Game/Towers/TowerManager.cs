@@ -1,3 +1,4 @@
+using Engine.Navigation;
 using Engine.Physics;
 using Engine.Rendering;
 using Game.Battlefield;
@@ -18,6 +19,8 @@ public class TowerManager : Component
 
     /// <summary>Distances at or beyond this are never "nearest".</summary>
     public const float FarAway = 10000f;
+
+    private readonly NavMeshPath walk = new();
 
     public static TowerManager _instance;
 
@@ -227,6 +230,48 @@ public class TowerManager : Component
             {
                 best = p;
                 bestDistance = d;
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>
+    /// The tower nearest by the walk over the mesh from <paramref name="o"/>: the length of the path to the ground
+    /// beside it, counting only towers that ground lies within <paramref name="reach"/> of (their collider), so that
+    /// a monster walled off from its goal breaks the one it gets to first. Daises only when
+    /// <paramref name="daisTowers"/>. <paramref name="spot"/> is where the walk ends; null when no tower qualifies.
+    /// One path search per tower: for choosing a target, not for every step.
+    /// </summary>
+    public PlaceBaseCtrl CloseTransformByWalk(Vector3 o, float reach, bool daisTowers, List<PlaceBaseCtrl> except, out Vector3 spot)
+    {
+        PlaceBaseCtrl best = null;
+        var bestLength = float.PositiveInfinity;
+        spot = o;
+        for (var i = 0; i < towerDic.Count; i++)
+        {
+            var p = towerDic.GetAt(i).Value;
+            if (!IsLive(p) || !IsTower(p) || p.IsDeath() || (except != null && except.Contains(p))
+                || (!daisTowers && p is TowerCtrl { isDaisTower: true }))
+            {
+                continue;
+            }
+
+            var c = NearestPoint(p, o);
+            if (!NavMesh.CalculatePath(o, new Vector3(c.X, p.Transform.Position.Y, c.Z), NavMesh.AllAreas, walk))
+            {
+                continue;
+            }
+
+            var end = walk.End;
+            var col = p.Collider;
+            var touch = col != null ? col.ClosestPoint(end) : p.Transform.Position;
+            var length = walk.Length;
+            if (Vector3.Distance(end, touch) <= reach && length < bestLength)
+            {
+                best = p;
+                bestLength = length;
+                spot = end;
             }
         }
 
