@@ -21,6 +21,8 @@ public class TowerManager : Component
     public const float FarAway = 10000f;
 
     private readonly NavMeshPath walk = new();
+    private readonly List<(float Line, int Order, PlaceBaseCtrl P)> byLine = new();
+    private static readonly Comparison<(float Line, int Order, PlaceBaseCtrl P)> ByLineOrder = ByLine;
 
     public static TowerManager _instance;
 
@@ -241,20 +243,32 @@ public class TowerManager : Component
     /// beside it, counting only towers that ground lies within <paramref name="reach"/> of (their collider), so that
     /// a monster walled off from its goal breaks the one it gets to first. Daises only when
     /// <paramref name="daisTowers"/>. <paramref name="spot"/> is where the walk ends; null when no tower qualifies.
-    /// One path search per tower: for choosing a target, not for every step.
+    /// Towers are tried nearest in a straight line first, and no farther than a walk already found can beat.
     /// </summary>
     public PlaceBaseCtrl CloseTransformByWalk(Vector3 o, float reach, bool daisTowers, List<PlaceBaseCtrl> except, out Vector3 spot)
     {
-        PlaceBaseCtrl best = null;
-        var bestLength = float.PositiveInfinity;
-        spot = o;
+        byLine.Clear();
         for (var i = 0; i < towerDic.Count; i++)
         {
             var p = towerDic.GetAt(i).Value;
-            if (!IsLive(p) || !IsTower(p) || p.IsDeath() || (except != null && except.Contains(p))
-                || (!daisTowers && p is TowerCtrl { isDaisTower: true }))
+            if (IsLive(p) && IsTower(p) && !p.IsDeath() && (except == null || !except.Contains(p))
+                && (daisTowers || p is not TowerCtrl { isDaisTower: true }))
             {
-                continue;
+                byLine.Add((Vector3.Distance(o, NearestPoint(p, o)), i, p));
+            }
+        }
+
+        byLine.Sort(ByLineOrder);
+        PlaceBaseCtrl best = null;
+        var bestLength = float.PositiveInfinity;
+        spot = o;
+        for (var k = 0; k < byLine.Count; k++)
+        {
+            var (line, _, p) = byLine[k];
+            // No walk is shorter than the straight line to the ground within reach of it.
+            if (line - reach >= bestLength)
+            {
+                break;
             }
 
             var c = NearestPoint(p, o);
@@ -275,7 +289,15 @@ public class TowerManager : Component
             }
         }
 
+        byLine.Clear();
         return best;
+    }
+
+    // Nearest first; of equal distances the first registered.
+    private static int ByLine((float Line, int Order, PlaceBaseCtrl P) a, (float Line, int Order, PlaceBaseCtrl P) b)
+    {
+        var c = a.Line.CompareTo(b.Line);
+        return c != 0 ? c : a.Order.CompareTo(b.Order);
     }
 
     private static bool IsLive(PlaceBaseCtrl p) => p.IsAlive() && p.GameObject.ActiveInHierarchy;

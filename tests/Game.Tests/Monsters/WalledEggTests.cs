@@ -73,6 +73,25 @@ public sealed class WalledEggTests : SceneTest
     }
 
     [Fact]
+    public void TheTowerChosenByWalkIsTheOneWhoseGroundWithinReachIsNearestAlongThePath()
+    {
+        Field(out var west, out var east, out var across);
+        Host.RunFrames(2);
+        var registry = Game.Towers.TowerManager.Instance;
+        var from = new Vector3(6, 0, 8);
+        Assert.Same(across, registry.CloseTransformNoRadius(from));
+        // A near monster's reach: only the bridges' towers can be struck from the ground; the west one is the shorter
+        // walk, the east one lies beyond the wall's end.
+        Assert.Same(west, registry.CloseTransformByWalk(from, 2f, false, null, out var spot));
+        Assert.True(Vector3.Distance(spot, new Vector3(-17, 0, 4.6f)) < 1f, spot.ToString());
+        Assert.Same(east, registry.CloseTransformByWalk(from, 2f, false, [west], out _));
+        // A reach that spans the lava: the middle tower from the bank.
+        Assert.Same(across, registry.CloseTransformByWalk(from, 6f, false, null, out spot));
+        Assert.True(spot.Z > 6.5f, spot.ToString());
+        Assert.Null(registry.CloseTransformByWalk(from, 2f, false, [west, east], out _));
+    }
+
+    [Fact]
     public void AMonsterOnItsWayToBreakATowerMarchesOnWhenAnotherFallsAndOpensTheWay()
     {
         var f = Field(out var west, out var east, out _);
