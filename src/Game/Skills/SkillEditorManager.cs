@@ -179,10 +179,12 @@ public class SkillEditorManager : Singleton<SkillEditorManager>
         stream.Write(bytes, 0, bytes.Length);
     }
 
-    public static T DeSerialize<T>(byte[] bytes) => Codec.Deserialize<T>(new ReadOnlyMemory<byte>(bytes));
+    /// <summary>Reads a record from its message: the logic records by their own reader, anything else by the codec.</summary>
+    public static T DeSerialize<T>(byte[] bytes) =>
+        LogicFileReader.CanRead(typeof(T)) ? LogicFileReader.Read<T>(bytes) : Codec.Deserialize<T>(new ReadOnlyMemory<byte>(bytes));
 
-    // The model reads the attributes as usual but does not compile serializers to code: for the few small files a
-    // start reads, emitting that code cost more than all the reading.
+    // The model writes (and reads what the logic reader does not know). It reads the attributes as usual but does not
+    // compile serializers to code: for the few small files an editor writes, emitting that code costs more.
     private static readonly ProtoBuf.Meta.RuntimeTypeModel Codec = MakeCodec();
 
     private static ProtoBuf.Meta.RuntimeTypeModel MakeCodec()
