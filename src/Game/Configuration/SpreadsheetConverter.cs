@@ -18,22 +18,15 @@ public static class SpreadsheetConverter
         Indented = false,
     };
 
-    private static Encoding gb2312;
+    // Looked up once, on whichever thread asks first (the configuration's readers warm it on a worker).
+    private static readonly Lazy<Encoding> gb2312 = new(() =>
+    {
+        Encoding.RegisterProvider(CodePagesEncodingProvider.Instance);
+        return Encoding.GetEncoding("GB2312");
+    });
 
     /// <summary>The GB2312 code page the exports are written in.</summary>
-    public static Encoding Gb2312
-    {
-        get
-        {
-            if (gb2312 == null)
-            {
-                Encoding.RegisterProvider(CodePagesEncodingProvider.Instance);
-                gb2312 = Encoding.GetEncoding("GB2312");
-            }
-
-            return gb2312;
-        }
-    }
+    public static Encoding Gb2312 => gb2312.Value;
 
     /// <summary>Converts every table in the sub-folders of <paramref name="dataPath"/> into <paramref name="jsonFolder"/>.</summary>
     public static void ConvertAll(string dataPath, string jsonFolder)

@@ -388,7 +388,7 @@ internal static class LogicFileReader
             return known;
         }
 
-        if (type.GetCustomAttribute<ProtoContractAttribute>(false) == null)
+        if (!IsRecord(type))
         {
             return null;
         }
@@ -433,7 +433,7 @@ internal static class LogicFileReader
 
         // The root of a family (the first record up the chain whose base is no record) owns the read callbacks.
         var root = type;
-        while (root.BaseType != null && root.BaseType.GetCustomAttribute<ProtoContractAttribute>(false) != null)
+        while (root.BaseType != null && IsRecord(root.BaseType))
         {
             root = root.BaseType;
         }
@@ -441,8 +441,8 @@ internal static class LogicFileReader
         contract.Root = root == type ? contract : Build(root, building);
         foreach (var method in type.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
         {
-            var before = method.GetCustomAttribute<ProtoBeforeDeserializationAttribute>(false) != null;
-            var after = method.GetCustomAttribute<ProtoAfterDeserializationAttribute>(false) != null;
+            var before = method.IsDefined(typeof(ProtoBeforeDeserializationAttribute), false);
+            var after = method.IsDefined(typeof(ProtoAfterDeserializationAttribute), false);
             if (!before && !after)
             {
                 continue;
@@ -470,18 +470,19 @@ internal static class LogicFileReader
         }
 
         if (type.GetProperties(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
-            .Any(p => p.GetCustomAttribute<ProtoMemberAttribute>(false) != null))
+            .Any(p => p.IsDefined(typeof(ProtoMemberAttribute), false)))
         {
             contract.Supported = false;
         }
 
         foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
         {
-            var proto = field.GetCustomAttribute<ProtoMemberAttribute>(false);
-            if (proto == null)
+            if (!field.IsDefined(typeof(ProtoMemberAttribute), false))
             {
                 continue;
             }
+
+            var proto = field.GetCustomAttribute<ProtoMemberAttribute>(false);
 
             var member = MemberOf(field, proto, building);
             if (member == null)
@@ -530,7 +531,7 @@ internal static class LogicFileReader
         return IsRecord(type) ? new Member(field, Shape.Message) { Element = Build(type, building) } : null;
     }
 
-    private static bool IsRecord(Type type) => type.IsClass && type.GetCustomAttribute<ProtoContractAttribute>(false) != null;
+    private static bool IsRecord(Type type) => type.IsClass && type.IsDefined(typeof(ProtoContractAttribute), false);
 
     private static Scalar? ScalarOf(Type type)
     {

@@ -162,7 +162,7 @@ public class SkillEditorManager : Singleton<SkillEditorManager>
     public static byte[] Serialize<T>(T record)
     {
         using var stream = new MemoryStream();
-        Codec.Serialize(stream, record);
+        Codec.Value.Serialize(stream, record);
         return stream.ToArray();
     }
 
@@ -181,11 +181,12 @@ public class SkillEditorManager : Singleton<SkillEditorManager>
 
     /// <summary>Reads a record from its message: the logic records by their own reader, anything else by the codec.</summary>
     public static T DeSerialize<T>(byte[] bytes) =>
-        LogicFileReader.CanRead(typeof(T)) ? LogicFileReader.Read<T>(bytes) : Codec.Deserialize<T>(new ReadOnlyMemory<byte>(bytes));
+        LogicFileReader.CanRead(typeof(T)) ? LogicFileReader.Read<T>(bytes) : Codec.Value.Deserialize<T>(new ReadOnlyMemory<byte>(bytes));
 
     // The model writes (and reads what the logic reader does not know). It reads the attributes as usual but does not
     // compile serializers to code: for the few small files an editor writes, emitting that code costs more.
-    private static readonly ProtoBuf.Meta.RuntimeTypeModel Codec = MakeCodec();
+    // Made on first write: a game that only reads never makes it.
+    private static readonly Lazy<ProtoBuf.Meta.RuntimeTypeModel> Codec = new(MakeCodec);
 
     private static ProtoBuf.Meta.RuntimeTypeModel MakeCodec()
     {
