@@ -12,21 +12,6 @@ namespace Game.Tests.Skills;
 /// </summary>
 public sealed class LogicFileReaderTests : GameFixture
 {
-    private static string ShippedLogicFolder
-    {
-        get
-        {
-            var dir = new DirectoryInfo(AppContext.BaseDirectory);
-            while (dir != null && !File.Exists(Path.Combine(dir.FullName, "DragonEggDefense.slnx")))
-            {
-                dir = dir.Parent;
-            }
-
-            Assert.NotNull(dir);
-            return Path.Combine(dir.FullName, "content", "ToPersistent", "SkillLogicConfig");
-        }
-    }
-
     private static T ByCodec<T>(byte[] bytes) => Serializer.Deserialize<T>(new ReadOnlyMemory<byte>(bytes));
 
     private static string Written<T>(T record) => Hex(SkillEditorManager.Serialize(record));
@@ -115,7 +100,7 @@ public sealed class LogicFileReaderTests : GameFixture
     [Fact]
     public void EveryShippedFileReadsAsTheCodecReadsIt()
     {
-        var files = Directory.GetFiles(ShippedLogicFolder, "*.bin");
+        var files = Directory.GetFiles(SkillEditorToolTests.ShippedLogicFolder, "*.bin");
         Assert.NotEmpty(files);
         foreach (var file in files)
         {
