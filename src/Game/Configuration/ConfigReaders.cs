@@ -5,9 +5,9 @@ namespace Game.Configuration;
 
 /// <summary>
 /// Prepares the readers of the configuration on a worker thread while the start scene deploys the content: the
-/// skill logic reader learns its records from the shipped logic files, the table reader reads a row of every type
-/// and the spreadsheets' code page is looked up, so loading the configuration later only reads. Nothing the worker
-/// reads is kept.
+/// skill logic reader learns its records from the shipped logic files, the spreadsheet converter converts a small
+/// table in memory (its code page looked up), and the table reader reads a row of every type, so loading the
+/// configuration later only reads. Nothing the worker reads is kept.
 /// </summary>
 public static class ConfigReaders
 {
@@ -36,6 +36,7 @@ public static class ConfigReaders
             }
 
             _ = SpreadsheetConverter.Gb2312;
+            SpreadsheetConverter.Warm();
             Rows<SkillVo>();
             Rows<MonsterVo>();
             Rows<TowerVo>();
