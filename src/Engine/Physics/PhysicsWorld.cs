@@ -105,6 +105,15 @@ internal static class PhysicsWorld
 
     internal static void ShapeChanged() => shapesChanged = true;
 
+    /// <summary>A live collider's layer or trigger flag changed: the grid's entries follow.</summary>
+    internal static void EntryChanged(Collider c)
+    {
+        if (c.IsLive)
+        {
+            grid.Rewrite(c);
+        }
+    }
+
     /// <summary>Brings every collider's world shape and grid cells up to date; free when nothing moved.</summary>
     internal static void Sync()
     {
@@ -168,12 +177,16 @@ internal static class PhysicsWorld
                 var guard = (grid.MaxCx - grid.MinCx + 2) + (grid.MaxCz - grid.MinCz + 2) + 4;
                 while (guard-- > 0)
                 {
-                    var list = grid.TryGetCell(cx, cz);
-                    if (list != null)
+                    var cell = grid.TryGetCell(cx, cz);
+                    if (cell != null)
                     {
-                        for (var i = 0; i < list.Count; i++)
+                        for (var i = 0; i < cell.Count; i++)
                         {
-                            TestRay(list[i], o, d, s, layerMask, ref best, ref hitAny, ref nearest, all);
+                            // Layer and trigger from the cell's entry: a collider on another layer is not read.
+                            if ((cell.LayerBit(i) & layerMask) != 0 && ((cell.Flags(i) & CellEntry.TriggerFlag) == 0 || Physics.QueriesHitTriggers))
+                            {
+                                TestRay(cell.Collider(i), o, d, s, layerMask, ref best, ref hitAny, ref nearest, all);
+                            }
                         }
                     }
 
@@ -302,29 +315,45 @@ internal static class PhysicsWorld
     private static int CollectSphere(Vector3 c, float r, int layerMask)
     {
         Sync();
-        var n = grid.CollectSphere(c, r, layerMask, Physics.QueriesHitTriggers, ++stamp, ref sphereHits);
-        var hits = sphereHits.AsSpan(0, n);
-        if (n <= 24)
+        var n = grid.CollectSphere(c, r, layerMask, Physics.QueriesHitTriggers, ref sphereHits);
+        if (n <= 32)
         {
-            for (var i = 1; i < n; i++)
+            // Each hit's place is the number of hits older than it (registration numbers are all different):
+            // counted without branching, where an insertion sort guessed wrong at nearly every step.
+            if (sortHits.Length < sphereHits.Length)
             {
-                var h = hits[i];
-                var j = i - 1;
-                while (j >= 0 && hits[j].Seq > h.Seq)
+                sortHits = new SphereHit[sphereHits.Length];
+            }
+
+            var hits = sphereHits;
+            var order = sortHits;
+            for (var i = 0; i < n; i++)
+            {
+                var s = hits[i].Seq;
+                var rank = 0;
+                for (var j = 0; j < n; j++)
                 {
-                    hits[j + 1] = hits[j];
-                    j--;
+                    rank += hits[j].Seq < s ? 1 : 0;
                 }
 
-                hits[j + 1] = h;
+                order[rank] = hits[i];
             }
+
+            Array.Clear(hits, 0, n);
+            sphereHits = order;
+            sortHits = hits;
         }
         else
         {
+            var hits = sphereHits.AsSpan(0, n);
             // By the keys alone: a comparer would be wrapped in a new delegate every call.
             if (sortSeqs.Length < n)
             {
                 sortSeqs = new long[n * 2];
+            }
+
+            if (sortHits.Length < n)
+            {
                 sortHits = new SphereHit[n * 2];
             }
 
