@@ -54,6 +54,17 @@ internal sealed class GridCell
         colliders[i] = e.Collider;
     }
 
+    public void SetBox(int i, Vector3 min, Vector3 max)
+    {
+        var cap = capacity;
+        box[i] = min.X;
+        box[cap + i] = min.Y;
+        box[2 * cap + i] = min.Z;
+        box[3 * cap + i] = max.X;
+        box[4 * cap + i] = max.Y;
+        box[5 * cap + i] = max.Z;
+    }
+
     private void Grow()
     {
         var cap = capacity * 2;

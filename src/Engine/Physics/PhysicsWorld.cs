@@ -285,96 +285,33 @@ internal static class PhysicsWorld
     {
         into.Clear();
         var n = CollectSphere(c, r, layerMask);
+        if (ordered.Length < n)
+        {
+            ordered = new Collider[n * 2];
+        }
+
+        sphereHits.WriteOrdered(n, ordered);
         for (var i = 0; i < n; i++)
         {
-            into.Add(sphereHits[i].Collider);
-            sphereHits[i].Collider = null!;
+            into.Add(ordered[i]);
+            ordered[i] = null!;
         }
     }
 
     /// <summary>The first colliders meeting the sphere, oldest first, written into <paramref name="results"/>; how many.</summary>
-    internal static int OverlapSphere(Vector3 c, float r, int layerMask, Collider[] results)
-    {
-        var n = CollectSphere(c, r, layerMask);
-        var m = Math.Min(n, results.Length);
-        for (var i = 0; i < m; i++)
-        {
-            results[i] = sphereHits[i].Collider;
-        }
-
-        for (var i = 0; i < n; i++)
-        {
-            sphereHits[i].Collider = null!;
-        }
-
-        return m;
-    }
+    internal static int OverlapSphere(Vector3 c, float r, int layerMask, Collider[] results) =>
+        sphereHits.WriteOrdered(CollectSphere(c, r, layerMask), results);
 
     // Tested exactly while the cells are walked, then put in registration order, so the result does not depend on
-    // the grid's layout. Scratch only: the caller takes the colliders out and clears the slots.
+    // the grid's layout.
     private static int CollectSphere(Vector3 c, float r, int layerMask)
     {
         Sync();
-        var n = grid.CollectSphere(c, r, layerMask, Physics.QueriesHitTriggers, ref sphereHits);
-        if (n <= 32)
-        {
-            // Each hit's place is the number of hits older than it (registration numbers are all different):
-            // counted without branching, where an insertion sort guessed wrong at nearly every step.
-            if (sortHits.Length < sphereHits.Length)
-            {
-                sortHits = new SphereHit[sphereHits.Length];
-            }
-
-            var hits = sphereHits;
-            var order = sortHits;
-            for (var i = 0; i < n; i++)
-            {
-                var s = hits[i].Seq;
-                var rank = 0;
-                for (var j = 0; j < n; j++)
-                {
-                    rank += hits[j].Seq < s ? 1 : 0;
-                }
-
-                order[rank] = hits[i];
-            }
-
-            Array.Clear(hits, 0, n);
-            sphereHits = order;
-            sortHits = hits;
-        }
-        else
-        {
-            var hits = sphereHits.AsSpan(0, n);
-            // By the keys alone: a comparer would be wrapped in a new delegate every call.
-            if (sortSeqs.Length < n)
-            {
-                sortSeqs = new long[n * 2];
-            }
-
-            if (sortHits.Length < n)
-            {
-                sortHits = new SphereHit[n * 2];
-            }
-
-            for (var i = 0; i < n; i++)
-            {
-                sortSeqs[i] = hits[i].Seq;
-            }
-
-            var order = sortHits.AsSpan(0, n);
-            hits.CopyTo(order);
-            sortSeqs.AsSpan(0, n).Sort(order);
-            order.CopyTo(hits);
-            order.Clear();
-        }
-
-        return n;
+        return grid.CollectSphere(c, r, layerMask, Physics.QueriesHitTriggers, sphereHits);
     }
 
-    private static SphereHit[] sphereHits = new SphereHit[64];
-    private static long[] sortSeqs = new long[64];
-    private static SphereHit[] sortHits = new SphereHit[64];
+    private static readonly SphereHits sphereHits = new();
+    private static Collider[] ordered = new Collider[64];
 
     internal static List<Collider> FoundBuffer => Found;
 

@@ -261,12 +261,29 @@ internal sealed class SpatialGrid
             }
 
             Loosen(c, b);
-            Rewrite(c);
+            RewriteBox(c);
             return;
         }
 
         Remove(c);
         Insert(c);
+    }
+
+    // Only the box changed: the rest of the entries stands.
+    private void RewriteBox(Collider c)
+    {
+        for (var x = c.CellMinX; x <= c.CellMaxX; x++)
+        {
+            for (var z = c.CellMinZ; z <= c.CellMaxZ; z++)
+            {
+                var cell = TryGetCell(x, z);
+                var i = cell?.IndexOf(c) ?? -1;
+                if (i >= 0)
+                {
+                    cell!.SetBox(i, c.LooseMin, c.LooseMax);
+                }
+            }
+        }
     }
 
     /// <summary>Writes the collider's layer, trigger flag and box again into the entries of every cell it is in.</summary>
@@ -350,9 +367,9 @@ internal sealed class SpatialGrid
 
     /// <summary>
     /// The colliders on <paramref name="layerMask"/> meeting the sphere (layer, trigger and bounds tested first, then
-    /// the exact shape), each once, in <paramref name="hits"/> (grown when full); returns how many.
+    /// the exact shape), each once, in <paramref name="hits"/> (grown when full), in no order; returns how many.
     /// </summary>
-    public int CollectSphere(Vector3 c, float r, int layerMask, bool triggers, ref SphereHit[] hits)
+    public int CollectSphere(Vector3 c, float r, int layerMask, bool triggers, SphereHits hits)
     {
         var n = 0;
         var r2 = r * r;
@@ -366,7 +383,7 @@ internal sealed class SpatialGrid
                 continue;
             }
 
-            Add(ref hits, ref n, col.Seq, col);
+            hits.Add(ref n, col.Seq, col);
         }
 
         if (cells.Count == 0)
@@ -399,7 +416,7 @@ internal sealed class SpatialGrid
                 var z = (int)(uint)pair.Key;
                 if (x >= x0 && x <= x1 && z >= z0 && z <= z1)
                 {
-                    CollectCell(pair.Value, probe, x, z, x == x0, z == z0, c, r, r2, ref hits, ref n);
+                    CollectCell(pair.Value, probe, x, z, x == x0, z == z0, c, r, r2, hits, ref n);
                 }
             }
 
@@ -413,7 +430,7 @@ internal sealed class SpatialGrid
                 var cell = TryGetCell(x, z);
                 if (cell != null)
                 {
-                    CollectCell(cell, probe, x, z, x == x0, z == z0, c, r, r2, ref hits, ref n);
+                    CollectCell(cell, probe, x, z, x == x0, z == z0, c, r, r2, hits, ref n);
                 }
             }
         }
@@ -438,7 +455,7 @@ internal sealed class SpatialGrid
     // time are sorted into those whose box lies inside the sphere (a solid there meets it) and those near it,
     // without a branch on any of them; only the near ones are tested on the collider itself.
     private static void CollectCell(GridCell cell, in SphereProbe q, int x, int z, bool firstX, bool firstZ, Vector3 c, float r, float r2,
-        ref SphereHit[] hits, ref int n)
+        SphereHits hits, ref int n)
     {
         var blocks = (cell.Count + GridCell.Block - 1) / GridCell.Block;
         var cap = (nuint)cell.capacity;
@@ -483,16 +500,15 @@ internal sealed class SpatialGrid
                 continue;
             }
 
-            if (hits.Length < n + GridCell.Block)
-            {
-                Array.Resize(ref hits, Math.Max(hits.Length * 2, n + GridCell.Block));
-            }
-
+            hits.Reserve(n + GridCell.Block);
+            var seqs = hits.Seqs;
+            var cols = hits.Colliders;
             while (w != 0)
             {
                 var i = (int)o + System.Numerics.BitOperations.TrailingZeroCount(w);
                 w &= w - 1;
-                hits[n++] = new SphereHit(cell.Seq(i), cell.Collider(i));
+                seqs[n] = cell.Seq(i);
+                cols[n++] = cell.Collider(i);
             }
 
             while (m != 0)
@@ -502,20 +518,11 @@ internal sealed class SpatialGrid
                 var col = cell.Collider(i);
                 if (col.CachedBounds.SqrDistance(c) <= r2 && col.OverlapsSphereWorld(c, r))
                 {
-                    hits[n++] = new SphereHit(cell.Seq(i), col);
+                    seqs[n] = cell.Seq(i);
+                    cols[n++] = col;
                 }
             }
         }
-    }
-
-    private static void Add(ref SphereHit[] hits, ref int n, long seq, Collider col)
-    {
-        if (n == hits.Length)
-        {
-            Array.Resize(ref hits, n * 2);
-        }
-
-        hits[n++] = new SphereHit(seq, col);
     }
 
     private static void AddCell(GridCell cell, int stamp, List<Collider> into)
