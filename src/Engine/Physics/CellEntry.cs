@@ -9,7 +9,7 @@ internal struct CellEntry
 {
     public const int TriggerFlag = 1;
 
-    /// <summary>The shape is a solid lying inside its bounds, so bounds inside a sphere mean the shape meets it.</summary>
+    /// <summary>The shape is a solid holding the centre of its bounds, so a sphere holding that centre meets it.</summary>
     public const int SolidFlag = 2;
 
     public float MinX;

@@ -134,7 +134,7 @@ public abstract class Collider : Component
 
     internal Vector3 LooseMax { get; set; }
 
-    /// <summary>The shape is a solid inside its bounds (not a mesh, which may hold no triangle where its box is).</summary>
+    /// <summary>The shape is a solid holding the centre of its bounds (not a mesh, which may have nothing there).</summary>
     internal virtual bool SolidShape => true;
 
     internal Bounds CachedBounds => bounds;

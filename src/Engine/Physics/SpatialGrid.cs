@@ -255,7 +255,12 @@ internal sealed class SpatialGrid
             var max = b.Max;
             var lo = c.LooseMin;
             var hi = c.LooseMax;
-            if (min.X >= lo.X && min.Y >= lo.Y && min.Z >= lo.Z && max.X <= hi.X && max.Y <= hi.Y && max.Z <= hi.Z)
+            // Every face within the margin of where it was written: the box still holds the bounds, and its centre
+            // is within the margin (along each axis) of the bounds' centre.
+            const float span = 2f * LooseMargin;
+            if (min.X >= lo.X && min.Y >= lo.Y && min.Z >= lo.Z && max.X <= hi.X && max.Y <= hi.Y && max.Z <= hi.Z &&
+                min.X <= lo.X + span && min.Y <= lo.Y + span && min.Z <= lo.Z + span &&
+                max.X >= hi.X - span && max.Y >= hi.Y - span && max.Z >= hi.Z - span)
             {
                 return;
             }
@@ -401,11 +406,12 @@ internal sealed class SpatialGrid
         }
 
         // The entries' boxes hold the bounds, so one out of reach is a collider out of reach (with a hair of room
-        // for rounding); one whose box lies inside the sphere, with some room, holds a solid that meets it. Only
-        // the rest are tested on the collider itself, exactly as a test of every collider would.
+        // for rounding). A solid holds the centre of its bounds, which is within the margin of its box's centre:
+        // a box centre that near, with some room, is a solid that meets the sphere. Only the rest are tested on
+        // the collider itself, exactly as a test of every collider would.
         var far = r2 * 1.0001f + 1e-6f;
         var room = 1e-4f * (1f + r + MathF.Max(MathF.Abs(c.X), MathF.Max(MathF.Abs(c.Y), MathF.Abs(c.Z))));
-        var inner = r - room;
+        var inner = r - room - 1.7321f * LooseMargin;
         var inner2 = inner > 0f ? inner * inner : -1f;
         var probe = new SphereProbe(c, far, inner2, layerMask, triggers ? 0 : CellEntry.TriggerFlag);
         if (denseOff && (long)(x1 - x0 + 1) * (z1 - z0 + 1) > cells.Count)
@@ -452,7 +458,7 @@ internal sealed class SpatialGrid
     }
 
     // A collider spanning several cells is taken in the first of its cells that the query walks. Eight entries at a
-    // time are sorted into those whose box lies inside the sphere (a solid there meets it) and those near it,
+    // time are sorted into those whose box centre lies well inside the sphere (a solid there meets it) and those near it,
     // without a branch on any of them; only the near ones are tested on the collider itself.
     private static void CollectCell(GridCell cell, in SphereProbe q, int x, int z, bool firstX, bool firstZ, Vector3 c, float r, float r2,
         SphereHits hits, ref int n)
@@ -487,9 +493,10 @@ internal sealed class SpatialGrid
             var dx = Vector256.MaxNative(Vector256.MaxNative(minX - q.X, q.X - maxX), Vector256<float>.Zero);
             var dy = Vector256.MaxNative(Vector256.MaxNative(minY - q.Y, q.Y - maxY), Vector256<float>.Zero);
             var dz = Vector256.MaxNative(Vector256.MaxNative(minZ - q.Z, q.Z - maxZ), Vector256<float>.Zero);
-            var fx = Vector256.MaxNative(q.X - minX, maxX - q.X);
-            var fy = Vector256.MaxNative(q.Y - minY, maxY - q.Y);
-            var fz = Vector256.MaxNative(q.Z - minZ, maxZ - q.Z);
+            var half = Vector256.Create(0.5f);
+            var fx = (minX + maxX) * half - q.X;
+            var fy = (minY + maxY) * half - q.Y;
+            var fz = (minZ + maxZ) * half - q.Z;
             ok &= Vector256.LessThanOrEqual(dx * dx + dy * dy + dz * dz, q.Far).AsInt32();
             var inside = ok & ~Vector256.Equals(flags & Vector256.Create(CellEntry.SolidFlag), Vector256<int>.Zero) &
                          Vector256.LessThanOrEqual(fx * fx + fy * fy + fz * fz, q.Inner).AsInt32();
