@@ -9,10 +9,13 @@ internal sealed class GridCell
 {
     public const int Block = 8;
 
-    // Column k of the floats (min x, y, z, max x, y, z) starts at k * capacity; likewise the ints (layer bit,
-    // flags, first cell x, first cell z).
-    internal float[] box = new float[6 * Block];
-    internal int[] tags = new int[4 * Block];
+    /// <summary>Columns: layer bit, flags, first cell (x in the low half, z in the high), then the box's min x, y, z and max x, y, z as float bits.</summary>
+    public const int Columns = 9;
+
+    public const int BoxColumn = 3;
+
+    // Column k starts at k * capacity: one array, so a cell is its object and one block of memory.
+    internal int[] data = new int[Columns * Block];
     private long[] seqs = new long[Block];
     private Collider?[] colliders = new Collider?[Block];
     internal int capacity = Block;
@@ -23,9 +26,12 @@ internal sealed class GridCell
 
     public long Seq(int i) => seqs[i];
 
-    public int LayerBit(int i) => tags[i];
+    public int LayerBit(int i) => data[i];
 
-    public int Flags(int i) => tags[capacity + i];
+    public int Flags(int i) => data[capacity + i];
+
+    /// <summary>A collider's first cell as one number: a collider spans at most 256 cells, so the low 16 bits of each axis tell cells apart.</summary>
+    public static int CellKey(int x, int z) => (x & 0xFFFF) | (z << 16);
 
     public void Add(in CellEntry e)
     {
@@ -40,16 +46,10 @@ internal sealed class GridCell
     public void Set(int i, in CellEntry e)
     {
         var cap = capacity;
-        box[i] = e.MinX;
-        box[cap + i] = e.MinY;
-        box[2 * cap + i] = e.MinZ;
-        box[3 * cap + i] = e.MaxX;
-        box[4 * cap + i] = e.MaxY;
-        box[5 * cap + i] = e.MaxZ;
-        tags[i] = e.LayerBit;
-        tags[cap + i] = e.Flags;
-        tags[2 * cap + i] = e.CellMinX;
-        tags[3 * cap + i] = e.CellMinZ;
+        data[i] = e.LayerBit;
+        data[cap + i] = e.Flags;
+        data[2 * cap + i] = CellKey(e.CellMinX, e.CellMinZ);
+        SetBox(i, new Vector3(e.MinX, e.MinY, e.MinZ), new Vector3(e.MaxX, e.MaxY, e.MaxZ));
         seqs[i] = e.Seq;
         colliders[i] = e.Collider;
     }
@@ -57,33 +57,27 @@ internal sealed class GridCell
     public void SetBox(int i, Vector3 min, Vector3 max)
     {
         var cap = capacity;
-        box[i] = min.X;
-        box[cap + i] = min.Y;
-        box[2 * cap + i] = min.Z;
-        box[3 * cap + i] = max.X;
-        box[4 * cap + i] = max.Y;
-        box[5 * cap + i] = max.Z;
+        var at = BoxColumn * cap + i;
+        data[at] = BitConverter.SingleToInt32Bits(min.X);
+        data[at + cap] = BitConverter.SingleToInt32Bits(min.Y);
+        data[at + 2 * cap] = BitConverter.SingleToInt32Bits(min.Z);
+        data[at + 3 * cap] = BitConverter.SingleToInt32Bits(max.X);
+        data[at + 4 * cap] = BitConverter.SingleToInt32Bits(max.Y);
+        data[at + 5 * cap] = BitConverter.SingleToInt32Bits(max.Z);
     }
 
     private void Grow()
     {
         var cap = capacity * 2;
-        var nb = new float[6 * cap];
-        var nt = new int[4 * cap];
-        for (var k = 0; k < 6; k++)
+        var nd = new int[Columns * cap];
+        for (var k = 0; k < Columns; k++)
         {
-            Array.Copy(box, k * capacity, nb, k * cap, capacity);
-        }
-
-        for (var k = 0; k < 4; k++)
-        {
-            Array.Copy(tags, k * capacity, nt, k * cap, capacity);
+            Array.Copy(data, k * capacity, nd, k * cap, capacity);
         }
 
         Array.Resize(ref seqs, cap);
         Array.Resize(ref colliders, cap);
-        box = nb;
-        tags = nt;
+        data = nd;
         capacity = cap;
     }
 
@@ -109,27 +103,22 @@ internal sealed class GridCell
         var cap = capacity;
         if (i != last)
         {
-            for (var k = 0; k < 6; k++)
+            for (var k = 0; k < Columns; k++)
             {
-                box[k * cap + i] = box[k * cap + last];
-            }
-
-            for (var k = 0; k < 4; k++)
-            {
-                tags[k * cap + i] = tags[k * cap + last];
+                data[k * cap + i] = data[k * cap + last];
             }
 
             seqs[i] = seqs[last];
             colliders[i] = colliders[last];
         }
 
-        tags[last] = 0;
+        data[last] = 0;
         colliders[last] = null;
     }
 
     public void Clear()
     {
-        Array.Clear(tags, 0, capacity);
+        Array.Clear(data, 0, capacity);
         Array.Clear(colliders);
         Count = 0;
     }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 using Engine.Rendering;
@@ -465,31 +466,29 @@ internal sealed class SpatialGrid
     {
         var blocks = (cell.Count + GridCell.Block - 1) / GridCell.Block;
         var cap = (nuint)cell.capacity;
-        ref var bx = ref MemoryMarshal.GetArrayDataReference(cell.box);
-        ref var tg = ref MemoryMarshal.GetArrayDataReference(cell.tags);
-        var anyX = firstX ? Vector256<int>.AllBitsSet : Vector256<int>.Zero;
-        var anyZ = firstZ ? Vector256<int>.AllBitsSet : Vector256<int>.Zero;
-        var vx = Vector256.Create(x);
-        var vz = Vector256.Create(z);
+        ref var tg = ref MemoryMarshal.GetArrayDataReference(cell.data);
+        // Along the query's first row or column any first cell will do; elsewhere it must be this cell.
+        var keyMask = Vector256.Create((firstX ? 0 : 0xFFFF) | (firstZ ? 0 : unchecked((int)0xFFFF0000)));
+        var key = Vector256.Create(GridCell.CellKey(x, z)) & keyMask;
         for (var b = 0; b < blocks; b++)
         {
             var o = (nuint)(b * GridCell.Block);
             var layer = Vector256.LoadUnsafe(ref tg, o);
             var flags = Vector256.LoadUnsafe(ref tg, o + cap);
             var ok = ~Vector256.Equals(layer & q.Mask, Vector256<int>.Zero) & Vector256.Equals(flags & q.Skip, Vector256<int>.Zero) &
-                     (anyX | Vector256.Equals(Vector256.LoadUnsafe(ref tg, o + 2 * cap), vx)) &
-                     (anyZ | Vector256.Equals(Vector256.LoadUnsafe(ref tg, o + 3 * cap), vz));
+                     Vector256.Equals(Vector256.LoadUnsafe(ref tg, o + 2 * cap) & keyMask, key);
             if (ok == Vector256<int>.Zero)
             {
                 continue;
             }
 
-            var minX = Vector256.LoadUnsafe(ref bx, o);
-            var minY = Vector256.LoadUnsafe(ref bx, o + cap);
-            var minZ = Vector256.LoadUnsafe(ref bx, o + 2 * cap);
-            var maxX = Vector256.LoadUnsafe(ref bx, o + 3 * cap);
-            var maxY = Vector256.LoadUnsafe(ref bx, o + 4 * cap);
-            var maxZ = Vector256.LoadUnsafe(ref bx, o + 5 * cap);
+            var at = o + GridCell.BoxColumn * cap;
+            var minX = Vector256.LoadUnsafe(ref tg, at).AsSingle();
+            var minY = Vector256.LoadUnsafe(ref tg, at + cap).AsSingle();
+            var minZ = Vector256.LoadUnsafe(ref tg, at + 2 * cap).AsSingle();
+            var maxX = Vector256.LoadUnsafe(ref tg, at + 3 * cap).AsSingle();
+            var maxY = Vector256.LoadUnsafe(ref tg, at + 4 * cap).AsSingle();
+            var maxZ = Vector256.LoadUnsafe(ref tg, at + 5 * cap).AsSingle();
             var dx = Vector256.MaxNative(Vector256.MaxNative(minX - q.X, q.X - maxX), Vector256<float>.Zero);
             var dy = Vector256.MaxNative(Vector256.MaxNative(minY - q.Y, q.Y - maxY), Vector256<float>.Zero);
             var dz = Vector256.MaxNative(Vector256.MaxNative(minZ - q.Z, q.Z - maxZ), Vector256<float>.Zero);
@@ -507,15 +506,16 @@ internal sealed class SpatialGrid
                 continue;
             }
 
+            // Room for the whole block, and the scratch is exactly an array of colliders: stored without checks.
             hits.Reserve(n + GridCell.Block);
-            var seqs = hits.Seqs;
-            var cols = hits.Colliders;
+            ref var seqs = ref MemoryMarshal.GetArrayDataReference(hits.Seqs);
+            ref var cols = ref MemoryMarshal.GetArrayDataReference(hits.Colliders);
             while (w != 0)
             {
                 var i = (int)o + System.Numerics.BitOperations.TrailingZeroCount(w);
                 w &= w - 1;
-                seqs[n] = cell.Seq(i);
-                cols[n++] = cell.Collider(i);
+                Unsafe.Add(ref seqs, n) = cell.Seq(i);
+                Unsafe.Add(ref cols, n++) = cell.Collider(i);
             }
 
             while (m != 0)
@@ -525,8 +525,8 @@ internal sealed class SpatialGrid
                 var col = cell.Collider(i);
                 if (col.CachedBounds.SqrDistance(c) <= r2 && col.OverlapsSphereWorld(c, r))
                 {
-                    seqs[n] = cell.Seq(i);
-                    cols[n++] = col;
+                    Unsafe.Add(ref seqs, n) = cell.Seq(i);
+                    Unsafe.Add(ref cols, n++) = col;
                 }
             }
         }
