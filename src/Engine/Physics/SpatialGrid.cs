@@ -445,7 +445,6 @@ internal sealed class SpatialGrid
         return n;
     }
 
-    // A collider spanning several cells is taken in the first of its cells that the query walks.
     /// <summary>A sphere query's figures, each in every lane, made once per query.</summary>
     private readonly struct SphereProbe(Vector3 c, float far2, float inner2, int layerMask, int skipFlags)
     {
@@ -459,8 +458,8 @@ internal sealed class SpatialGrid
     }
 
     // A collider spanning several cells is taken in the first of its cells that the query walks. Eight entries at a
-    // time are sorted into those whose box centre lies well inside the sphere (a solid there meets it) and those near it,
-    // without a branch on any of them; only the near ones are tested on the collider itself.
+    // time are sorted into those whose box centre lies well inside the sphere (a solid there meets it) and those
+    // near it, without a branch on any one of them; only the near ones are tested on the collider itself.
     private static void CollectCell(GridCell cell, in SphereProbe q, int x, int z, bool firstX, bool firstZ, Vector3 c, float r, float r2,
         SphereHits hits, ref int n)
     {
