@@ -53,3 +53,13 @@ public sealed class WaitWhile : CustomYieldInstruction
 
     public override bool KeepWaiting => condition();
 }
+
+/// <summary>
+/// A routine body that is run again and again (a pooled timer, say): started with
+/// <see cref="Component.StartReusableCoroutine"/>, it hears <see cref="Ended"/> once its routine has finished or was
+/// stopped and nothing runs it any more, and may then be started anew.
+/// </summary>
+public interface IReusableRoutine : System.Collections.IEnumerator
+{
+    void Ended();
+}
