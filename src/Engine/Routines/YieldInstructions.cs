@@ -5,7 +5,11 @@ public sealed class WaitForSeconds
 {
     public WaitForSeconds(float seconds) => Seconds = seconds;
 
-    public float Seconds { get; }
+    /// <summary>
+    /// Read when the wait is yielded: the routine that owns one may set it anew before each yield (a pooled timer
+    /// keeps one wait for whatever its interval is).
+    /// </summary>
+    public float Seconds { get; set; }
 }
 
 /// <summary>Wait this many real seconds, whatever the time scale.</summary>

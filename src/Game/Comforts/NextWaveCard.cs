@@ -226,8 +226,19 @@ public class NextWaveCard : UIViewBase
             total += k.Count;
         }
 
-        var wave = last > 0 ? shownWave + "/" + last : shownWave.ToString(CultureInfo.InvariantCulture);
-        title.Content = ZelvoUtil.GetCorrectLanguage("下一波 " + wave + " · " + total + "只", "Next wave " + wave + ": " + total + " foes");
+        // Written in place (a new wave number each wave makes no string); a change of language writes it again.
+        Span<char> text = stackalloc char[80];
+        var inv = CultureInfo.InvariantCulture;
+        var chinese = Localization.CurrentLanguage == "Chinese";
+        int n;
+        var written = last > 0
+            ? chinese
+                ? text.TryWrite(inv, $"下一波 {shownWave}/{last} · {total}只", out n)
+                : text.TryWrite(inv, $"Next wave {shownWave}/{last}: {total} foes", out n)
+            : chinese
+                ? text.TryWrite(inv, $"下一波 {shownWave} · {total}只", out n)
+                : text.TryWrite(inv, $"Next wave {shownWave}: {total} foes", out n);
+        title.SetContent(written ? text[..n] : ReadOnlySpan<char>.Empty);
     }
 
     // One row per kind: portrait, name, count. Rows are written again only when the wave or the language changes;

@@ -67,7 +67,7 @@ public partial class CreateThinker : SkillOperation_Base
     /// <summary>
     /// One running timer: runs the list every interval (read anew each cycle) until the duration is used up; a
     /// duration of -1 or less never ends. An error in the list ends this timer only. Timers are pooled, each keeping
-    /// its last wait, so a steady timer, and a timer started again, allocate nothing.
+    /// its own wait, so a steady timer, and a timer started again, allocate nothing.
     /// </summary>
     private sealed class Thinker : IReusableRoutine
     {
@@ -121,12 +121,9 @@ public partial class CreateThinker : SkillOperation_Base
 
             if (interval > 0f)
             {
-                // One wait object per interval length, kept with the timer for its next use.
-                if (wait == null || wait.Seconds != interval)
-                {
-                    wait = new WaitForSeconds(interval);
-                }
-
+                // The timer's own wait, set to the interval: it is read when yielded.
+                wait ??= new WaitForSeconds(interval);
+                wait.Seconds = interval;
                 Current = wait;
             }
             else
