@@ -10,9 +10,14 @@ public class MonsterDeathState : MonsterState
 
     public MonsterCtrl _monster;
 
+    // A monster keeps one death state for all its lives: the coins of its last fall, and the removal's handler.
+    private readonly Action<int> remove;
+    private int coin;
+
     public MonsterDeathState(MonsterCtrl monster)
     {
         _monster = monster;
+        remove = Remove;
         Enter();
     }
 
@@ -21,14 +26,9 @@ public class MonsterDeathState : MonsterState
     {
         var monster = _monster;
         ChangeAni();
-        var coin = monster.MonsterInfo?.addCoin ?? 0;
+        coin = monster.MonsterInfo?.addCoin ?? 0;
         MainPlayerCtrl.Instance.Coin += coin;
-
-        var timers = AnimationManager.Instance;
-        if (timers != null)
-        {
-            timers.StartReusableCoroutine(Removal.Take(monster, coin));
-        }
+        AnimationManager.Instance.WaitForTimes(RemoveDelay, remove, monster.SpawnSerial);
 
         var gold = ObjectPoolManager.Instance.GetGoByName(ResPaths.Gold);
         if (gold != null)
@@ -47,65 +47,21 @@ public class MonsterDeathState : MonsterState
     {
     }
 
-    // Takes the fallen monster out of the wave and back to its pool after the delay; pooled, so a death allocates
-    // nothing.
-    private sealed class Removal : IReusableRoutine
+    // Out of the wave and back to the pool, unless taken out of the pool again meanwhile (a resurrection returns the
+    // dying too): that is another life.
+    private void Remove(int spawn)
     {
-        private static readonly Stack<Removal> Spare = new();
-        private static readonly WaitForSeconds Delay = new(RemoveDelay);
-
-        private MonsterCtrl monster;
-        private GameObject go;
-        private int spawn;
-        private int coin;
-        private bool waited;
-
-        public object Current { get; private set; }
-
-        public static Removal Take(MonsterCtrl monster, int coin)
+        var go = _monster.GameObject;
+        if (!go.IsAlive() || _monster.SpawnSerial != spawn)
         {
-            var r = Spare.Count > 0 ? Spare.Pop() : new Removal();
-            r.monster = monster;
-            r.go = monster.GameObject;
-            r.spawn = monster.SpawnSerial;
-            r.coin = coin;
-            r.waited = false;
-            r.Current = Delay;
-            return r;
+            return;
         }
 
-        public bool MoveNext()
+        if (MonsterMaker.Instance.IsAlive())
         {
-            if (!waited)
-            {
-                waited = true;
-                return true;
-            }
-
-            Current = null;
-
-            // Taken out of the pool again meanwhile (a resurrection returns the dying too): that is another life.
-            if (!go.IsAlive() || monster.SpawnSerial != spawn)
-            {
-                return false;
-            }
-
-            if (MonsterMaker.Instance.IsAlive())
-            {
-                MonsterMaker.Instance.RemoveCurLevelMonster(go, coin);
-            }
-
-            ObjectPoolManager.Instance.RemoveGo(go);
-            return false;
+            MonsterMaker.Instance.RemoveCurLevelMonster(go, coin);
         }
 
-        public void Ended()
-        {
-            monster = null;
-            go = null;
-            Spare.Push(this);
-        }
-
-        public void Reset() => throw new NotSupportedException();
+        ObjectPoolManager.Instance.RemoveGo(go);
     }
 }
