@@ -199,9 +199,9 @@ public static class SkillBarTemplates
     {
         var dev = UiFactory.CreateRect("Dev", root, new Vector2(180, 150));
         dev.Place(new Vector2(1f, 0f), new Vector2(180, 150), new Vector2(-110, 190));
-        var up = UiFactory.CreateButton(PanelTree.Leaf(SkillViewPanel.CrossbowUpPath), dev.Transform, "弩 +", new Vector2(80, 44), UiPalette.Neutral, Color.White, 20);
+        var up = UiFactory.CreateButton(PanelTree.Leaf(SkillViewPanel.CrossbowUpPath), dev.Transform, ZelvoUtil.GetCorrectLanguage("弩 +", "Bow +"), new Vector2(80, 44), UiPalette.Neutral, Color.White, 20);
         up.GetComponent<RectTransform>().Place(new Vector2(0f, 1f), new Vector2(80, 44), new Vector2(4, -4));
-        var down = UiFactory.CreateButton(PanelTree.Leaf(SkillViewPanel.CrossbowDownPath), dev.Transform, "弩 -", new Vector2(80, 44), UiPalette.Neutral, Color.White, 20);
+        var down = UiFactory.CreateButton(PanelTree.Leaf(SkillViewPanel.CrossbowDownPath), dev.Transform, ZelvoUtil.GetCorrectLanguage("弩 -", "Bow -"), new Vector2(80, 44), UiPalette.Neutral, Color.White, 20);
         down.GetComponent<RectTransform>().Place(new Vector2(1f, 1f), new Vector2(80, 44), new Vector2(-4, -4));
         var text = UiFactory.CreateText(PanelTree.Leaf(SkillViewPanel.CrossbowTextPath), dev.Transform, string.Empty, 16, UiPalette.TextMain, TextAnchor.MiddleCenter,
             new Vector2(176, 40));
