@@ -206,7 +206,40 @@ public class MonsterMaker : Component
         }
     }
 
-    public void GameStart() => StartMaker(true);
+    public void GameStart()
+    {
+        PrewarmKinds();
+        StartMaker(true);
+    }
+
+    // One monster of every kind the map's waves bring is made, asleep, at the start of the count-down: the first of a
+    // kind no longer builds its model and synthesises its sounds in the middle of a wave.
+    private void PrewarmKinds()
+    {
+        var rows = MainPlayerCtrl.Instance.LevelLists;
+        var table = ArConfigManager.AllDataConfig?.MonsterData;
+        if (rows == null || table == null || !ObjectPoolManager.IsCreate)
+        {
+            return;
+        }
+
+        foreach (var level in rows)
+        {
+            if (level?.monsters == null)
+            {
+                continue;
+            }
+
+            foreach (var id in level.monsters)
+            {
+                var row = table.GetDataById(id);
+                if (row != null)
+                {
+                    ObjectPoolManager.Instance.Prewarm(row.resPath, 1);
+                }
+            }
+        }
+    }
 
     public void StartMaker(bool isCountDown)
     {
