@@ -81,7 +81,14 @@ public sealed class Routine
         WaitObject = null;
         Owner = null!;
         Spare.Push(this);
-        ended?.Ended();
+        try
+        {
+            ended?.Ended();
+        }
+        catch (Exception e)
+        {
+            Debug.LogException(e);
+        }
     }
 
     internal static void ForgetSpare() => Spare.Clear();

@@ -58,6 +58,7 @@ public class MonsterRunState : MonsterState
         Unhear();
         ackTransform = null;
         invaildTime = InvalidPathSeconds;
+        lastDestinationon = default;
         closingIn = null;
         closingSpot = default;
         headwayTo = default;
