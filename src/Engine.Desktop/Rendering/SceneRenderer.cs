@@ -45,6 +45,9 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Below this radius on screen, in pixels, round primitives are drawn coarser.</summary>
     private const float LowDetailPixels = 24f;
 
+    /// <summary>Below this radius on screen, in pixels, round primitives are drawn coarser still.</summary>
+    private const float TinyDetailPixels = 8f;
+
     private readonly TextureCache textures;
     private readonly RenderTargets targets;
     private float pixelsPerUnitAtOne;
@@ -297,7 +300,12 @@ internal sealed class SceneRenderer : IDisposable
 
             // Round shapes that cover only a few pixels are drawn coarser; nobody sees the facets.
             var dist = MathF.Sqrt(Vector3.DistanceSquared(centre, camPos));
-            if (radius * pixelsPerUnitAtOne < LowDetailPixels * MathF.Max(dist, 1e-3f) && Primitives.LowDetailOf(mesh) is { } low)
+            var pixels = radius * pixelsPerUnitAtOne / MathF.Max(dist, 1e-3f);
+            if (pixels < TinyDetailPixels && Primitives.TinyDetailOf(mesh) is { } tiny)
+            {
+                mesh = tiny;
+            }
+            else if (pixels < LowDetailPixels && Primitives.LowDetailOf(mesh) is { } low)
             {
                 mesh = low;
             }

@@ -8,6 +8,7 @@ public static class Primitives
 {
     private static readonly Dictionary<PrimitiveType, Mesh> Shared = new();
     private static readonly Dictionary<Mesh, Mesh> LowDetail = new(ReferenceEqualityComparer.Instance);
+    private static readonly Dictionary<Mesh, Mesh> TinyDetail = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>The shared mesh of a shape.</summary>
     public static Mesh Get(PrimitiveType type)
@@ -59,6 +60,47 @@ public static class Primitives
                 }
 
                 return low;
+            }
+
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// A coarser version still of a shared round shape, for when it is only a few pixels across (eyes, pebbles,
+    /// flowers in a crowd); null for every other mesh.
+    /// </summary>
+    public static Mesh? TinyDetailOf(Mesh mesh)
+    {
+        lock (Shared)
+        {
+            if (TinyDetail.TryGetValue(mesh, out var tiny))
+            {
+                return tiny;
+            }
+
+            foreach (var (type, shared) in Shared)
+            {
+                if (!ReferenceEquals(shared, mesh))
+                {
+                    continue;
+                }
+
+                tiny = type switch
+                {
+                    PrimitiveType.Sphere => Sphere(0.5f, 8, 5),
+                    PrimitiveType.Capsule => Capsule(0.5f, 2f, 8, 2),
+                    PrimitiveType.Cylinder => Cylinder(0.5f, 2f, 8),
+                    PrimitiveType.Cone => Cone(0.5f, 1f, 8),
+                    PrimitiveType.Torus => Torus(0.5f, 0.15f, 10, 4),
+                    _ => null,
+                };
+                if (tiny != null)
+                {
+                    TinyDetail[mesh] = tiny;
+                }
+
+                return tiny;
             }
 
             return null;
