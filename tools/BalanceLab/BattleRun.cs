@@ -55,6 +55,14 @@ public static class BattleRun
         Debug.LineWritten += OnLine;
         try
         {
+            // A folder played in before holds that battle's profile (its coins left, its maps): each battle starts
+            // from a new player's.
+            var profile = Path.Combine(dataDir, Engine.Platform.PlayerPrefs.FileName);
+            if (File.Exists(profile))
+            {
+                File.Delete(profile);
+            }
+
             var host = Begin(seed, dataDir);
             var strategy = Strategies.Create(strategyName) ?? throw new ArgumentException("unknown strategy: " + strategyName);
             if (!HeadlessBattle.Prepare(host))

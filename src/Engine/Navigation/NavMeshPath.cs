@@ -12,6 +12,24 @@ public sealed class NavMeshPath
 
     public int CornerCount => CornerList.Count;
 
+    /// <summary>The walk along the corners, start to end; 0 without corners.</summary>
+    public float Length
+    {
+        get
+        {
+            var sum = 0f;
+            for (var i = 1; i < CornerList.Count; i++)
+            {
+                sum += Vector3.Distance(CornerList[i - 1], CornerList[i]);
+            }
+
+            return sum;
+        }
+    }
+
+    /// <summary>The last corner: where a partial path stops short of its target.</summary>
+    public Vector3 End => CornerList.Count > 0 ? CornerList[^1] : Vector3.Zero;
+
     /// <summary>Copies as many corners as fit; returns how many were written.</summary>
     public int GetCornersNonAlloc(Vector3[] results)
     {

@@ -5,8 +5,9 @@ namespace Game.Configuration;
 
 /// <summary>
 /// Prepares the readers of the configuration on a worker thread while the start scene deploys the content: the
-/// skill logic codec learns its message types from the shipped logic files and the table reader learns the row
-/// types, so loading the configuration later only reads. Nothing the worker reads is kept.
+/// skill logic reader learns its records from the shipped logic files, the spreadsheet converter converts a small
+/// table in memory (its code page looked up), and the table reader reads a row of every type, so loading the
+/// configuration later only reads. Nothing the worker reads is kept.
 /// </summary>
 public static class ConfigReaders
 {
@@ -34,6 +35,8 @@ public static class ConfigReaders
                 }
             }
 
+            _ = SpreadsheetConverter.Gb2312;
+            SpreadsheetConverter.Warm();
             Rows<SkillVo>();
             Rows<MonsterVo>();
             Rows<TowerVo>();
@@ -55,10 +58,12 @@ public static class ConfigReaders
     }
 
     private static void Rows<T>()
+        where T : new()
     {
         try
         {
-            JsonSerializer.Deserialize<List<T>>("[{}]", TableJson.Options);
+            // A row with every field, so that each field's reader has run once.
+            JsonSerializer.Deserialize<List<T>>(JsonSerializer.Serialize(new List<T> { new() }, TableJson.Options), TableJson.Options);
         }
         catch (JsonException)
         {

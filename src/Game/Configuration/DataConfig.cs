@@ -79,6 +79,9 @@ internal static class TableJson
         IncludeFields = true,
         PropertyNameCaseInsensitive = false,
         NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.AllowReadingFromString,
+        // The row types' readers were made at compile time; any other type is read by reflection as before.
+        TypeInfoResolver = System.Text.Json.Serialization.Metadata.JsonTypeInfoResolver.Combine(
+            TableJsonContext.Default, new System.Text.Json.Serialization.Metadata.DefaultJsonTypeInfoResolver()),
     };
 
     internal static List<T> ReadArray<T>(string path)

@@ -18,22 +18,15 @@ public static class SpreadsheetConverter
         Indented = false,
     };
 
-    private static Encoding gb2312;
+    // Looked up once, on whichever thread asks first (the configuration's readers warm it on a worker).
+    private static readonly Lazy<Encoding> gb2312 = new(() =>
+    {
+        Encoding.RegisterProvider(CodePagesEncodingProvider.Instance);
+        return Encoding.GetEncoding("GB2312");
+    });
 
     /// <summary>The GB2312 code page the exports are written in.</summary>
-    public static Encoding Gb2312
-    {
-        get
-        {
-            if (gb2312 == null)
-            {
-                Encoding.RegisterProvider(CodePagesEncodingProvider.Instance);
-                gb2312 = Encoding.GetEncoding("GB2312");
-            }
-
-            return gb2312;
-        }
-    }
+    public static Encoding Gb2312 => gb2312.Value;
 
     /// <summary>Converts every table in the sub-folders of <paramref name="dataPath"/> into <paramref name="jsonFolder"/>.</summary>
     public static void ConvertAll(string dataPath, string jsonFolder)
@@ -95,51 +88,10 @@ public static class SpreadsheetConverter
         var buffer = new MemoryStream();
         using (var json = new Utf8JsonWriter(buffer, WriterOptions))
         {
-            json.WriteStartArray();
-            var lineNo = 3;
-            string line;
-            while ((line = reader.ReadLine()) != null)
+            if (!WriteRows(reader, json, file, names, types, origin))
             {
-                lineNo++;
-                if (line.Length == 0)
-                {
-                    // An empty line (often the last one of an export) is no row; a row of empty cells still is.
-                    continue;
-                }
-
-                var cells = line.Split(',');
-                origin.AddRow(lineNo);
-                json.WriteStartObject();
-                for (var j = 0; j < names.Length; j++)
-                {
-                    if (names[j] == "#")
-                    {
-                        continue;
-                    }
-
-                    // A short types line fails like a short row: at the first column that is converted.
-                    if (j >= types.Length || j >= cells.Length)
-                    {
-                        var where = j >= types.Length ? 2 : lineNo;
-                        Debug.LogError("检查文本" + j + "列,是否有错" + $" (文件 {file} 第{where}行 第{j + 1}列 字段 {names[j]})");
-                        return false;
-                    }
-
-                    var problem = CellProblem(types[j], cells[j]);
-                    if (problem != null)
-                    {
-                        // The game still runs on the default, as before; the content check refuses such a table.
-                        Debug.LogWarning($"表格单元格无法读取: 文件 {file} 第{lineNo}行 第{j + 1}列 字段 {names[j]}: {problem}");
-                    }
-
-                    json.WritePropertyName(names[j]);
-                    WriteCell(json, types[j], cells[j]);
-                }
-
-                json.WriteEndObject();
+                return false;
             }
-
-            json.WriteEndArray();
         }
 
         buffer.WriteByte((byte)'\n');
@@ -147,6 +99,82 @@ public static class SpreadsheetConverter
         buffer.CopyTo(output);
         TableOrigin.Remember(outPath, origin);
         Debug.Log("成功写入：" + Path.GetFileName(outPath) + "在目录：" + Path.GetFullPath(outPath));
+        return true;
+    }
+
+    /// <summary>
+    /// Runs the conversion once on a small table in memory, with a column of every kind the exports use, so that a
+    /// start's first conversion finds its code ready (the configuration's readers call it on a worker).
+    /// </summary>
+    internal static void Warm()
+    {
+        const string table = "id,hp,rate,on,name,ids,shares,tips\n" +
+                             "int,float,double,bool,string,List<int>,List<float>,List<string>\n" +
+                             "-,-,-,-,-,-,-,-\n" +
+                             "1,2.5,0.125,true,a,1|2,0.5|1,x|y\n";
+        // Read through the code page as an export is, and written to a buffer as a table is.
+        using var reader = new StreamReader(new MemoryStream(Gb2312.GetBytes(table)), Gb2312, detectEncodingFromByteOrderMarks: true);
+        var names = reader.ReadLine().Split(',');
+        var types = reader.ReadLine().Split(',');
+        reader.ReadLine();
+        var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer, WriterOptions))
+        {
+            WriteRows(reader, json, "warm", names, types, new TableOrigin("warm", names));
+        }
+
+        buffer.Position = 0;
+        buffer.CopyTo(Stream.Null);
+    }
+
+    /// <summary>The rows after the three header lines as a JSON array; false at a malformed row (logged).</summary>
+    private static bool WriteRows(TextReader reader, Utf8JsonWriter json, string file, string[] names, string[] types, TableOrigin origin)
+    {
+        json.WriteStartArray();
+        var lineNo = 3;
+        string line;
+        while ((line = reader.ReadLine()) != null)
+        {
+            lineNo++;
+            if (line.Length == 0)
+            {
+                // An empty line (often the last one of an export) is no row; a row of empty cells still is.
+                continue;
+            }
+
+            var cells = line.Split(',');
+            origin.AddRow(lineNo);
+            json.WriteStartObject();
+            for (var j = 0; j < names.Length; j++)
+            {
+                if (names[j] == "#")
+                {
+                    continue;
+                }
+
+                // A short types line fails like a short row: at the first column that is converted.
+                if (j >= types.Length || j >= cells.Length)
+                {
+                    var where = j >= types.Length ? 2 : lineNo;
+                    Debug.LogError("检查文本" + j + "列,是否有错" + $" (文件 {file} 第{where}行 第{j + 1}列 字段 {names[j]})");
+                    return false;
+                }
+
+                var problem = CellProblem(types[j], cells[j]);
+                if (problem != null)
+                {
+                    // The game still runs on the default, as before; the content check refuses such a table.
+                    Debug.LogWarning($"表格单元格无法读取: 文件 {file} 第{lineNo}行 第{j + 1}列 字段 {names[j]}: {problem}");
+                }
+
+                json.WritePropertyName(names[j]);
+                WriteCell(json, types[j], cells[j]);
+            }
+
+            json.WriteEndObject();
+        }
+
+        json.WriteEndArray();
         return true;
     }
 

@@ -42,6 +42,15 @@ public class MonsterRunState : MonsterState
     private float headwayLeft;
     private float headwayTime;
 
+    // Walled off from its goal, it breaks one thing to get through: the tower it walks to first, chosen once. Turning
+    // to whichever stood nearest in a straight line, it swapped between dead ends far apart and never got to either.
+    private static readonly NavMeshPath GoalWalk = new();
+    private PlaceBaseCtrl committed;
+    private Vector3 committedSpot;
+    private Vector3 blockedGoal;
+    private float commitCheck;
+    private float walkChoiceWait;
+
     public MonsterRunState(MonsterCtrl monster)
     {
         _monster = monster;
@@ -94,7 +103,13 @@ public class MonsterRunState : MonsterState
             return;
         }
 
+        walkChoiceWait -= Time.FixedDeltaTime;
         if (FindTower())
+        {
+            return;
+        }
+
+        if (WayOpened())
         {
             return;
         }
@@ -152,6 +167,13 @@ public class MonsterRunState : MonsterState
 
         if (!route.CheckIsArriveTart())
         {
+            return;
+        }
+
+        // The ground it walked to was chosen for being within reach of the tower it breaks.
+        if (IsCommitted && UnitGeometry.WithinStrike(committed, _monster.Transform.Position, agent.StoppingDistance))
+        {
+            StartAttack();
             return;
         }
 
@@ -216,8 +238,9 @@ public class MonsterRunState : MonsterState
     }
 
     /// <summary>
-    /// Turns aside to the nearest living tower in reach (the nearest at any distance while the path is partial);
-    /// only far monsters attack towers on daises.
+    /// Turns aside to the nearest living tower in reach. While the path is partial it chooses, once, the tower whose
+    /// ground it walks to first and can strike it from, and keeps it until it falls or the way opens; with no such
+    /// tower, the nearest at any distance. Only far monsters attack towers on daises.
     /// </summary>
     public bool FindTower()
     {
@@ -227,9 +250,33 @@ public class MonsterRunState : MonsterState
             return false;
         }
 
+        if (committed != null)
+        {
+            if (IsCommitted)
+            {
+                return false;
+            }
+
+            committed = null;
+        }
+
         var agent = Agent;
         var partial = agent != null && agent.PathStatus == NavMeshPathStatus.Partial;
         var at = _monster.Transform;
+        var far = _monster.m_type == MonsterType.FarMonster;
+        if (partial && walkChoiceWait <= 0f)
+        {
+            var byWalk = registry.CloseTransformByWalk(at.Position, agent.StoppingDistance + 1f, far, outOfReach, out var spot);
+            if (byWalk != null)
+            {
+                Commit(byWalk, spot);
+                return true;
+            }
+
+            // Nothing to break within its walk: ask again later, not every step.
+            walkChoiceWait = PartialPathSeconds;
+        }
+
         var candidate = partial
             ? registry.CloseTransformNoRadius(at.Position, outOfReach)
             : registry.CloseTransform(at.Position, _monster.MonsterInfo?.checkRadius ?? 0f, outOfReach);
@@ -238,7 +285,7 @@ public class MonsterRunState : MonsterState
             return false;
         }
 
-        if (candidate is TowerCtrl { isDaisTower: true } && _monster.m_type != MonsterType.FarMonster)
+        if (candidate is TowerCtrl { isDaisTower: true } && !far)
         {
             return false;
         }
@@ -252,21 +299,93 @@ public class MonsterRunState : MonsterState
         var c = UnitGeometry.ClosestPointOnBounds(p, _monster.Transform.Position);
         ackTransform = p;
         Route?.SetAttackTart(new Vector3(c.X, p.Transform.Position.Y, c.Z));
-        // Re-aiming at the same tower must not make its death heard twice.
+        Hear(p);
+        lastDestinationon = Route != null ? Route.Tart : lastDestinationon;
+    }
+
+    // Re-aiming at the same tower must not make its death heard twice.
+    private void Hear(PlaceBaseCtrl p)
+    {
         if (!heard.Contains(p))
         {
             heard.Add(p);
             p.deathAc += oneTowerDeath;
             haveAction.Add(() => p.deathAc -= oneTowerDeath);
         }
+    }
 
-        lastDestinationon = Route != null ? Route.Tart : lastDestinationon;
+    private bool IsCommitted => committed.IsAlive() && !committed.IsDeath() && ReferenceEquals(ackTransform, committed);
+
+    // The march to its goal is blocked: it walks to the ground beside the tower chosen by walk, which it can strike.
+    private void Commit(PlaceBaseCtrl p, Vector3 spot)
+    {
+        blockedGoal = Route.Tart;
+        ackTransform = p;
+        Hear(p);
+        committed = p;
+        committedSpot = spot;
+        commitCheck = PartialPathSeconds;
+        AimAtCommitted(fresh: false);
+    }
+
+    // A fresh spot (a crowd may hold it from the first) is a random one beside the same tower whose walk ends within
+    // reach of it; else the first spot again.
+    private void AimAtCommitted(bool fresh)
+    {
+        var route = Route;
+        var spot = committedSpot;
+        var agent = Agent;
+        if (fresh && agent != null)
+        {
+            var from = _monster.Transform.Position;
+            var c = UnitGeometry.ClosestPointOnBounds(committed, from);
+            var o = GameRandom.InsideUnitCircle * 3f;
+            if (NavMesh.CalculatePath(from, new Vector3(c.X + o.X, committed.Transform.Position.Y, c.Z + o.Y), NavMesh.AllAreas, GoalWalk)
+                && UnitGeometry.WithinStrike(committed, GoalWalk.End, agent.StoppingDistance))
+            {
+                spot = GoalWalk.End;
+            }
+        }
+
+        route.SetRangeTart(spot);
+        lastDestinationon = route.Tart;
+    }
+
+    // Now and then, on its way to the tower it chose, it looks whether the way to its goal has opened (another tower
+    // of the wall fell, say): then that tower no longer needs breaking and it marches again.
+    private bool WayOpened()
+    {
+        if (!IsCommitted)
+        {
+            return false;
+        }
+
+        commitCheck -= Time.FixedDeltaTime;
+        if (commitCheck > 0f)
+        {
+            return false;
+        }
+
+        commitCheck = PartialPathSeconds;
+        if (!NavMesh.CalculatePath(_monster.Transform.Position, blockedGoal, NavMesh.AllAreas, GoalWalk)
+            || GoalWalk.Status != NavMeshPathStatus.Complete)
+        {
+            return false;
+        }
+
+        committed = null;
+        SetRangeTart();
+        return true;
     }
 
     /// <summary>Aims at the same tower again from a fresh spot, or chooses a new target.</summary>
     public void ExpectAttact()
     {
-        if (ackTransform is PlaceBaseCtrl p && p.IsAlive())
+        if (IsCommitted)
+        {
+            AimAtCommitted(fresh: true);
+        }
+        else if (ackTransform is PlaceBaseCtrl p && p.IsAlive())
         {
             SetAttackTower(p);
         }
@@ -325,6 +444,7 @@ public class MonsterRunState : MonsterState
         heard.Clear();
         outOfReach.Clear();
         closingIn = null;
+        committed = null;
         Route?.Stop();
     }
 }

@@ -162,7 +162,7 @@ public class SkillEditorManager : Singleton<SkillEditorManager>
     public static byte[] Serialize<T>(T record)
     {
         using var stream = new MemoryStream();
-        Codec.Serialize(stream, record);
+        Codec.Value.Serialize(stream, record);
         return stream.ToArray();
     }
 
@@ -179,11 +179,14 @@ public class SkillEditorManager : Singleton<SkillEditorManager>
         stream.Write(bytes, 0, bytes.Length);
     }
 
-    public static T DeSerialize<T>(byte[] bytes) => Codec.Deserialize<T>(new ReadOnlyMemory<byte>(bytes));
+    /// <summary>Reads a record from its message: the logic records by their own reader, anything else by the codec.</summary>
+    public static T DeSerialize<T>(byte[] bytes) =>
+        LogicFileReader.CanRead(typeof(T)) ? LogicFileReader.Read<T>(bytes) : Codec.Value.Deserialize<T>(new ReadOnlyMemory<byte>(bytes));
 
-    // The model reads the attributes as usual but does not compile serializers to code: for the few small files a
-    // start reads, emitting that code cost more than all the reading.
-    private static readonly ProtoBuf.Meta.RuntimeTypeModel Codec = MakeCodec();
+    // The model writes (and reads what the logic reader does not know). It reads the attributes as usual but does not
+    // compile serializers to code: for the few small files an editor writes, emitting that code costs more.
+    // Made on first write: a game that only reads never makes it.
+    private static readonly Lazy<ProtoBuf.Meta.RuntimeTypeModel> Codec = new(MakeCodec);
 
     private static ProtoBuf.Meta.RuntimeTypeModel MakeCodec()
     {

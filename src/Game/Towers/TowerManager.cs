@@ -1,3 +1,4 @@
+using Engine.Navigation;
 using Engine.Physics;
 using Engine.Rendering;
 using Game.Battlefield;
@@ -18,6 +19,10 @@ public class TowerManager : Component
 
     /// <summary>Distances at or beyond this are never "nearest".</summary>
     public const float FarAway = 10000f;
+
+    private readonly NavMeshPath walk = new();
+    private readonly List<(float Line, int Order, PlaceBaseCtrl P)> byLine = new();
+    private static readonly Comparison<(float Line, int Order, PlaceBaseCtrl P)> ByLineOrder = ByLine;
 
     public static TowerManager _instance;
 
@@ -231,6 +236,68 @@ public class TowerManager : Component
         }
 
         return best;
+    }
+
+    /// <summary>
+    /// The tower nearest by the walk over the mesh from <paramref name="o"/>: the length of the path to the ground
+    /// beside it, counting only towers that ground lies within <paramref name="reach"/> of (their collider), so that
+    /// a monster walled off from its goal breaks the one it gets to first. Daises only when
+    /// <paramref name="daisTowers"/>. <paramref name="spot"/> is where the walk ends; null when no tower qualifies.
+    /// Towers are tried nearest in a straight line first, and no farther than a walk already found can beat.
+    /// </summary>
+    public PlaceBaseCtrl CloseTransformByWalk(Vector3 o, float reach, bool daisTowers, List<PlaceBaseCtrl> except, out Vector3 spot)
+    {
+        byLine.Clear();
+        for (var i = 0; i < towerDic.Count; i++)
+        {
+            var p = towerDic.GetAt(i).Value;
+            if (IsLive(p) && IsTower(p) && !p.IsDeath() && (except == null || !except.Contains(p))
+                && (daisTowers || p is not TowerCtrl { isDaisTower: true }))
+            {
+                byLine.Add((Vector3.Distance(o, NearestPoint(p, o)), i, p));
+            }
+        }
+
+        byLine.Sort(ByLineOrder);
+        PlaceBaseCtrl best = null;
+        var bestLength = float.PositiveInfinity;
+        spot = o;
+        for (var k = 0; k < byLine.Count; k++)
+        {
+            var (line, _, p) = byLine[k];
+            // No walk is shorter than the straight line to the ground within reach of it.
+            if (line - reach >= bestLength)
+            {
+                break;
+            }
+
+            var c = NearestPoint(p, o);
+            if (!NavMesh.CalculatePath(o, new Vector3(c.X, p.Transform.Position.Y, c.Z), NavMesh.AllAreas, walk))
+            {
+                continue;
+            }
+
+            var end = walk.End;
+            var col = p.Collider;
+            var touch = col != null ? col.ClosestPoint(end) : p.Transform.Position;
+            var length = walk.Length;
+            if (Vector3.Distance(end, touch) <= reach && length < bestLength)
+            {
+                best = p;
+                bestLength = length;
+                spot = end;
+            }
+        }
+
+        byLine.Clear();
+        return best;
+    }
+
+    // Nearest first; of equal distances the first registered.
+    private static int ByLine((float Line, int Order, PlaceBaseCtrl P) a, (float Line, int Order, PlaceBaseCtrl P) b)
+    {
+        var c = a.Line.CompareTo(b.Line);
+        return c != 0 ? c : a.Order.CompareTo(b.Order);
     }
 
     private static bool IsLive(PlaceBaseCtrl p) => p.IsAlive() && p.GameObject.ActiveInHierarchy;

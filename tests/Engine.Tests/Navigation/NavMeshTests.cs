@@ -114,6 +114,7 @@ public sealed class NavMeshTests : EngineFixture
         // Close to the shortest way round the wall (two straight legs past its end).
         var shortest = 2 * MathF.Sqrt(10 * 10 + 6.5f * 6.5f);
         Assert.True(length > shortest - 0.5f && length < shortest + 1.5f, string.Join(" ", c));
+        Assert.Equal(length, path.Length, 3);
     }
 
     [Fact]
@@ -135,6 +136,7 @@ public sealed class NavMeshTests : EngineFixture
         Assert.True(NavMesh.CalculatePath(new Vector3(-10, 0, 2), new Vector3(10, 0, 2), NavMesh.AllAreas, path));
         Assert.Equal(NavMeshPathStatus.Partial, path.Status);
         var end = path.Corners[^1];
+        Assert.Equal(end, path.End);
         Assert.InRange(end.X, -2.2f, -1.4f);
         Assert.Equal(2f, end.Z, 1);
 
@@ -155,6 +157,7 @@ public sealed class NavMeshTests : EngineFixture
         Assert.False(NavMesh.CalculatePath(new Vector3(0, 50, 0), Vector3.One, NavMesh.AllAreas, path));
         Assert.Equal(NavMeshPathStatus.Invalid, path.Status);
         Assert.Empty(path.Corners);
+        Assert.Equal(0f, path.Length);
     }
 
     [Fact]

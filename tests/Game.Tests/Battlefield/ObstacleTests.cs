@@ -277,14 +277,7 @@ public sealed class ObstacleTests : SceneTest
         var path = new NavMeshPath();
         Assert.True(NavMesh.CalculatePath(from, to, NavMesh.AllAreas, path));
         Assert.Equal(NavMeshPathStatus.Complete, path.Status);
-        var corners = path.Corners;
-        var length = 0f;
-        for (var i = 1; i < corners.Length; i++)
-        {
-            length += Vector3.Distance(corners[i - 1], corners[i]);
-        }
-
-        return length;
+        return path.Length;
     }
 
     // A block across the field along x, cut out of the mesh as the battlefield's fences are.

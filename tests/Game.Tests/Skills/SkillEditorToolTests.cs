@@ -5,7 +5,8 @@ namespace Game.Tests.Skills;
 
 public sealed class SkillEditorToolTests : GameFixture
 {
-    private static string ShippedLogicFolder
+    /// <summary>The logic folder of the content the game ships.</summary>
+    internal static string ShippedLogicFolder
     {
         get
         {

@@ -54,9 +54,10 @@ public sealed class BalanceLabTests : GameFixture
             Assert.True(new FileInfo(Path.Combine(outDir, chart)).Length > 1000, chart);
         }
 
-        // The same seed again, in a fresh world: the same battle and the same report, line for line.
+        // The same seed again, in a fresh world and the folder that battle left: the same battle (from a new
+        // player's profile, not the coins it left) and the same report, line for line.
         var first = JsonSerializer.Deserialize<BattleResult>(JsonSerializer.Serialize(
-            BattleRun.Play(1, "greedy", 1, Path.Combine(DataDir, "again"))));
+            BattleRun.Play(1, "greedy", 1, Path.Combine(DataDir, "lab", WorkerPool.FolderName(1, "greedy", 1)))));
         var reported = File.ReadAllLines(Path.Combine(outDir, "battles.csv"));
         var replay = new LabReport(new List<BattleResult> { first }, new List<string> { "greedy" }, 1).BattlesCsv()
             .Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
