@@ -9,7 +9,7 @@ namespace Benchmarks;
 /// Bytes allocated per physics step in the developer's battle after wave 1, pools warm: towers of every kind the
 /// skill bar builds standing round the egg and shooting, the wave director spawning one monster a second, every
 /// monster hit once a second besides (HP bars up, deaths, coins flying to the HUD, monsters back to their pools),
-/// monsters striking the egg and the towers. One operation is one frame of 0.02 s (one step). Goal: 0 B.
+/// monsters striking the egg and the towers, which cannot fall. One operation is one frame of 0.02 s (one step). Goal: 0 B.
 /// </summary>
 [MemoryDiagnoser]
 public class BattleAllocationBenchmark
@@ -53,10 +53,25 @@ public class BattleAllocationBenchmark
             }
 
             var button = buttons[i % buttons.Count];
-            if (button.IsOnPlaneCreate(hit.Collider.GameObject) && button.CreateTower(hit) != null)
+            var tower = button.IsOnPlaneCreate(hit.Collider.GameObject) ? button.CreateTower(hit) : null;
+            if (tower == null)
             {
-                placed++;
+                continue;
             }
+
+            // Struck but never felled, like the egg: the towers stay in play for the whole measurement (they fell by
+            // wave 11 before, and the hours measured after had none).
+            var ctrl = tower.GetComponentInChildren<Game.Battlefield.PlaceBaseCtrl>();
+            if (ctrl?.TowerInfo != null)
+            {
+                ctrl.TowerInfo.hp = 1e9f;
+                if (ctrl.placeData != null)
+                {
+                    ctrl.placeData.maxHp = 1e9f;
+                }
+            }
+
+            placed++;
         }
 
         if (placed < 6)

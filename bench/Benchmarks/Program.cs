@@ -31,11 +31,12 @@ public static class Program
             return;
         }
 
-        // "alloc-loop CLASS METHOD N": the same, printing the allocation samples by type.
-        if (args.Length == 4 && args[0] == "alloc-loop")
+        // "alloc-loop CLASS METHOD N [WARM]": the same, printing the allocation samples by type; WARM calls first,
+        // unmeasured (for the steady state of a battle whose waves have stopped growing, say).
+        if (args.Length is 4 or 5 && args[0] == "alloc-loop")
         {
             using var sampler = new AllocationSampler();
-            Loop(args[1], args[2], int.Parse(args[3]), sampler);
+            Loop(args[1], args[2], int.Parse(args[3]), sampler, args.Length == 5 ? int.Parse(args[4]) : 0);
             sampler.Print(int.Parse(args[3]));
             return;
         }
@@ -43,7 +44,7 @@ public static class Program
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 
-    private static void Loop(string typeName, string method, int times, AllocationSampler? sampler = null)
+    private static void Loop(string typeName, string method, int times, AllocationSampler? sampler = null, int warm = 0)
     {
         var type = typeof(Program).Assembly.GetType("Benchmarks." + typeName) ?? throw new ArgumentException("no benchmark " + typeName);
         var bench = Activator.CreateInstance(type)!;
@@ -71,6 +72,11 @@ public static class Program
             : run.ReturnType == typeof(int)
                 ? ((Func<int>)Delegate.CreateDelegate(typeof(Func<int>), bench, run)).Counted
                 : () => run.Invoke(bench, null);
+        for (var i = 0; i < warm; i++)
+        {
+            call();
+        }
+
         sampler?.Start();
         var before = GC.GetAllocatedBytesForCurrentThread();
         var t = Stopwatch.GetTimestamp();

@@ -125,6 +125,25 @@ public abstract class Component : EngineObject
         return r;
     }
 
+    /// <summary>
+    /// As <see cref="StartCoroutine"/> for a body that is reused: no handle is given (the routine is recycled once it
+    /// ends), it stops with the object like any other. False (and the body told it ended) when the object is inactive.
+    /// </summary>
+    public bool StartReusableCoroutine(IReusableRoutine body)
+    {
+        if (IsDestroyed || GameObject is null || !GameObject.ActiveInHierarchy)
+        {
+            Debug.LogError($"Coroutine couldn't be started because the game object '{Name}' is inactive!");
+            body.Ended();
+            return false;
+        }
+
+        var r = Routine.Take(this, body);
+        (routines ??= new List<Routine>()).Add(r);
+        RoutineScheduler.Start(r);
+        return true;
+    }
+
     /// <summary>Stops one routine of this component; unknown or finished routines are ignored.</summary>
     public void StopCoroutine(Routine? routine)
     {

@@ -8,6 +8,7 @@ public sealed class GameObject : EngineObject
     private readonly List<Component> components = new(4);
     private string name;
     private bool activeSelf = true;
+    private int layer;
 
     public GameObject(string name = "GameObject")
     {
@@ -35,7 +36,25 @@ public sealed class GameObject : EngineObject
 
     public string Tag { get; set; } = Untagged;
 
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => layer;
+        set
+        {
+            if (layer != value)
+            {
+                layer = value;
+                // The physics grid keeps its colliders' layers beside their boxes.
+                for (var i = 0; i < components.Count; i++)
+                {
+                    if (components[i] is Physics.Collider c)
+                    {
+                        Physics.PhysicsWorld.EntryChanged(c);
+                    }
+                }
+            }
+        }
+    }
 
     public Transform Transform { get; }
 

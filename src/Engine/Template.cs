@@ -32,7 +32,13 @@ public sealed class Template
     /// </summary>
     public GameObject? InstantiateLooks(Transform? parent) => Build(parent, null, null, looksOnly: true);
 
-    private GameObject? Build(Transform? parent, Vector3? position, Quaternion? rotation, bool looksOnly = false)
+    /// <summary>
+    /// A copy made ahead of need: inactive and asleep (no hook of it has run), at the scene's root. Activating it
+    /// wakes it as an instantiation would (a pool makes its objects before a battle needs them).
+    /// </summary>
+    public GameObject? InstantiateAsleep() => Build(null, null, null, asleep: true);
+
+    private GameObject? Build(Transform? parent, Vector3? position, Quaternion? rotation, bool looksOnly = false, bool asleep = false)
     {
         GameObject? root = null;
         try
@@ -44,6 +50,11 @@ public sealed class Template
                 if (looksOnly)
                 {
                     StripToLooks(go.Transform);
+                }
+
+                if (asleep)
+                {
+                    go.SetActive(false);
                 }
 
                 if (parent != null)

@@ -19,7 +19,14 @@ public abstract class Collider : Component
     public bool IsTrigger
     {
         get => isTrigger;
-        set => isTrigger = value;
+        set
+        {
+            if (isTrigger != value)
+            {
+                isTrigger = value;
+                PhysicsWorld.EntryChanged(this);
+            }
+        }
     }
 
     /// <summary>The rigid body this collider moves with: on its object or the nearest parent; null when static.</summary>
@@ -121,6 +128,14 @@ public abstract class Collider : Component
     internal bool InLarge { get; set; }
 
     internal bool InGrid { get; set; }
+
+    /// <summary>The box the grid's entries hold for this collider: its bounds when written, grown by a margin.</summary>
+    internal Vector3 LooseMin { get; set; }
+
+    internal Vector3 LooseMax { get; set; }
+
+    /// <summary>The shape is a solid holding the centre of its bounds (not a mesh, which may have nothing there).</summary>
+    internal virtual bool SolidShape => true;
 
     internal Bounds CachedBounds => bounds;
 

@@ -105,6 +105,15 @@ internal static class PhysicsWorld
 
     internal static void ShapeChanged() => shapesChanged = true;
 
+    /// <summary>A live collider's layer or trigger flag changed: the grid's entries follow.</summary>
+    internal static void EntryChanged(Collider c)
+    {
+        if (c.IsLive)
+        {
+            grid.Rewrite(c);
+        }
+    }
+
     /// <summary>Brings every collider's world shape and grid cells up to date; free when nothing moved.</summary>
     internal static void Sync()
     {
@@ -168,12 +177,16 @@ internal static class PhysicsWorld
                 var guard = (grid.MaxCx - grid.MinCx + 2) + (grid.MaxCz - grid.MinCz + 2) + 4;
                 while (guard-- > 0)
                 {
-                    var list = grid.TryGetCell(cx, cz);
-                    if (list != null)
+                    var cell = grid.TryGetCell(cx, cz);
+                    if (cell != null)
                     {
-                        for (var i = 0; i < list.Count; i++)
+                        for (var i = 0; i < cell.Count; i++)
                         {
-                            TestRay(list[i], o, d, s, layerMask, ref best, ref hitAny, ref nearest, all);
+                            // Layer and trigger from the cell's entry: a collider on another layer is not read.
+                            if ((cell.LayerBit(i) & layerMask) != 0 && ((cell.Flags(i) & CellEntry.TriggerFlag) == 0 || Physics.QueriesHitTriggers))
+                            {
+                                TestRay(cell.Collider(i), o, d, s, layerMask, ref best, ref hitAny, ref nearest, all);
+                            }
                         }
                     }
 
@@ -272,80 +285,33 @@ internal static class PhysicsWorld
     {
         into.Clear();
         var n = CollectSphere(c, r, layerMask);
+        if (ordered.Length < n)
+        {
+            ordered = new Collider[n * 2];
+        }
+
+        sphereHits.WriteOrdered(n, ordered);
         for (var i = 0; i < n; i++)
         {
-            into.Add(sphereHits[i].Collider);
-            sphereHits[i].Collider = null!;
+            into.Add(ordered[i]);
+            ordered[i] = null!;
         }
     }
 
     /// <summary>The first colliders meeting the sphere, oldest first, written into <paramref name="results"/>; how many.</summary>
-    internal static int OverlapSphere(Vector3 c, float r, int layerMask, Collider[] results)
-    {
-        var n = CollectSphere(c, r, layerMask);
-        var m = Math.Min(n, results.Length);
-        for (var i = 0; i < m; i++)
-        {
-            results[i] = sphereHits[i].Collider;
-        }
-
-        for (var i = 0; i < n; i++)
-        {
-            sphereHits[i].Collider = null!;
-        }
-
-        return m;
-    }
+    internal static int OverlapSphere(Vector3 c, float r, int layerMask, Collider[] results) =>
+        sphereHits.WriteOrdered(CollectSphere(c, r, layerMask), results);
 
     // Tested exactly while the cells are walked, then put in registration order, so the result does not depend on
-    // the grid's layout. Scratch only: the caller takes the colliders out and clears the slots.
+    // the grid's layout.
     private static int CollectSphere(Vector3 c, float r, int layerMask)
     {
         Sync();
-        var n = grid.CollectSphere(c, r, layerMask, Physics.QueriesHitTriggers, ++stamp, ref sphereHits);
-        var hits = sphereHits.AsSpan(0, n);
-        if (n <= 24)
-        {
-            for (var i = 1; i < n; i++)
-            {
-                var h = hits[i];
-                var j = i - 1;
-                while (j >= 0 && hits[j].Seq > h.Seq)
-                {
-                    hits[j + 1] = hits[j];
-                    j--;
-                }
-
-                hits[j + 1] = h;
-            }
-        }
-        else
-        {
-            // By the keys alone: a comparer would be wrapped in a new delegate every call.
-            if (sortSeqs.Length < n)
-            {
-                sortSeqs = new long[n * 2];
-                sortHits = new SphereHit[n * 2];
-            }
-
-            for (var i = 0; i < n; i++)
-            {
-                sortSeqs[i] = hits[i].Seq;
-            }
-
-            var order = sortHits.AsSpan(0, n);
-            hits.CopyTo(order);
-            sortSeqs.AsSpan(0, n).Sort(order);
-            order.CopyTo(hits);
-            order.Clear();
-        }
-
-        return n;
+        return grid.CollectSphere(c, r, layerMask, Physics.QueriesHitTriggers, sphereHits);
     }
 
-    private static SphereHit[] sphereHits = new SphereHit[64];
-    private static long[] sortSeqs = new long[64];
-    private static SphereHit[] sortHits = new SphereHit[64];
+    private static readonly SphereHits sphereHits = new();
+    private static Collider[] ordered = new Collider[64];
 
     internal static List<Collider> FoundBuffer => Found;
 

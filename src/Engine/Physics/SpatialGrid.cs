@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using Engine.Rendering;
 
 namespace Engine.Physics;
@@ -12,15 +15,18 @@ internal sealed class SpatialGrid
 
     /// <summary>Largest area, in cells, indexed by a plain array; a wider spread falls back to the table alone.</summary>
     private const int MaxDenseCells = 1 << 18;
-    private readonly Dictionary<long, List<Collider>> cells = new();
+
+    /// <summary>How far a collider may move (or grow) before its entries are written again.</summary>
+    private const float LooseMargin = 0.25f;
+    private readonly Dictionary<long, GridCell> cells = new();
     // The same cell lists by position over the occupied cells, so look-ups are an index, not a hash.
-    private List<Collider>?[] dense = [];
+    private GridCell?[] dense = [];
     private int denseX;
     private int denseZ;
     private int denseW;
     private int denseD;
     private bool denseOff;
-    private readonly Stack<List<Collider>> spare = new();
+    private readonly Stack<GridCell> spare = new();
     private int minCx = int.MaxValue;
     private int minCz = int.MaxValue;
     private int maxCx = int.MinValue;
@@ -49,7 +55,7 @@ internal sealed class SpatialGrid
 
     public int Cell(float v) => (int)MathF.Floor(Math.Clamp(v / CellSize, -1e9f, 1e9f));
 
-    public List<Collider>? TryGetCell(int x, int z)
+    public GridCell? TryGetCell(int x, int z)
     {
         if (!denseOff)
         {
@@ -61,7 +67,7 @@ internal sealed class SpatialGrid
         return cells.TryGetValue(Key(x, z), out var l) ? l : null;
     }
 
-    private void SetDense(int x, int z, List<Collider>? list)
+    private void SetDense(int x, int z, GridCell? list)
     {
         if (denseOff)
         {
@@ -91,7 +97,7 @@ internal sealed class SpatialGrid
             denseZ = (int)z0;
             denseW = (int)(x1 - x0 + 1);
             denseD = (int)(z1 - z0 + 1);
-            dense = new List<Collider>?[denseW * denseD];
+            dense = new GridCell?[denseW * denseD];
             foreach (var pair in cells)
             {
                 var cx = (int)(pair.Key >> 32) - denseX;
@@ -135,19 +141,21 @@ internal sealed class SpatialGrid
         }
 
         c.InLarge = false;
+        Loosen(c, b);
+        var e = EntryOf(c);
         for (var x = x0; x <= x1; x++)
         {
             for (var z = z0; z <= z1; z++)
             {
                 var key = Key(x, z);
-                if (!cells.TryGetValue(key, out var list))
+                if (!cells.TryGetValue(key, out var cell))
                 {
-                    list = spare.Count > 0 ? spare.Pop() : new List<Collider>(4);
-                    cells[key] = list;
-                    SetDense(x, z, list);
+                    cell = spare.Count > 0 ? spare.Pop() : new GridCell();
+                    cells[key] = cell;
+                    SetDense(x, z, cell);
                 }
 
-                list.Add(c);
+                cell.Add(e);
             }
         }
 
@@ -155,6 +163,34 @@ internal sealed class SpatialGrid
         minCz = Math.Min(minCz, z0);
         maxCx = Math.Max(maxCx, x1);
         maxCz = Math.Max(maxCz, z1);
+    }
+
+    // The entries' box is the bounds grown by a margin, so a collider that moves a little rewrites nothing.
+    private static void Loosen(Collider c, Bounds b)
+    {
+        var m = new Vector3(LooseMargin);
+        c.LooseMin = b.Min - m;
+        c.LooseMax = b.Max + m;
+    }
+
+    private static CellEntry EntryOf(Collider c)
+    {
+        var layer = c.Layer;
+        return new CellEntry
+        {
+            MinX = c.LooseMin.X,
+            MinY = c.LooseMin.Y,
+            MinZ = c.LooseMin.Z,
+            MaxX = c.LooseMax.X,
+            MaxY = c.LooseMax.Y,
+            MaxZ = c.LooseMax.Z,
+            LayerBit = layer is >= 0 and < 32 ? 1 << layer : 0,
+            Flags = (c.IsTrigger ? CellEntry.TriggerFlag : 0) | (c.SolidShape ? CellEntry.SolidFlag : 0),
+            CellMinX = c.CellMinX,
+            CellMinZ = c.CellMinZ,
+            Seq = c.Seq,
+            Collider = c,
+        };
     }
 
     public void Remove(Collider c)
@@ -176,51 +212,107 @@ internal sealed class SpatialGrid
         {
             for (var z = c.CellMinZ; z <= c.CellMaxZ; z++)
             {
-                var key = Key(x, z);
-                var list = TryGetCell(x, z);
-                if (list != null)
+                var cell = TryGetCell(x, z);
+                if (cell == null)
                 {
-                    RemoveFrom(list, c);
-                    if (list.Count == 0)
-                    {
-                        cells.Remove(key);
-                        spare.Push(list);
-                        SetDense(x, z, null);
-                    }
+                    continue;
+                }
+
+                var i = cell.IndexOf(c);
+                if (i < 0)
+                {
+                    continue;
+                }
+
+                // By reference, and the last one takes its place: a crowd's cells hold dozens, and shifting the
+                // rest down on every move was most of the grid's upkeep. Queries that promise an order sort.
+                cell.RemoveAt(i);
+                if (cell.Count == 0)
+                {
+                    cells.Remove(Key(x, z));
+                    spare.Push(cell);
+                    SetDense(x, z, null);
                 }
             }
         }
     }
 
-    // By reference, and the last one takes its place: a crowd's cells hold dozens, and shifting the rest down on
-    // every move was most of the grid's upkeep. Queries that promise an order sort what they find.
-    private static void RemoveFrom(List<Collider> list, Collider c)
-    {
-        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
-        var last = span.Length - 1;
-        for (var i = last; i >= 0; i--)
-        {
-            if (ReferenceEquals(span[i], c))
-            {
-                span[i] = span[last];
-                list.RemoveAt(last);
-                return;
-            }
-        }
-    }
-
-    /// <summary>Moves a collider whose bounds changed; nothing happens while it stays in the same cells.</summary>
+    /// <summary>
+    /// Moves a collider whose bounds changed: nothing happens while it stays in the same cells and inside its
+    /// entries' box; its entries are rewritten in place when it leaves that box but not its cells.
+    /// </summary>
     public void Update(Collider c)
     {
         var b = c.CachedBounds;
         if (c.InGrid && Geometry.Finite(b.Center) && Geometry.Finite(b.Extents) &&
             Cell(b.Min.X) == c.CellMinX && Cell(b.Min.Z) == c.CellMinZ && Cell(b.Max.X) == c.CellMaxX && Cell(b.Max.Z) == c.CellMaxZ)
         {
+            if (c.InLarge)
+            {
+                return;
+            }
+
+            var min = b.Min;
+            var max = b.Max;
+            var lo = c.LooseMin;
+            var hi = c.LooseMax;
+            // Every face within the margin of where it was written: the box still holds the bounds, and its centre
+            // is within the margin (along each axis) of the bounds' centre.
+            const float span = 2f * LooseMargin;
+            if (min.X >= lo.X && min.Y >= lo.Y && min.Z >= lo.Z && max.X <= hi.X && max.Y <= hi.Y && max.Z <= hi.Z &&
+                min.X <= lo.X + span && min.Y <= lo.Y + span && min.Z <= lo.Z + span &&
+                max.X >= hi.X - span && max.Y >= hi.Y - span && max.Z >= hi.Z - span)
+            {
+                return;
+            }
+
+            Loosen(c, b);
+            RewriteBox(c);
             return;
         }
 
         Remove(c);
         Insert(c);
+    }
+
+    // Only the box changed: the rest of the entries stands.
+    private void RewriteBox(Collider c)
+    {
+        for (var x = c.CellMinX; x <= c.CellMaxX; x++)
+        {
+            for (var z = c.CellMinZ; z <= c.CellMaxZ; z++)
+            {
+                var cell = TryGetCell(x, z);
+                var i = cell?.IndexOf(c) ?? -1;
+                if (i >= 0)
+                {
+                    cell!.SetBox(i, c.LooseMin, c.LooseMax);
+                }
+            }
+        }
+    }
+
+    /// <summary>Writes the collider's layer, trigger flag and box again into the entries of every cell it is in.</summary>
+    public void Rewrite(Collider c)
+    {
+        if (!c.InGrid || c.InLarge)
+        {
+            return;
+        }
+
+        var e = EntryOf(c);
+        for (var x = c.CellMinX; x <= c.CellMaxX; x++)
+        {
+            for (var z = c.CellMinZ; z <= c.CellMaxZ; z++)
+            {
+                var cell = TryGetCell(x, z);
+                var i = cell?.IndexOf(c) ?? -1;
+                if (i >= 0)
+                {
+                    cell!.Set(i, e);
+                }
+            }
+        }
     }
 
     /// <summary>Adds every collider whose cells meet <paramref name="box"/> and whose stamp is not yet <paramref name="stamp"/>.</summary>
@@ -281,15 +373,23 @@ internal sealed class SpatialGrid
 
     /// <summary>
     /// The colliders on <paramref name="layerMask"/> meeting the sphere (layer, trigger and bounds tested first, then
-    /// the exact shape), each once, in <paramref name="hits"/> (grown when full); returns how many.
+    /// the exact shape), each once, in <paramref name="hits"/> (grown when full), in no order; returns how many.
     /// </summary>
-    public int CollectSphere(Vector3 c, float r, int layerMask, bool triggers, int stamp, ref SphereHit[] hits)
+    public int CollectSphere(Vector3 c, float r, int layerMask, bool triggers, SphereHits hits)
     {
         var n = 0;
         var r2 = r * r;
         for (var i = 0; i < Large.Count; i++)
         {
-            Collect(Large[i], c, r, r2, layerMask, triggers, stamp, ref hits, ref n);
+            var col = Large[i];
+            var layer = col.Layer;
+            if ((layerMask & (1 << (layer & 31))) == 0 || layer is < 0 or >= 32 || (col.IsTrigger && !triggers) ||
+                col.CachedBounds.SqrDistance(c) > r2 || !col.OverlapsSphereWorld(c, r))
+            {
+                continue;
+            }
+
+            hits.Add(ref n, col.Seq, col);
         }
 
         if (cells.Count == 0)
@@ -306,6 +406,15 @@ internal sealed class SpatialGrid
             return n;
         }
 
+        // The entries' boxes hold the bounds, so one out of reach is a collider out of reach (with a hair of room
+        // for rounding). A solid holds the centre of its bounds, which is within the margin of its box's centre:
+        // a box centre that near, with some room, is a solid that meets the sphere. Only the rest are tested on
+        // the collider itself, exactly as a test of every collider would.
+        var far = r2 * 1.0001f + 1e-6f;
+        var room = 1e-4f * (1f + r + MathF.Max(MathF.Abs(c.X), MathF.Max(MathF.Abs(c.Y), MathF.Abs(c.Z))));
+        var inner = r - room - 1.7321f * LooseMargin;
+        var inner2 = inner > 0f ? inner * inner : -1f;
+        var probe = new SphereProbe(c, far, inner2, layerMask, triggers ? 0 : CellEntry.TriggerFlag);
         if (denseOff && (long)(x1 - x0 + 1) * (z1 - z0 + 1) > cells.Count)
         {
             foreach (var pair in cells)
@@ -314,7 +423,7 @@ internal sealed class SpatialGrid
                 var z = (int)(uint)pair.Key;
                 if (x >= x0 && x <= x1 && z >= z0 && z <= z1)
                 {
-                    CollectAll(pair.Value, c, r, r2, layerMask, triggers, stamp, ref hits, ref n);
+                    CollectCell(pair.Value, probe, x, z, x == x0, z == z0, c, r, r2, hits, ref n);
                 }
             }
 
@@ -325,10 +434,10 @@ internal sealed class SpatialGrid
         {
             for (var x = x0; x <= x1; x++)
             {
-                var list = TryGetCell(x, z);
-                if (list != null)
+                var cell = TryGetCell(x, z);
+                if (cell != null)
                 {
-                    CollectAll(list, c, r, r2, layerMask, triggers, stamp, ref hits, ref n);
+                    CollectCell(cell, probe, x, z, x == x0, z == z0, c, r, r2, hits, ref n);
                 }
             }
         }
@@ -336,43 +445,97 @@ internal sealed class SpatialGrid
         return n;
     }
 
-    private static void CollectAll(List<Collider> list, Vector3 c, float r, float r2, int layerMask, bool triggers, int stamp, ref SphereHit[] hits, ref int n)
+    /// <summary>A sphere query's figures, each in every lane, made once per query.</summary>
+    private readonly struct SphereProbe(Vector3 c, float far2, float inner2, int layerMask, int skipFlags)
     {
-        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
-        for (var i = 0; i < span.Length; i++)
+        public readonly Vector256<float> X = Vector256.Create(c.X);
+        public readonly Vector256<float> Y = Vector256.Create(c.Y);
+        public readonly Vector256<float> Z = Vector256.Create(c.Z);
+        public readonly Vector256<float> Far = Vector256.Create(far2);
+        public readonly Vector256<float> Inner = Vector256.Create(inner2);
+        public readonly Vector256<int> Mask = Vector256.Create(layerMask);
+        public readonly Vector256<int> Skip = Vector256.Create(skipFlags);
+    }
+
+    // A collider spanning several cells is taken in the first of its cells that the query walks. Eight entries at a
+    // time are sorted into those whose box centre lies well inside the sphere (a solid there meets it) and those
+    // near it, without a branch on any one of them; only the near ones are tested on the collider itself.
+    private static void CollectCell(GridCell cell, in SphereProbe q, int x, int z, bool firstX, bool firstZ, Vector3 c, float r, float r2,
+        SphereHits hits, ref int n)
+    {
+        var blocks = (cell.Count + GridCell.Block - 1) / GridCell.Block;
+        var cap = (nuint)cell.capacity;
+        ref var tg = ref MemoryMarshal.GetArrayDataReference(cell.data);
+        // Along the query's first row or column any first cell will do; elsewhere it must be this cell.
+        var keyMask = Vector256.Create((firstX ? 0 : 0xFFFF) | (firstZ ? 0 : unchecked((int)0xFFFF0000)));
+        var key = Vector256.Create(GridCell.CellKey(x, z)) & keyMask;
+        for (var b = 0; b < blocks; b++)
         {
-            Collect(span[i], c, r, r2, layerMask, triggers, stamp, ref hits, ref n);
+            var o = (nuint)(b * GridCell.Block);
+            var layer = Vector256.LoadUnsafe(ref tg, o);
+            var flags = Vector256.LoadUnsafe(ref tg, o + cap);
+            var ok = ~Vector256.Equals(layer & q.Mask, Vector256<int>.Zero) & Vector256.Equals(flags & q.Skip, Vector256<int>.Zero) &
+                     Vector256.Equals(Vector256.LoadUnsafe(ref tg, o + 2 * cap) & keyMask, key);
+            if (ok == Vector256<int>.Zero)
+            {
+                continue;
+            }
+
+            var at = o + GridCell.BoxColumn * cap;
+            var minX = Vector256.LoadUnsafe(ref tg, at).AsSingle();
+            var minY = Vector256.LoadUnsafe(ref tg, at + cap).AsSingle();
+            var minZ = Vector256.LoadUnsafe(ref tg, at + 2 * cap).AsSingle();
+            var maxX = Vector256.LoadUnsafe(ref tg, at + 3 * cap).AsSingle();
+            var maxY = Vector256.LoadUnsafe(ref tg, at + 4 * cap).AsSingle();
+            var maxZ = Vector256.LoadUnsafe(ref tg, at + 5 * cap).AsSingle();
+            var dx = Vector256.MaxNative(Vector256.MaxNative(minX - q.X, q.X - maxX), Vector256<float>.Zero);
+            var dy = Vector256.MaxNative(Vector256.MaxNative(minY - q.Y, q.Y - maxY), Vector256<float>.Zero);
+            var dz = Vector256.MaxNative(Vector256.MaxNative(minZ - q.Z, q.Z - maxZ), Vector256<float>.Zero);
+            var half = Vector256.Create(0.5f);
+            var fx = (minX + maxX) * half - q.X;
+            var fy = (minY + maxY) * half - q.Y;
+            var fz = (minZ + maxZ) * half - q.Z;
+            ok &= Vector256.LessThanOrEqual(dx * dx + dy * dy + dz * dz, q.Far).AsInt32();
+            var inside = ok & ~Vector256.Equals(flags & Vector256.Create(CellEntry.SolidFlag), Vector256<int>.Zero) &
+                         Vector256.LessThanOrEqual(fx * fx + fy * fy + fz * fz, q.Inner).AsInt32();
+            var w = inside.ExtractMostSignificantBits();
+            var m = (ok & ~inside).ExtractMostSignificantBits();
+            if ((w | m) == 0)
+            {
+                continue;
+            }
+
+            // Room for the whole block, and the scratch is exactly an array of colliders: stored without checks.
+            hits.Reserve(n + GridCell.Block);
+            ref var seqs = ref MemoryMarshal.GetArrayDataReference(hits.Seqs);
+            ref var cols = ref MemoryMarshal.GetArrayDataReference(hits.Colliders);
+            while (w != 0)
+            {
+                var i = (int)o + System.Numerics.BitOperations.TrailingZeroCount(w);
+                w &= w - 1;
+                Unsafe.Add(ref seqs, n) = cell.Seq(i);
+                Unsafe.Add(ref cols, n++) = cell.Collider(i);
+            }
+
+            while (m != 0)
+            {
+                var i = (int)o + System.Numerics.BitOperations.TrailingZeroCount(m);
+                m &= m - 1;
+                var col = cell.Collider(i);
+                if (col.CachedBounds.SqrDistance(c) <= r2 && col.OverlapsSphereWorld(c, r))
+                {
+                    Unsafe.Add(ref seqs, n) = cell.Seq(i);
+                    Unsafe.Add(ref cols, n++) = col;
+                }
+            }
         }
     }
 
-    private static void Collect(Collider col, Vector3 c, float r, float r2, int layerMask, bool triggers, int stamp, ref SphereHit[] hits, ref int n)
+    private static void AddCell(GridCell cell, int stamp, List<Collider> into)
     {
-        if (col.Stamp == stamp)
+        for (var i = 0; i < cell.Count; i++)
         {
-            return;
-        }
-
-        col.Stamp = stamp;
-        var layer = col.Layer;
-        if ((layerMask & (1 << (layer & 31))) == 0 || layer is < 0 or >= 32 || (col.IsTrigger && !triggers) ||
-            col.CachedBounds.SqrDistance(c) > r2 || !col.OverlapsSphereWorld(c, r))
-        {
-            return;
-        }
-
-        if (n == hits.Length)
-        {
-            Array.Resize(ref hits, n * 2);
-        }
-
-        hits[n++] = new SphereHit(col.Seq, col);
-    }
-
-    private static void AddCell(List<Collider> list, int stamp, List<Collider> into)
-    {
-        for (var i = 0; i < list.Count; i++)
-        {
-            var c = list[i];
+            var c = cell.Collider(i);
             if (c.Stamp != stamp)
             {
                 c.Stamp = stamp;

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
-using System.Text.Json.Nodes;
 
 namespace Engine.Platform;
 
@@ -264,53 +263,124 @@ public static class PlayerPrefs
         }
     }
 
-    private static string Serialize()
+    // One buffer, writer and key list for every save: settings are written in play (a battle's coins at each wave's end).
+    private static readonly System.Buffers.ArrayBufferWriter<byte> SaveBuffer = new(4096);
+    private static readonly List<string> SaveKeys = new();
+    private static Utf8JsonWriter? saveWriter;
+
+    private static readonly JsonWriterOptions SaveOptions = new()
     {
-        var root = new JsonObject();
-        foreach (var (key, e) in Entries.OrderBy(kv => kv.Key, StringComparer.Ordinal))
+        Indented = true,
+        Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
+    // The file's text: an object of the keys in ordinal order, each {"type": "int"|"float"|"string", "value": ...},
+    // indented by two spaces.
+    private static ReadOnlySpan<byte> Serialize()
+    {
+        SaveBuffer.ResetWrittenCount();
+        if (saveWriter == null)
         {
-            JsonNode value = e.Kind switch
-            {
-                Kind.Int => JsonValue.Create(int.Parse(e.Text, CultureInfo.InvariantCulture)),
-                Kind.Float => FloatNode(float.Parse(e.Text, CultureInfo.InvariantCulture)),
-                _ => JsonValue.Create(e.Text),
-            };
-            root[key] = new JsonObject
-            {
-                ["type"] = e.Kind switch
-                {
-                    Kind.Int => "int",
-                    Kind.Float => "float",
-                    _ => "string",
-                },
-                ["value"] = value,
-            };
+            saveWriter = new Utf8JsonWriter(SaveBuffer, SaveOptions);
+        }
+        else
+        {
+            saveWriter.Reset(SaveBuffer);
         }
 
-        return root.ToJsonString(new JsonSerializerOptions { WriteIndented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
+        SaveKeys.Clear();
+        foreach (var key in Entries.Keys)
+        {
+            SaveKeys.Add(key);
+        }
+
+        SaveKeys.Sort(StringComparer.Ordinal);
+        var json = saveWriter;
+        json.WriteStartObject();
+        foreach (var key in SaveKeys)
+        {
+            var e = Entries[key];
+            json.WritePropertyName(key);
+            json.WriteStartObject();
+            switch (e.Kind)
+            {
+                case Kind.Int:
+                    json.WriteString("type", "int");
+                    json.WriteNumber("value", int.Parse(e.Text, CultureInfo.InvariantCulture));
+                    break;
+                case Kind.Float:
+                    json.WriteString("type", "float");
+                    var f = float.Parse(e.Text, CultureInfo.InvariantCulture);
+                    if (float.IsFinite(f))
+                    {
+                        json.WriteNumber("value", f);
+                    }
+                    else
+                    {
+                        json.WriteString("value", f.ToString(CultureInfo.InvariantCulture));
+                    }
+
+                    break;
+                default:
+                    json.WriteString("type", "string");
+                    json.WriteString("value", e.Text);
+                    break;
+            }
+
+            json.WriteEndObject();
+        }
+
+        json.WriteEndObject();
+        json.Flush();
+        return SaveBuffer.WrittenSpan;
     }
 
-    private static JsonNode FloatNode(float f) =>
-        float.IsFinite(f) ? JsonValue.Create(f) : JsonValue.Create(f.ToString(CultureInfo.InvariantCulture));
-
     /// <summary>Writes a whole file so that readers see either the old or the new content, never a part.</summary>
-    public static void WriteAtomically(string path, string text)
+    public static void WriteAtomically(string path, string text) => WriteAtomically(path, new UTF8Encoding(false).GetBytes(text));
+
+    // The last file written, its temporary name and its folder: a save makes no new strings.
+    private static string? writtenPath;
+    private static string? writtenTmp;
+    private static string? writtenDir;
+
+    /// <summary>As <see cref="WriteAtomically(string, string)"/>, for text already encoded.</summary>
+    public static void WriteAtomically(string path, ReadOnlySpan<byte> bytes)
     {
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(dir))
+        if (!ReferenceEquals(path, writtenPath))
         {
-            Directory.CreateDirectory(dir);
+            writtenDir = Path.GetDirectoryName(Path.GetFullPath(path));
+            writtenTmp = path + ".tmp";
+            writtenPath = path;
+            CreateFolder();
         }
 
-        var tmp = path + ".tmp";
-        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+        FileStream fs;
+        try
         {
-            var bytes = new UTF8Encoding(false).GetBytes(text);
-            fs.Write(bytes, 0, bytes.Length);
+            fs = new FileStream(writtenTmp!, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
+        }
+        catch (DirectoryNotFoundException)
+        {
+            // The folder went since the last save (the player or a test removed it).
+            CreateFolder();
+            fs = new FileStream(writtenTmp!, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
+        }
+
+        using (fs)
+        {
+            fs.Write(bytes);
             fs.Flush(true);
         }
 
-        File.Move(tmp, path, true);
+        File.Move(writtenTmp!, path, true);
+    }
+
+    private static void CreateFolder()
+    {
+        if (!string.IsNullOrEmpty(writtenDir))
+        {
+            Directory.CreateDirectory(writtenDir);
+        }
     }
 
     private enum Kind

@@ -9,6 +9,9 @@ public sealed class Routine
     private IEnumerator? body;
     private Stack<IEnumerator>? nested;
 
+    // Routines whose bodies are reusable, ended and out of the scheduler: nobody holds a handle to them.
+    private static readonly Stack<Routine> Spare = new();
+
     internal Routine(Component owner, IEnumerator body, string? name)
     {
         Owner = owner;
@@ -16,7 +19,7 @@ public sealed class Routine
         this.body = body;
     }
 
-    public Component Owner { get; }
+    public Component Owner { get; private set; }
 
     public string? Name { get; }
 
@@ -36,6 +39,59 @@ public sealed class Routine
     internal bool SteppedAtEndOfFrame { get; set; }
 
     internal bool Scheduled { get; set; }
+
+    /// <summary>Started with a reusable body: recycled, body and all, once it has ended.</summary>
+    internal bool Reusable { get; private set; }
+
+    // The body's Ended is told only here, once the routine is out of every list and its body is not running.
+    private IReusableRoutine? reusableBody;
+
+    internal static Routine Take(Component owner, IReusableRoutine body)
+    {
+        if (!Spare.TryPop(out var r))
+        {
+            return new Routine(owner, body, null) { Reusable = true, reusableBody = body };
+        }
+
+        r.Owner = owner;
+        r.body = body;
+        r.reusableBody = body;
+        r.IsDone = false;
+        r.Wait = WaitKind.NextFrame;
+        r.WaitUntilTime = 0f;
+        r.WaitObject = null;
+        r.LastStepFrame = -1;
+        r.SteppedAtEndOfFrame = false;
+        r.Scheduled = false;
+        return r;
+    }
+
+    /// <summary>Gives an ended reusable routine and its body back for the next start.</summary>
+    internal void Recycle()
+    {
+        if (!Reusable || !IsDone)
+        {
+            return;
+        }
+
+        var ended = reusableBody;
+        reusableBody = null;
+        body = null;
+        nested?.Clear();
+        WaitObject = null;
+        Owner = null!;
+        Spare.Push(this);
+        try
+        {
+            ended?.Ended();
+        }
+        catch (Exception e)
+        {
+            Debug.LogException(e);
+        }
+    }
+
+    internal static void ForgetSpare() => Spare.Clear();
 
     public void Stop()
     {

@@ -16,6 +16,7 @@ internal static class RoutineScheduler
     {
         if (!r.Step())
         {
+            r.Recycle();
             return;
         }
 
@@ -76,7 +77,21 @@ internal static class RoutineScheduler
             r.Step();
         }
 
-        Running.RemoveAll(static r => r.IsDone);
+        // Ended routines leave the list in order; reusable ones go back for their next start.
+        var kept = 0;
+        for (var i = 0; i < Running.Count; i++)
+        {
+            var r = Running[i];
+            if (!r.IsDone)
+            {
+                Running[kept++] = r;
+                continue;
+            }
+
+            r.Recycle();
+        }
+
+        Running.RemoveRange(kept, Running.Count - kept);
     }
 
     private static bool IsDue(Routine r, Phase phase, int frame)
@@ -111,6 +126,7 @@ internal static class RoutineScheduler
     {
         Running.Clear();
         Incoming.Clear();
+        Routine.ForgetSpare();
     }
 
     private enum Phase

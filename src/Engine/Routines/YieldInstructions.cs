@@ -5,7 +5,11 @@ public sealed class WaitForSeconds
 {
     public WaitForSeconds(float seconds) => Seconds = seconds;
 
-    public float Seconds { get; }
+    /// <summary>
+    /// Read when the wait is yielded: the routine that owns one may set it anew before each yield (a pooled timer
+    /// keeps one wait for whatever its interval is).
+    /// </summary>
+    public float Seconds { get; set; }
 }
 
 /// <summary>Wait this many real seconds, whatever the time scale.</summary>
@@ -52,4 +56,14 @@ public sealed class WaitWhile : CustomYieldInstruction
     public WaitWhile(Func<bool> condition) => this.condition = condition;
 
     public override bool KeepWaiting => condition();
+}
+
+/// <summary>
+/// A routine body that is run again and again (a pooled timer, say): started with
+/// <see cref="Component.StartReusableCoroutine"/>, it hears <see cref="Ended"/> once its routine has finished or was
+/// stopped and nothing runs it any more, and may then be started anew.
+/// </summary>
+public interface IReusableRoutine : System.Collections.IEnumerator
+{
+    void Ended();
 }

@@ -24,7 +24,35 @@ public abstract class PlaceBaseCtrl : Targetable_Enity
     public UITittle_Ctrl tittle;
 
     /// <summary>Heard once per death: every listener is dropped after the call.</summary>
-    public event Action deathAc;
+    /// <remarks>
+    /// Kept in a list rather than a delegate: every monster that turns aside to a tower listens and stops
+    /// listening, and a delegate of many listeners is copied whole at each change.
+    /// </remarks>
+    public event Action deathAc
+    {
+        add
+        {
+            if (value != null)
+            {
+                deathListeners.Add(value);
+            }
+        }
+
+        remove
+        {
+            // As a delegate does: the last one added that equals it goes.
+            var i = value != null ? deathListeners.LastIndexOf(value) : -1;
+            if (i >= 0)
+            {
+                deathListeners.RemoveAt(i);
+            }
+        }
+    }
+
+    private readonly List<Action> deathListeners = new();
+
+    // The listeners as they stood when a death was told (a listener may stop listening while it is told).
+    private static readonly Stack<List<Action>> Telling = new();
 
     private int lifeSerial;
 
@@ -94,8 +122,27 @@ public abstract class PlaceBaseCtrl : Targetable_Enity
     /// <summary>Tells every death listener once, then forgets them all.</summary>
     protected void InvokeDeathAc()
     {
-        deathAc?.Invoke();
-        deathAc = null;
+        if (deathListeners.Count == 0)
+        {
+            return;
+        }
+
+        var told = Telling.Count > 0 ? Telling.Pop() : new List<Action>();
+        told.AddRange(deathListeners);
+        try
+        {
+            for (var i = 0; i < told.Count; i++)
+            {
+                told[i]();
+            }
+
+            deathListeners.Clear();
+        }
+        finally
+        {
+            told.Clear();
+            Telling.Push(told);
+        }
     }
 
     /// <summary>

@@ -47,6 +47,13 @@ public class NextWaveCard : UIViewBase
     public Text callText;
 
     private readonly List<(int Id, int Count)> shownKinds = new();
+
+    // The rows made so far, reused from wave to wave, and the labels already written (a card rebuilt at each wave,
+    // and a bonus label written anew at each change, made garbage all through a battle).
+    private readonly List<KindRow> rows = new();
+    private readonly Dictionary<int, string> callLabels = new();
+    private readonly Dictionary<int, string> countLabels = new();
+    private readonly Dictionary<int, string> rowNames = new();
     private readonly Dictionary<string, GameObject> portraits = new();
     private readonly List<GameObject> frozen = new();
     private int shownWave = -1;
@@ -89,7 +96,23 @@ public class NextWaveCard : UIViewBase
     {
     }
 
-    protected override void OnLanguageChanged() => relabel = true;
+    protected override void OnLanguageChanged()
+    {
+        relabel = true;
+        callLabels.Clear();
+    }
+
+    // The button's label for a bonus, in the current language.
+    private string CallLabel(int bonus)
+    {
+        if (!callLabels.TryGetValue(bonus, out var label))
+        {
+            label = ZelvoUtil.GetCorrectLanguage("立即召唤  +" + bonus + " 金币", "Call now  +" + bonus + " coins");
+            callLabels[bonus] = label;
+        }
+
+        return label;
+    }
 
     protected override void Update()
     {
@@ -126,9 +149,7 @@ public class NextWaveCard : UIViewBase
 
             if (callText != null)
             {
-                callText.Content = callable
-                    ? ZelvoUtil.GetCorrectLanguage("立即召唤  +" + bonus + " 金币", "Call now  +" + bonus + " coins")
-                    : ZelvoUtil.GetCorrectLanguage("本波还在出怪", "Wave still coming");
+                callText.Content = callable ? CallLabel(bonus) : ZelvoUtil.GetCorrectLanguage("本波还在出怪", "Wave still coming");
             }
         }
 
@@ -205,11 +226,23 @@ public class NextWaveCard : UIViewBase
             total += k.Count;
         }
 
-        var wave = last > 0 ? shownWave + "/" + last : shownWave.ToString(CultureInfo.InvariantCulture);
-        title.Content = ZelvoUtil.GetCorrectLanguage("下一波 " + wave + " · " + total + "只", "Next wave " + wave + ": " + total + " foes");
+        // Written in place (a new wave number each wave makes no string); a change of language writes it again.
+        Span<char> text = stackalloc char[80];
+        var inv = CultureInfo.InvariantCulture;
+        var chinese = Localization.CurrentLanguage == "Chinese";
+        int n;
+        var written = last > 0
+            ? chinese
+                ? text.TryWrite(inv, $"下一波 {shownWave}/{last} · {total}只", out n)
+                : text.TryWrite(inv, $"Next wave {shownWave}/{last}: {total} foes", out n)
+            : chinese
+                ? text.TryWrite(inv, $"下一波 {shownWave} · {total}只", out n)
+                : text.TryWrite(inv, $"Next wave {shownWave}: {total} foes", out n);
+        title.SetContent(written ? text[..n] : ReadOnlySpan<char>.Empty);
     }
 
-    // One row per kind: portrait, name, count. Rows are made again only when the wave or the language changes.
+    // One row per kind: portrait, name, count. Rows are written again only when the wave or the language changes;
+    // a row made once is kept (hidden when a wave brings fewer kinds).
     private void BuildRows()
     {
         if (kinds == null)
@@ -219,36 +252,42 @@ public class NextWaveCard : UIViewBase
 
         foreach (var go in portraits.Values)
         {
-            // Portraits are kept for the card's life (their pictures cost a render each); rows are not.
+            // Portraits are kept for the card's life (their pictures cost a render each).
             go.Transform.SetParent(Transform, false);
             go.SetActive(false);
-        }
-
-        for (var i = kinds.Transform.ChildCount - 1; i >= 0; i--)
-        {
-            Destroy(kinds.Transform.GetChild(i).GameObject);
         }
 
         var evenly = shownKinds.Count > 1;
         for (var i = 0; i < shownKinds.Count; i++)
         {
             var (id, count) = shownKinds[i];
-            var row = UiFactory.CreateRect("Kind_" + id, kinds.Transform, new Vector2(Width - 24f, RowHeight - 4f));
-            row.Place(new Vector2(0f, 1f), new Vector2(Width - 24f, RowHeight - 4f), new Vector2(0f, -i * RowHeight));
-            var slot = UiFactory.CreateImage("Portrait", row.Transform, new Color(0.02f, 0.03f, 0.06f, 0.7f), new Vector2(42, 42));
-            slot.Shape = ImageShape.RoundedRectangle;
-            slot.CornerRadius = 10;
-            slot.RaycastTarget = false;
-            slot.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(42, 42), Vector2.Zero);
-            PutPortrait(id, slot.Transform);
-            var name = UiFactory.CreateText("Text_Name", row.Transform, NameOf(id), 21, new Color(0.97f, 0.96f, 0.92f, 1f), TextAnchor.MiddleLeft,
-                new Vector2(Width - 24f - 56f - 70f, 40f));
-            name.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(Width - 24f - 56f - 70f, 40f), new Vector2(54f, 0f));
-            name.OutlineColor = new Color(0f, 0f, 0f, 0.75f);
-            var number = UiFactory.CreateText("Text_Count", row.Transform, (evenly ? "≈" : "×") + count, 22, new Color(1f, 0.85f, 0.45f, 1f),
-                TextAnchor.MiddleRight, new Vector2(66f, 40f));
-            number.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(66f, 40f), Vector2.Zero);
-            number.OutlineColor = new Color(0f, 0f, 0f, 0.75f);
+            if (i == rows.Count || !rows[i].Rect.IsAlive())
+            {
+                var made = MakeRow(i);
+                if (i == rows.Count)
+                {
+                    rows.Add(made);
+                }
+                else
+                {
+                    rows[i] = made;
+                }
+            }
+
+            var row = rows[i];
+            row.Rect.GameObject.Name = RowName(id);
+            row.Rect.GameObject.SetActive(true);
+            PutPortrait(id, row.Slot.Transform);
+            row.Name.Content = NameOf(id);
+            row.Count.Content = CountLabel(evenly, count);
+        }
+
+        for (var i = shownKinds.Count; i < rows.Count; i++)
+        {
+            if (rows[i].Rect.IsAlive())
+            {
+                rows[i].Rect.GameObject.SetActive(false);
+            }
         }
 
         if (bg != null)
@@ -257,6 +296,52 @@ public class NextWaveCard : UIViewBase
             bg.RectTransform.SizeDelta = new Vector2(Width, height);
         }
     }
+
+    private KindRow MakeRow(int i)
+    {
+        var row = UiFactory.CreateRect("Kind", kinds.Transform, new Vector2(Width - 24f, RowHeight - 4f));
+        row.Place(new Vector2(0f, 1f), new Vector2(Width - 24f, RowHeight - 4f), new Vector2(0f, -i * RowHeight));
+        var slot = UiFactory.CreateImage("Portrait", row.Transform, new Color(0.02f, 0.03f, 0.06f, 0.7f), new Vector2(42, 42));
+        slot.Shape = ImageShape.RoundedRectangle;
+        slot.CornerRadius = 10;
+        slot.RaycastTarget = false;
+        slot.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(42, 42), Vector2.Zero);
+        var name = UiFactory.CreateText("Text_Name", row.Transform, string.Empty, 21, new Color(0.97f, 0.96f, 0.92f, 1f), TextAnchor.MiddleLeft,
+            new Vector2(Width - 24f - 56f - 70f, 40f));
+        name.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(Width - 24f - 56f - 70f, 40f), new Vector2(54f, 0f));
+        name.OutlineColor = new Color(0f, 0f, 0f, 0.75f);
+        var number = UiFactory.CreateText("Text_Count", row.Transform, string.Empty, 22, new Color(1f, 0.85f, 0.45f, 1f),
+            TextAnchor.MiddleRight, new Vector2(66f, 40f));
+        number.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(66f, 40f), Vector2.Zero);
+        number.OutlineColor = new Color(0f, 0f, 0f, 0.75f);
+        return new KindRow(row, slot, name, number);
+    }
+
+    private string RowName(int id)
+    {
+        if (!rowNames.TryGetValue(id, out var name))
+        {
+            name = "Kind_" + id;
+            rowNames[id] = name;
+        }
+
+        return name;
+    }
+
+    // "≈7" when the wave's size is shared among kinds, "×7" for a kind alone.
+    private string CountLabel(bool evenly, int count)
+    {
+        var key = count * 2 + (evenly ? 1 : 0);
+        if (!countLabels.TryGetValue(key, out var label))
+        {
+            label = (evenly ? "≈" : "×") + count;
+            countLabels[key] = label;
+        }
+
+        return label;
+    }
+
+    private sealed record KindRow(RectTransform Rect, Image Slot, Text Name, Text Count);
 
     // The help's live portrait of the kind, photographed once and then held still.
     private void PutPortrait(int monsterId, Transform slot)

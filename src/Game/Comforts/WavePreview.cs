@@ -23,7 +23,7 @@ public static class WavePreview
         for (var i = 0; i < row.monsters.Count; i++)
         {
             var id = row.monsters[i];
-            if ((int)(row.percents[i] * size) > 0 && kinds.FindIndex(k => k.Id == id) < 0)
+            if ((int)(row.percents[i] * size) > 0 && !Listed(kinds, id))
             {
                 kinds.Add((id, 0));
             }
@@ -40,5 +40,18 @@ public static class WavePreview
         {
             kinds[i] = (kinds[i].Id, each + (i < rest ? 1 : 0));
         }
+    }
+
+    private static bool Listed(List<(int Id, int Count)> kinds, int id)
+    {
+        for (var i = 0; i < kinds.Count; i++)
+        {
+            if (kinds[i].Id == id)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }

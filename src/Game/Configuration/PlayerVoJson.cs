@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -22,10 +23,23 @@ public static class PlayerVoJson
         PropertyNameCaseInsensitive = false,
     };
 
+    // One buffer and writer for every save: the profile is written at each wave's end, in the battle.
+    private static readonly ArrayBufferWriter<byte> Buffer = new(1024);
+    private static Utf8JsonWriter writer;
+
     public static string Write(PlayerVo vo)
     {
-        var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer, WriterOptions))
+        Buffer.ResetWrittenCount();
+        if (writer == null)
+        {
+            writer = new Utf8JsonWriter(Buffer, WriterOptions);
+        }
+        else
+        {
+            writer.Reset(Buffer);
+        }
+
+        var json = writer;
         {
             json.WriteStartObject();
             json.WriteNumber("coin", vo.coin);
@@ -70,9 +84,10 @@ public static class PlayerVoJson
 
             json.WriteEndArray();
             json.WriteEndObject();
+            json.Flush();
         }
 
-        return Encoding.UTF8.GetString(buffer.ToArray());
+        return Encoding.UTF8.GetString(Buffer.WrittenSpan);
     }
 
     /// <summary>

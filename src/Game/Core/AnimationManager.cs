@@ -50,6 +50,76 @@ public sealed class AnimationManager : SingletonComponent<AnimationManager>
 
     public Routine WaitForTimes(IEnumerator routine) => StartCoroutine(routine);
 
+    /// <summary>
+    /// Calls <paramref name="callBack"/> with <paramref name="arg"/> once after <paramref name="time"/> seconds of game
+    /// time, as the wait above, from a pooled timer: with a handler its component keeps (and the life it meant as
+    /// the argument), a wait allocates nothing. No handle: such a wait ends with the scene like the others.
+    /// </summary>
+    public void WaitForTimes(float time, Action<int> callBack, int arg)
+    {
+        if (callBack != null)
+        {
+            StartReusableCoroutine(DelayedCall.Take(WaitOf(time), callBack, arg));
+        }
+    }
+
+    // One wait object per length of wait: the lengths the game asks for are few.
+    private readonly Dictionary<float, WaitForSeconds> waits = new();
+
+    private WaitForSeconds WaitOf(float time)
+    {
+        if (!waits.TryGetValue(time, out var wait))
+        {
+            wait = new WaitForSeconds(time);
+            waits[time] = wait;
+        }
+
+        return wait;
+    }
+
+    private sealed class DelayedCall : IReusableRoutine
+    {
+        private static readonly Stack<DelayedCall> Spare = new();
+
+        private Action<int> call;
+        private int arg;
+        private bool waited;
+
+        public object Current { get; private set; }
+
+        public static DelayedCall Take(WaitForSeconds wait, Action<int> call, int arg)
+        {
+            var d = Spare.Count > 0 ? Spare.Pop() : new DelayedCall();
+            d.Current = wait;
+            d.call = call;
+            d.arg = arg;
+            d.waited = false;
+            return d;
+        }
+
+        public bool MoveNext()
+        {
+            if (!waited)
+            {
+                waited = true;
+                return true;
+            }
+
+            Current = null;
+            call(arg);
+            return false;
+        }
+
+        public void Ended()
+        {
+            call = null;
+            Current = null;
+            Spare.Push(this);
+        }
+
+        public void Reset() => throw new NotSupportedException();
+    }
+
     public void StopAllTimer() => StopAllCoroutines();
 
     private static IEnumerator Wait(float time, Action callBacks)

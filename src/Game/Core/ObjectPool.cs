@@ -104,6 +104,26 @@ public class ObjectPool
         m_useList.Clear();
     }
 
+    /// <summary>
+    /// Makes objects asleep until <paramref name="count"/> wait in the queue (a battle's monsters before its first
+    /// wave, with the sounds their making synthesises). For positioned requests: a woken one starts at the root.
+    /// </summary>
+    public void Prewarm(int count)
+    {
+        while (m_PoolQueue.Count < count)
+        {
+            var go = Resources.Load(m_poolName)?.InstantiateAsleep();
+            if (go == null)
+            {
+                return;
+            }
+
+            go.Name = m_poolName;
+            m_PoolQueue.Enqueue(go);
+            queued.Add(go);
+        }
+    }
+
     private void Queue(GameObject go)
     {
         if (go == null || go.IsDestroyed || queued.Contains(go))

@@ -37,6 +37,9 @@ public sealed class ObjectPoolManager : SingletonComponent<ObjectPoolManager>
 
     public GameObject GetGoByParent(string name, Transform parent) => PoolOf(name)?.Get(parent);
 
+    /// <summary>See <see cref="ObjectPool.Prewarm"/>.</summary>
+    public void Prewarm(string name, int count) => PoolOf(name)?.Prewarm(count);
+
     /// <summary>Returns an object to the pool named like it; an object of no pool stays as it is.</summary>
     public void RemoveGo(GameObject go)
     {

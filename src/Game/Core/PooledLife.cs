@@ -7,6 +7,9 @@ namespace Game.Core;
 public sealed class PooledLife : Component
 {
     private int serial;
+    private readonly Action<int> giveBack;
+
+    public PooledLife() => giveBack = GiveBack;
 
     public int Serial => serial;
 
@@ -25,13 +28,15 @@ public sealed class PooledLife : Component
         }
 
         var life = go.GetComponent<PooledLife>() ?? go.AddComponent<PooledLife>();
-        var at = life.serial;
-        AnimationManager.Instance.WaitForTimes(seconds, () =>
+        AnimationManager.Instance.WaitForTimes(seconds, life.giveBack, life.serial);
+    }
+
+    private void GiveBack(int at)
+    {
+        var go = GameObject;
+        if (go.IsAlive() && serial == at && go.ActiveSelf)
         {
-            if (go.IsAlive() && life.serial == at && go.ActiveSelf)
-            {
-                ObjectPoolManager.Instance.RemoveGo(go);
-            }
-        });
+            ObjectPoolManager.Instance.RemoveGo(go);
+        }
     }
 }

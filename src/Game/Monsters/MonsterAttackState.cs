@@ -30,6 +30,11 @@ public class MonsterAttackState : MonsterState
     private readonly Action oneTowerDeath;
     private readonly Action attackHandler;
 
+    // What this attack listens to, undone on leaving (kept as fields, not closures: a monster keeps one attack
+    // state for all its lives).
+    private PlaceBaseCtrl heardPlaced;
+    private bool striking;
+
     public MonsterAttackState(MonsterCtrl monster)
     {
         _monster = monster;
@@ -38,9 +43,12 @@ public class MonsterAttackState : MonsterState
         attackHandler = Attack;
     }
 
-    /// <summary>Starts attacking <paramref name="ack"/>.</summary>
+    /// <summary>Starts attacking <paramref name="ack"/>, from scratch: everything the attack remembers is set here.</summary>
     public void SetAtackTarget(Targetable_Enity ack)
     {
+        aniEvent = null;
+        dir = Vector3.Zero;
+        invaildTime = MonsterRunState.InvalidPathSeconds;
         ackTransform = ack;
         Init();
         _monster.AttackTartget = ack;
@@ -52,7 +60,7 @@ public class MonsterAttackState : MonsterState
         ChangeAni();
         aniEvent = EnsureAttackEvent(0f);
         _monster.attack += attackHandler;
-        haveAction.Add(() => _monster.attack -= attackHandler);
+        striking = true;
     }
 
     public virtual void Begin()
@@ -69,7 +77,7 @@ public class MonsterAttackState : MonsterState
         if (placed != null)
         {
             placed.deathAc += oneTowerDeath;
-            haveAction.Add(() => placed.deathAc -= oneTowerDeath);
+            heardPlaced = placed;
         }
 
         var agent = _monster.Agent;
@@ -85,6 +93,18 @@ public class MonsterAttackState : MonsterState
         }
 
         haveAction.Clear();
+        if (heardPlaced != null)
+        {
+            heardPlaced.deathAc -= oneTowerDeath;
+            heardPlaced = null;
+        }
+
+        if (striking)
+        {
+            _monster.attack -= attackHandler;
+            striking = false;
+        }
+
         if (EventManager.IsCreate)
         {
             EventManager.Instance.RemoveEvent(EventManager.SCENE_POS_CHANGE, checkIsLegal);
@@ -164,7 +184,7 @@ public class MonsterAttackState : MonsterState
     public void OneTowerDeath()
     {
         Leave();
-        _monster.SetMonsterState(new MonsterRunState(_monster));
+        _monster.SetMonsterState(_monster.RunState());
     }
 
     /// <summary>

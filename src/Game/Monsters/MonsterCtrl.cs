@@ -55,6 +55,12 @@ public class MonsterCtrl : Targetable_Enity, IAnimationEventReceiver, ITriggerEn
 
     private int spawnSerial;
 
+    // One of each state for all the monster's lives: a change of state allocates nothing.
+    private MonsterRunState runState;
+    private MonsterAttackState nearState;
+    private MonsterFarAttackState farState;
+    private MonsterDeathState deathState;
+
     static MonsterCtrl()
     {
         EngineLoop.RegisterReset(() => Hurt = null);
@@ -160,7 +166,48 @@ public class MonsterCtrl : Targetable_Enity, IAnimationEventReceiver, ITriggerEn
     /// <summary>Replaces the current state; the old one is not left.</summary>
     public void SetMonsterState(MonsterState state) => monsterState = state;
 
-    public void StartMonster() => monsterState = new MonsterRunState(this);
+    public void StartMonster() => monsterState = RunState();
+
+    /// <summary>The monster's marching state, entered anew.</summary>
+    public MonsterRunState RunState()
+    {
+        if (runState == null)
+        {
+            runState = new MonsterRunState(this);
+        }
+        else
+        {
+            runState.Enter();
+        }
+
+        return runState;
+    }
+
+    /// <summary>The monster's attack state of the kind asked for (far: shooting), to be given its target.</summary>
+    public MonsterAttackState AttackState(bool far)
+    {
+        if (far)
+        {
+            return farState ??= new MonsterFarAttackState(this);
+        }
+
+        return nearState ??= new MonsterAttackState(this);
+    }
+
+    // The monster's death state, entered anew.
+    private MonsterDeathState DeathState()
+    {
+        if (deathState == null)
+        {
+            deathState = new MonsterDeathState(this);
+        }
+        else
+        {
+            deathState.Enter();
+        }
+
+        return deathState;
+    }
 
     public void InitProperty()
     {
@@ -222,7 +269,7 @@ public class MonsterCtrl : Targetable_Enity, IAnimationEventReceiver, ITriggerEn
         Game.Comforts.BattleStats.Current?.Killed(monsterInfo.id);
         death?.Invoke();
         monsterState?.Leave();
-        monsterState = new MonsterDeathState(this);
+        monsterState = DeathState();
         PlayDestroyAudio(CameraPosition());
     }
 
@@ -251,7 +298,7 @@ public class MonsterCtrl : Targetable_Enity, IAnimationEventReceiver, ITriggerEn
         death?.Invoke();
         value.AddExp(monsterInfo.addExp);
         monsterState?.Leave();
-        monsterState = new MonsterDeathState(this);
+        monsterState = DeathState();
         PlayDestroyAudio(Transform.Position);
     }
 

@@ -10,30 +10,25 @@ public class MonsterDeathState : MonsterState
 
     public MonsterCtrl _monster;
 
+    // A monster keeps one death state for all its lives: the coins of its last fall, and the removal's handler.
+    private readonly Action<int> remove;
+    private int coin;
+
     public MonsterDeathState(MonsterCtrl monster)
     {
         _monster = monster;
+        remove = Remove;
+        Enter();
+    }
+
+    /// <summary>The monster falls (again: a monster keeps one death state for all its lives).</summary>
+    public void Enter()
+    {
+        var monster = _monster;
         ChangeAni();
-        var coin = monster.MonsterInfo?.addCoin ?? 0;
+        coin = monster.MonsterInfo?.addCoin ?? 0;
         MainPlayerCtrl.Instance.Coin += coin;
-
-        var go = monster.GameObject;
-        var spawn = monster.SpawnSerial;
-        AnimationManager.Instance.WaitForTimes(RemoveDelay, () =>
-        {
-            // Taken out of the pool again meanwhile (a resurrection returns the dying too): that is another life.
-            if (!go.IsAlive() || monster.SpawnSerial != spawn)
-            {
-                return;
-            }
-
-            if (MonsterMaker.Instance.IsAlive())
-            {
-                MonsterMaker.Instance.RemoveCurLevelMonster(go, coin);
-            }
-
-            ObjectPoolManager.Instance.RemoveGo(go);
-        });
+        AnimationManager.Instance.WaitForTimes(RemoveDelay, remove, monster.SpawnSerial);
 
         var gold = ObjectPoolManager.Instance.GetGoByName(ResPaths.Gold);
         if (gold != null)
@@ -50,5 +45,23 @@ public class MonsterDeathState : MonsterState
 
     public void Step()
     {
+    }
+
+    // Out of the wave and back to the pool, unless taken out of the pool again meanwhile (a resurrection returns the
+    // dying too): that is another life.
+    private void Remove(int spawn)
+    {
+        var go = _monster.GameObject;
+        if (!go.IsAlive() || _monster.SpawnSerial != spawn)
+        {
+            return;
+        }
+
+        if (MonsterMaker.Instance.IsAlive())
+        {
+            MonsterMaker.Instance.RemoveCurLevelMonster(go, coin);
+        }
+
+        ObjectPoolManager.Instance.RemoveGo(go);
     }
 }

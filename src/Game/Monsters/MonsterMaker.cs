@@ -55,6 +55,10 @@ public class MonsterMaker : Component
     /// <summary>A monster id forced by the developer keys; 0 for none.</summary>
     public int editor_id;
 
+    // The spawning's waits, the same every wave: a spawn a second allocates nothing.
+    private static readonly WaitForSeconds FirstSpawnWait = new(FirstSpawnDelay);
+    private static readonly WaitForSeconds SpawnWait = new(SpawnInterval);
+
     private readonly List<int> spawnable = new();
     private readonly List<GameObject> nearBuffer = new();
     private readonly Action gameStart;
@@ -202,7 +206,40 @@ public class MonsterMaker : Component
         }
     }
 
-    public void GameStart() => StartMaker(true);
+    public void GameStart()
+    {
+        PrewarmKinds();
+        StartMaker(true);
+    }
+
+    // One monster of every kind the map's waves bring is made, asleep, at the start of the count-down: the first of a
+    // kind no longer builds its model and synthesises its sounds in the middle of a wave.
+    private void PrewarmKinds()
+    {
+        var rows = MainPlayerCtrl.Instance.LevelLists;
+        var table = ArConfigManager.AllDataConfig?.MonsterData;
+        if (rows == null || table == null || !ObjectPoolManager.IsCreate)
+        {
+            return;
+        }
+
+        foreach (var level in rows)
+        {
+            if (level?.monsters == null)
+            {
+                continue;
+            }
+
+            foreach (var id in level.monsters)
+            {
+                var row = table.GetDataById(id);
+                if (row != null)
+                {
+                    ObjectPoolManager.Instance.Prewarm(row.resPath, 1);
+                }
+            }
+        }
+    }
 
     public void StartMaker(bool isCountDown)
     {
@@ -269,7 +306,7 @@ public class MonsterMaker : Component
             }
         }
 
-        yield return new WaitForSeconds(FirstSpawnDelay);
+        yield return FirstSpawnWait;
         WaveView?.ShowLevel(curLevel.level, MaxWave());
 
         while (curLevel.remainMonster > 0)
@@ -294,7 +331,7 @@ public class MonsterMaker : Component
 
             curLevel.remainMonster -= 1;
             curMonsters.Add(go);
-            yield return new WaitForSeconds(SpawnInterval);
+            yield return SpawnWait;
         }
     }
 
@@ -431,7 +468,11 @@ public class MonsterMaker : Component
     public int CurLevelSumMonster(int level)
     {
         var sum = WaveSize(level);
-        Debug.Log("当前" + level + "波数,怪物数量 " + sum);
+        if (Debug.IsWritten)
+        {
+            Debug.Log("当前" + level + "波数,怪物数量 " + sum);
+        }
+
         return sum;
     }
 
@@ -441,7 +482,11 @@ public class MonsterMaker : Component
     public int NextWaveSumCountDown(int level)
     {
         var time = level <= 3 ? 60 : Math.Min(10 * level + 30, 180);
-        Debug.Log("当前" + level + "波数,倒计时 " + time);
+        if (Debug.IsWritten)
+        {
+            Debug.Log("当前" + level + "波数,倒计时 " + time);
+        }
+
         return time;
     }
 

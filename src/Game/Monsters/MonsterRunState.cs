@@ -55,6 +55,29 @@ public class MonsterRunState : MonsterState
     {
         _monster = monster;
         oneTowerDeath = OneTowerDeath;
+        Enter();
+    }
+
+    /// <summary>
+    /// Starts marching from scratch: a monster keeps one marching state for all its lives and enters it again at
+    /// each change of state, so everything the march remembers is set here.
+    /// </summary>
+    public void Enter()
+    {
+        Unhear();
+        ackTransform = null;
+        invaildTime = InvalidPathSeconds;
+        lastDestinationon = default;
+        closingIn = null;
+        closingSpot = default;
+        headwayTo = default;
+        headwayLeft = 0f;
+        headwayTime = 0f;
+        committed = null;
+        committedSpot = default;
+        blockedGoal = default;
+        commitCheck = 0f;
+        walkChoiceWait = 0f;
         ChangeAni();
         SetRangeTart();
         if (Agent != null)
@@ -230,9 +253,7 @@ public class MonsterRunState : MonsterState
         Leave();
         // A flying monster has no attack of its own: it strikes what it reaches like a near one, rather than
         // hovering there without a state.
-        MonsterAttackState next = _monster.m_type == MonsterType.FarMonster
-            ? new MonsterFarAttackState(_monster)
-            : new MonsterAttackState(_monster);
+        var next = _monster.AttackState(_monster.m_type == MonsterType.FarMonster);
         _monster.SetMonsterState(next);
         next.SetAtackTarget(target);
     }
@@ -310,7 +331,6 @@ public class MonsterRunState : MonsterState
         {
             heard.Add(p);
             p.deathAc += oneTowerDeath;
-            haveAction.Add(() => p.deathAc -= oneTowerDeath);
         }
     }
 
@@ -435,16 +455,27 @@ public class MonsterRunState : MonsterState
 
     public void Leave()
     {
+        Unhear();
+        closingIn = null;
+        committed = null;
+        Route?.Stop();
+    }
+
+    // Stops hearing the towers it turned aside to.
+    private void Unhear()
+    {
         for (var i = 0; i < haveAction.Count; i++)
         {
             haveAction[i]();
         }
 
         haveAction.Clear();
+        for (var i = 0; i < heard.Count; i++)
+        {
+            heard[i].deathAc -= oneTowerDeath;
+        }
+
         heard.Clear();
         outOfReach.Clear();
-        closingIn = null;
-        committed = null;
-        Route?.Stop();
     }
 }

@@ -104,7 +104,12 @@ public class WaveViewPanel : UIViewBase
         var lang = Engine.Platform.Localization.CurrentLanguage;
         if (curWave != null && (lang == "Chinese" || lang == "English"))
         {
-            curWave.Content = wave + "/" + totalWave;
+            // Written in place: a new wave number each wave makes no string.
+            Span<char> text = stackalloc char[24];
+            wave.TryFormat(text, out var n, default, System.Globalization.CultureInfo.InvariantCulture);
+            text[n++] = '/';
+            totalWave.TryFormat(text[n..], out var m, default, System.Globalization.CultureInfo.InvariantCulture);
+            curWave.SetContent(text[..(n + m)]);
         }
     }
 

@@ -25,7 +25,7 @@ public partial class ApplyModifier : SkillOperation_Base
         if (target is SingleTar single)
         {
             var acceptor = AcceptorOf(single.GetSingleTar(sender));
-            acceptor?.AddModifier(modifierId, config.CreateEntity(sender));
+            acceptor?.AddModifier(modifierId, config, sender);
         }
         else if (target is MultipleTar area)
         {

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.ComponentModel;
 using ProtoBuf;
 
@@ -61,50 +60,89 @@ public partial class CreateThinker : SkillOperation_Base
     {
         if (unit.GameObject.ActiveInHierarchy)
         {
-            unit.StartCoroutine(Think(sender));
+            unit.StartReusableCoroutine(Thinker.Take(this, sender));
         }
     }
 
-    // Runs the list every interval (read anew each cycle) until the duration is used up; a duration of -1 or
-    // less never ends. An error in the list ends this timer only.
-    private IEnumerator Think(Entity_Skill sender)
+    /// <summary>
+    /// One running timer: runs the list every interval (read anew each cycle) until the duration is used up; a
+    /// duration of -1 or less never ends. An error in the list ends this timer only. Timers are pooled, each keeping
+    /// its own wait, so a steady timer, and a timer started again, allocate nothing.
+    /// </summary>
+    private sealed class Thinker : IReusableRoutine
     {
-        if (!TryReadNumber(continueTime, sender, out var duration))
+        private static readonly Stack<Thinker> Spare = new();
+
+        private CreateThinker op;
+        private Entity_Skill sender;
+        private WaitForSeconds wait;
+        private float duration;
+        private float elapsed;
+        private float interval;
+        private int step;
+
+        public object Current { get; private set; }
+
+        public static Thinker Take(CreateThinker op, Entity_Skill sender)
         {
-            yield break;
+            var t = Spare.Count > 0 ? Spare.Pop() : new Thinker();
+            t.op = op;
+            t.sender = sender;
+            t.step = 0;
+            t.elapsed = 0f;
+            t.Current = null;
+            return t;
         }
 
-        var elapsed = 0f;
-        WaitForSeconds wait = null;
-        while (duration <= -1f || elapsed < duration)
+        public bool MoveNext()
         {
-            if (!TryReadNumber(thinkInvoke, sender, out var interval))
+            if (step == 0)
             {
-                yield break;
+                step = 1;
+                if (!TryReadNumber(op.continueTime, sender, out duration))
+                {
+                    return false;
+                }
+            }
+            else
+            {
+                if (!op.RunList(sender))
+                {
+                    return false;
+                }
+
+                elapsed += interval;
+            }
+
+            if (!(duration <= -1f || elapsed < duration) || !TryReadNumber(op.thinkInvoke, sender, out interval))
+            {
+                return false;
             }
 
             if (interval > 0f)
             {
-                // One wait object per interval length, so a steady timer allocates nothing per tick.
-                if (wait == null || wait.Seconds != interval)
-                {
-                    wait = new WaitForSeconds(interval);
-                }
-
-                yield return wait;
+                // The timer's own wait, set to the interval: it is read when yielded.
+                wait ??= new WaitForSeconds(interval);
+                wait.Seconds = interval;
+                Current = wait;
             }
             else
             {
-                yield return null;
+                Current = null;
             }
 
-            if (!RunList(sender))
-            {
-                yield break;
-            }
-
-            elapsed += interval;
+            return true;
         }
+
+        public void Ended()
+        {
+            op = null;
+            sender = null;
+            Current = null;
+            Spare.Push(this);
+        }
+
+        public void Reset() => throw new NotSupportedException();
     }
 
     private static bool TryReadNumber(DataOriginal data, Entity_Skill sender, out float value)

@@ -17,13 +17,32 @@ public class Entity_Skill
     public Entity_Skill(ObjectSkill_Ctrl owner, int id)
     {
         m_owner = owner;
+        Init(id);
+    }
+
+    /// <summary>
+    /// Copies the row again into this instance's own copy (made on the first call) and raises <c>OnAddSkill</c>:
+    /// a pooled unit's next life reuses the skill of its last one.
+    /// </summary>
+    internal void Init(int id)
+    {
+        logicBase = null;
         var row = ArConfigManager.AllDataConfig?.skillData?.GetDataById(id);
         if (row == null)
         {
+            skillData = null;
             return;
         }
 
-        skillData = new SkillVo(row);
+        if (skillData == null)
+        {
+            skillData = new SkillVo(row);
+        }
+        else
+        {
+            skillData.CopyFrom(row);
+        }
+
         var registry = ArConfigManager.AllLogicConfig;
         if (registry == null)
         {

@@ -14,7 +14,34 @@ public class ModifierAcceptor : Component
     // Modifiers whose OnDestroys is running: an operation that detaches one again does not run it twice.
     private readonly HashSet<ModifierEntity> leaving = new(ReferenceEqualityComparer.Instance);
 
+    // Entities detached from this unit, by modifier id, and the walks under way: a pooled unit attaches the same
+    // modifiers at every spawn, and takes its entities of the last life again (never while a walk holds them).
+    private readonly Dictionary<int, ModifierEntity> spare = new();
+    private int walking;
+
     public void Init(ObjectSkill_Ctrl obj) => this.obj = obj;
+
+    /// <summary>As <see cref="AddModifier(int, ModifierEntity)"/> for the definition's entity from <paramref name="sender"/>.</summary>
+    public void AddModifier(int id, ModifierConfig config, Entity_Skill sender)
+    {
+        if (config == null)
+        {
+            return;
+        }
+
+        ModifierEntity entity;
+        if (walking == 0 && spare.Remove(id, out var kept) && ReferenceEquals(kept.config, config))
+        {
+            kept.sender = sender;
+            entity = kept;
+        }
+        else
+        {
+            entity = config.CreateEntity(sender);
+        }
+
+        AddModifier(id, entity);
+    }
 
     /// <summary>Attaches: <c>OnCreated</c> runs first; a second entity under a taken id is refused.</summary>
     public void AddModifier(int id, ModifierEntity modifier)
@@ -57,6 +84,7 @@ public class ModifierAcceptor : Component
             if (modifierDic.TryGetValue(id, out var still) && ReferenceEquals(still, modifier))
             {
                 modifierDic.Remove(id);
+                spare[id] = modifier;
             }
         }
     }
@@ -111,6 +139,12 @@ public class ModifierAcceptor : Component
         finally
         {
             EndWalk(walk);
+            for (var i = 0; i < modifierDic.Count; i++)
+            {
+                var pair = modifierDic.GetAt(i);
+                spare[pair.Key] = pair.Value;
+            }
+
             modifierDic.Clear();
         }
     }
@@ -146,6 +180,7 @@ public class ModifierAcceptor : Component
 
     private List<ModifierEntity> BeginWalk()
     {
+        walking++;
         var walk = Walks.Count > 0 ? Walks.Pop() : new List<ModifierEntity>();
         for (var i = 0; i < modifierDic.Count; i++)
         {
@@ -155,8 +190,9 @@ public class ModifierAcceptor : Component
         return walk;
     }
 
-    private static void EndWalk(List<ModifierEntity> walk)
+    private void EndWalk(List<ModifierEntity> walk)
     {
+        walking--;
         walk.Clear();
         Walks.Push(walk);
     }

@@ -14,6 +14,9 @@ public class ObjectSkill_Ctrl : Component
 
     public Targetable_Enity ownerTargetableEnity;
 
+    // The skills emptied by the last Clear, by row id: a pooled unit takes the same skills again when it respawns.
+    private Dictionary<int, Entity_Skill> spare;
+
     public ModifierAcceptor ModifierAcceptor => modifierAcceptor;
 
     public Targetable_Enity OwnerTargetableEnity
@@ -40,7 +43,17 @@ public class ObjectSkill_Ctrl : Component
         }
 
         skills ??= new OrderedDictionary<int, Entity_Skill>();
-        var skill = new Entity_Skill(this, skillId);
+        Entity_Skill skill;
+        if (spare != null && spare.Remove(skillId, out var kept))
+        {
+            skill = kept;
+            skill.Init(skillId);
+        }
+        else
+        {
+            skill = new Entity_Skill(this, skillId);
+        }
+
         if (!skill.IsValid)
         {
             Debug.LogError("技能创建失败，技能编号: " + skillId);
@@ -138,6 +151,12 @@ public class ObjectSkill_Ctrl : Component
             catch (Exception e)
             {
                 Entity_Skill.ReportFailure(current, EventTriggerType.OnRemoveSkill, e);
+            }
+
+            for (var i = 0; i < skills.Count; i++)
+            {
+                var pair = skills.GetAt(i);
+                (spare ??= new Dictionary<int, Entity_Skill>())[pair.Key] = pair.Value;
             }
 
             skills.Clear();

@@ -24,6 +24,7 @@ public class BounceCoinCtrl : Component
     public bool isPlay;
 
     private int life;
+    private Action<int> bounced;
 
     protected override void Awake()
     {
@@ -53,22 +54,25 @@ public class BounceCoinCtrl : Component
             m_rigi.AddForce(new Vector3((r1 - 0.5f) * 200f, 500f, (r2 - 0.5f) * -200f));
         }
 
-        AnimationManager.Instance.WaitForTimes(BounceSeconds, () =>
+        AnimationManager.Instance.WaitForTimes(BounceSeconds, bounced ??= Bounced, at);
+    }
+
+    // The bounce is over: the coin flies to the counter, unless handed out again meanwhile.
+    private void Bounced(int at)
+    {
+        if (at != life || !GameObject.IsAlive() || !GameObject.ActiveInHierarchy)
         {
-            if (at != life || !GameObject.IsAlive() || !GameObject.ActiveInHierarchy)
-            {
-                return;
-            }
+            return;
+        }
 
-            isPlay = true;
-            if (m_rigi != null)
-            {
-                m_rigi.IsKinematic = true;
-            }
+        isPlay = true;
+        if (m_rigi != null)
+        {
+            m_rigi.IsKinematic = true;
+        }
 
-            var map = ArMapCtrl.Instance;
-            targetTransform = map.IsAlive() ? map.CoinCollect : null;
-        });
+        var map = ArMapCtrl.Instance;
+        targetTransform = map.IsAlive() ? map.CoinCollect : null;
     }
 
     protected override void OnDisable()

@@ -24,6 +24,7 @@ public class EffectMove_Ctrl : Component
     public bool isPlay;
 
     private int life;
+    private Action<int> giveBack;
 
     protected override void Awake()
     {
@@ -46,14 +47,17 @@ public class EffectMove_Ctrl : Component
             particleSys.Play(true);
         }
 
+        AnimationManager.Instance.WaitForTimes(LifeSeconds, giveBack ??= GiveBack, at);
+    }
+
+    // The life's end: back to the pool unless handed out again meanwhile.
+    private void GiveBack(int at)
+    {
         var go = GameObject;
-        AnimationManager.Instance.WaitForTimes(LifeSeconds, () =>
+        if (go.IsAlive() && at == life && go.ActiveSelf)
         {
-            if (go.IsAlive() && at == life && go.ActiveSelf)
-            {
-                ObjectPoolManager.Instance.RemoveGo(go);
-            }
-        });
+            ObjectPoolManager.Instance.RemoveGo(go);
+        }
     }
 
     protected override void OnDisable()

@@ -97,15 +97,21 @@ public class MainViewPanel : UIViewBase
             return;
         }
 
-        if (coinText != null)
+        // Every kill pays coins: the figures are written into the texts without making strings.
+        SetNumber(coinText, player.Coin);
+        SetNumber(diamondText, player.Diamond);
+    }
+
+    private static void SetNumber(Text text, int value)
+    {
+        if (text == null)
         {
-            coinText.Content = player.Coin.ToString(CultureInfo.InvariantCulture);
+            return;
         }
 
-        if (diamondText != null)
-        {
-            diamondText.Content = player.Diamond.ToString(CultureInfo.InvariantCulture);
-        }
+        Span<char> digits = stackalloc char[12];
+        value.TryFormat(digits, out var n, default, CultureInfo.InvariantCulture);
+        text.SetContent(digits[..n]);
     }
 
     /// <summary>Opens the pause menu (it pauses while open); one at a time.</summary>

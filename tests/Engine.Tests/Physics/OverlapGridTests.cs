@@ -5,8 +5,10 @@ namespace Engine.Tests.Physics;
 public sealed class OverlapGridTests : EngineFixture
 {
     /// <summary>
-    /// Mixed shapes, layers and triggers, some moved after the first queries and one sent far away (past what the
-    /// grid's array covers): every sphere overlap lists what a test of every collider finds, in the same order.
+    /// Mixed shapes (some of no size, some scaled), layers and triggers, some moved after the first queries (a little,
+    /// within their cells, or far), some changing layer or trigger flag, and one sent far away (past what the grid's
+    /// array covers): every sphere overlap lists what a test of every collider finds, in the same order, and every
+    /// ray finds the nearest of them.
     /// </summary>
     [Theory]
     [InlineData(5, false)]
@@ -26,6 +28,15 @@ public sealed class OverlapGridTests : EngineFixture
                 _ => go.AddComponent<CapsuleCollider>(),
             };
             c.IsTrigger = i % 7 == 0;
+            if (i % 50 == 0)
+            {
+                go.Transform.LocalScale = Vector3.Zero;
+            }
+            else if (i % 50 == 1)
+            {
+                go.Transform.LocalScale = new Vector3(3, 0.5f, 2);
+            }
+
             all.Add(c);
         }
 
@@ -45,6 +56,33 @@ public sealed class OverlapGridTests : EngineFixture
                 var want = all.Where(x => x.GameObject.ActiveInHierarchy && (mask & (1 << x.GameObject.Layer)) != 0 &&
                                           (!x.IsTrigger || Engine.Physics.Physics.QueriesHitTriggers) && x.OverlapsSphereWorld(c, r)).ToList();
                 Assert.Equal(want, results.Take(n));
+
+                var ray = new Ray(c + new Vector3(0, 10, 0), new Vector3(rng.NextSingle() - 0.5f, -1, rng.NextSingle() - 0.5f));
+                var best = float.PositiveInfinity;
+                foreach (var x in all.Where(x => x.GameObject.ActiveInHierarchy && (mask & (1 << x.GameObject.Layer)) != 0 &&
+                                                 (!x.IsTrigger || Engine.Physics.Physics.QueriesHitTriggers)))
+                {
+                    if (x.Raycast(ray, out var h, 100f) && h.Distance < best)
+                    {
+                        best = h.Distance;
+                    }
+                }
+
+                Assert.Equal(best < float.PositiveInfinity, Engine.Physics.Physics.Raycast(ray, out var hit, 100f, mask));
+                Assert.True(best == float.PositiveInfinity || MathF.Abs(best - hit.Distance) < 1e-3f, $"{best} vs {hit.Distance}");
+            }
+
+            // Small steps that stay in their cells, layers and trigger flags changed in place.
+            for (var i = 0; i < 120; i++)
+            {
+                all[rng.Next(600)].Transform.Position += new Vector3(rng.NextSingle() * 0.6f - 0.3f, rng.NextSingle() * 0.6f - 0.3f, rng.NextSingle() * 0.6f - 0.3f);
+            }
+
+            for (var i = 0; i < 40; i++)
+            {
+                all[rng.Next(600)].GameObject.Layer = rng.Next(3) + 13;
+                var t = all[rng.Next(600)];
+                t.IsTrigger = !t.IsTrigger;
             }
 
             // Some move, some leave, one goes far beyond the field.

@@ -42,6 +42,45 @@ public sealed class PlayerPrefsTests : EngineFixture
         Assert.False(File.Exists(FilePath + ".tmp"));
     }
 
+    // The file as the settings have always been written: a document of nodes, keys in ordinal order, two-space
+    // indents. Written now without building the document; a settings file of an earlier version must read the same.
+    [Fact]
+    public void TheFileKeepsItsTextWhenSavedTwiceAndAfterTheFolderWent()
+    {
+        PlayerPrefs.SetString("name", "龙蛋 \"quoted\" <b>&</b>");
+        PlayerPrefs.SetInt("coins", -42);
+        PlayerPrefs.SetFloat("volume", 0.1f);
+        PlayerPrefs.SetFloat("odd", float.NaN);
+        PlayerPrefs.SetString("Alpha", "");
+        PlayerPrefs.Save();
+        var expected = new System.Text.Json.Nodes.JsonObject();
+        expected["Alpha"] = new System.Text.Json.Nodes.JsonObject { ["type"] = "string", ["value"] = "" };
+        expected["coins"] = new System.Text.Json.Nodes.JsonObject { ["type"] = "int", ["value"] = -42 };
+        expected["name"] = new System.Text.Json.Nodes.JsonObject { ["type"] = "string", ["value"] = "龙蛋 \"quoted\" <b>&</b>" };
+        expected["odd"] = new System.Text.Json.Nodes.JsonObject { ["type"] = "float", ["value"] = "NaN" };
+        expected["volume"] = new System.Text.Json.Nodes.JsonObject { ["type"] = "float", ["value"] = 0.1f };
+        var text = expected.ToJsonString(new System.Text.Json.JsonSerializerOptions
+        {
+            WriteIndented = true,
+            Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        });
+        Assert.Equal(text, File.ReadAllText(FilePath));
+
+        PlayerPrefs.SetInt("coins", 7);
+        PlayerPrefs.SetInt("coins", -42);
+        PlayerPrefs.Save();
+        Assert.Equal(text, File.ReadAllText(FilePath));
+
+        Directory.Delete(dir, true);
+        PlayerPrefs.SetInt("coins", 8);
+        PlayerPrefs.SetInt("coins", -42);
+        PlayerPrefs.Save();
+        Assert.Equal(text, File.ReadAllText(FilePath));
+        PlayerPrefs.Reload();
+        Assert.True(float.IsNaN(PlayerPrefs.GetFloat("odd")));
+        Assert.Equal(0.1f, PlayerPrefs.GetFloat("volume"));
+    }
+
     [Fact]
     public void ChangesAreWrittenAtTheEndOfTheFrameThatMadeThem()
     {

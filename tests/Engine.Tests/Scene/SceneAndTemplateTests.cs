@@ -10,6 +10,51 @@ public sealed class SceneAndTemplateTests : EngineFixture
         protected internal override void Awake() => SeenInAwake = Value;
     }
 
+    private sealed class Hooks : Component
+    {
+        public readonly List<string> Heard = new();
+
+        protected internal override void Awake() => Heard.Add("awake");
+
+        protected internal override void OnEnable() => Heard.Add("enable");
+
+        protected internal override void Start() => Heard.Add("start");
+
+        protected internal override void OnDisable() => Heard.Add("disable");
+    }
+
+    // A pool makes objects before they are needed: nothing of them may run until one is handed out, and then it
+    // wakes as a fresh instance would.
+    [Fact]
+    public void AnInstanceMadeAsleepRunsNoHookUntilActivatedThenWakesOnce()
+    {
+        Resources.RegisterTemplate("Monsters/Sleeper", () =>
+        {
+            var root = new GameObject("sleeper");
+            root.AddComponent<Hooks>();
+            var child = new GameObject("Arm");
+            child.Transform.SetParent(root.Transform);
+            child.AddComponent<SeesField>().Value = 3;
+            return root;
+        });
+        var go = Resources.Load("Monsters/Sleeper")!.InstantiateAsleep()!;
+        var hooks = go.GetComponent<Hooks>()!;
+        Frames(2);
+        Assert.False(go.ActiveSelf);
+        Assert.Null(go.Transform.Parent);
+        Assert.Empty(hooks.Heard);
+        Assert.Equal(-1, go.Transform.Find("Arm")!.GameObject.GetComponent<SeesField>()!.SeenInAwake);
+
+        go.SetActive(true);
+        Assert.Equal(new[] { "awake", "enable" }, hooks.Heard);
+        Assert.Equal(3, go.Transform.Find("Arm")!.GameObject.GetComponent<SeesField>()!.SeenInAwake);
+        Frames(1);
+        go.SetActive(false);
+        go.SetActive(true);
+        Frames(1);
+        Assert.Equal(new[] { "awake", "enable", "start", "disable", "enable" }, hooks.Heard);
+    }
+
     public override void Dispose()
     {
         SceneManager.ClearRegistrations();

@@ -37,7 +37,10 @@ public sealed class SkillVo : IDataRow
     }
 
     /// <summary>A copy of every field; lists are shared with the original.</summary>
-    public SkillVo(SkillVo other)
+    public SkillVo(SkillVo other) => CopyFrom(other);
+
+    /// <summary>Overwrites every field with the other's (a pooled unit refills its copy of the row).</summary>
+    public void CopyFrom(SkillVo other)
     {
         id = other.id;
         logic_id = other.logic_id;
