@@ -107,6 +107,8 @@ public static class Program
         var times = new double[frames];
         sampler?.Start();
         var allocated = GC.GetAllocatedBytesForCurrentThread();
+        // Processor time as well as wall time: on a shared machine the wall time of a step waits for other work too.
+        var cpu = Process.GetCurrentProcess().TotalProcessorTime;
         for (var i = 0; i < frames; i++)
         {
             var t = Stopwatch.GetTimestamp();
@@ -115,9 +117,32 @@ public static class Program
         }
 
         allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        var cpuPerStep = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds / frames;
         sampler?.Stop();
         Array.Sort(times);
-        Console.WriteLine($"{monsters} monsters, {frames} steps: p50 {times[frames / 2]:0.000} ms, p99 {times[frames * 99 / 100]:0.000} ms, {allocated / (double)frames:0} B a step");
+        Console.WriteLine($"{monsters} monsters, {frames} steps: p50 {times[frames / 2]:0.000} ms, p99 {times[frames * 99 / 100]:0.000} ms, processor {cpuPerStep:0.000} ms a step, {allocated / (double)frames:0} B a step");
+        Console.WriteLine($"battle digest {Digest():x16} (the same for the same battle)");
         BenchBattle.Close();
+    }
+
+    // The monsters' positions and health bit for bit: a change meant to leave the battle as it was keeps this.
+    private static ulong Digest()
+    {
+        var hash = 14695981039346656037UL;
+        void Mix(float v)
+        {
+            hash = (hash ^ BitConverter.SingleToUInt32Bits(v)) * 1099511628211UL;
+        }
+
+        foreach (var go in Game.Monsters.MonsterMaker.Instance.curMonsters)
+        {
+            var p = go.Transform.Position;
+            Mix(p.X);
+            Mix(p.Y);
+            Mix(p.Z);
+            Mix(go.GetComponent<Game.Monsters.MonsterCtrl>()?.monsterInfo.hp ?? -1f);
+        }
+
+        return hash;
     }
 }

@@ -133,13 +133,21 @@ public sealed class GameObject : EngineObject
 
         c.Attach(this);
         components.Add(c);
+        ComponentsVersion++;
         if (IsLive && ActiveInHierarchy)
         {
             World.AwakeAndEnable(c);
         }
     }
 
-    internal void DetachComponent(Component c) => components.Remove(c);
+    internal void DetachComponent(Component c)
+    {
+        components.Remove(c);
+        ComponentsVersion++;
+    }
+
+    /// <summary>Changes whenever a component is added or taken off, so a list of some of them can be kept.</summary>
+    internal int ComponentsVersion { get; private set; }
 
     public T? GetComponent<T>()
         where T : class

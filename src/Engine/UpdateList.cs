@@ -2,7 +2,7 @@ namespace Engine;
 
 /// <summary>
 /// Components that receive one kind of update, in the order they joined. Removal leaves a hole that is
-/// closed after the walk, so a walk can tolerate changes and allocates nothing.
+/// closed before the next walk (or after the one under way), so a walk can tolerate changes and allocates nothing.
 /// </summary>
 internal sealed class UpdateList
 {
@@ -28,6 +28,11 @@ internal sealed class UpdateList
             return;
         }
 
+        if (count == items.Length && walking == 0)
+        {
+            Compact();
+        }
+
         if (count == items.Length)
         {
             Array.Resize(ref items, items.Length * 2);
@@ -45,17 +50,20 @@ internal sealed class UpdateList
             return;
         }
 
+        // The hole is closed before the next walk: objects returned to their pools many at a time close them in
+        // one pass.
         items[slot] = null;
         setSlot(c, -1);
         holes++;
-        if (walking == 0)
-        {
-            Compact();
-        }
     }
 
     public void Walk(Action<Component> call)
     {
+        if (walking == 0)
+        {
+            Compact();
+        }
+
         walking++;
         try
         {
@@ -111,8 +119,12 @@ internal sealed class UpdateList
                 continue;
             }
 
-            items[w] = c;
-            setSlot(c, w);
+            if (w != r)
+            {
+                items[w] = c;
+                setSlot(c, w);
+            }
+
             w++;
         }
 

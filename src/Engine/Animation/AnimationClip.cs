@@ -27,6 +27,12 @@ public sealed class AnimationClip
     /// <summary>Sets the pose of the animated object for a time in seconds within the clip.</summary>
     public Action<GameObject, float>? Sample { get; set; }
 
+    /// <summary>
+    /// The pose moves only what is drawn (no collider, no point the game reads): the animators then sample it only
+    /// in frames that are drawn, while its events still fire every frame.
+    /// </summary>
+    public bool PoseIsLooks { get; init; }
+
     public AnimationClip WithEvent(float time, string functionName, string? parameter = null)
     {
         Events.Add(new AnimationEvent(time, functionName, parameter));

@@ -3,15 +3,19 @@ namespace Engine.Animation;
 /// <summary>
 /// Plays the states of an <see cref="AnimatorController"/> on game time: triggers and bools move between states,
 /// clip events reach the object's <see cref="IAnimationEventReceiver"/> components, a clip's pose function is
-/// sampled each frame.
+/// sampled each frame (one that is only looks, <see cref="AnimationClip.PoseIsLooks"/>, each frame that is drawn).
 /// </summary>
 public sealed class Animator : Component
 {
-    private static readonly List<Animator> Playing = new();
+    private static readonly SlotList<Animator> Playing = new(static a => a.playingSlot, static (a, slot) => a.playingSlot = slot);
+    private int playingSlot = -1;
     private readonly HashSet<string> triggers = new(StringComparer.Ordinal);
     private readonly Dictionary<string, bool> bools = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
-    private readonly List<IAnimationEventReceiver> receivers = new();
+    // Room made with the animator, so a pooled monster's first strike finds it ready.
+    private readonly List<IAnimationEventReceiver> receivers = new(4);
+    private readonly List<IAnimationEventReceiver> allReceivers = new(4);
+    private int receiversVersion = -1;
     private AnimatorController? controller;
     private AnimatorState? state;
     private float stateTime;
@@ -85,7 +89,9 @@ public sealed class Animator : Component
     }
 
     /// <summary>Advances by <paramref name="deltaTime"/> seconds; 0 evaluates the pose and transitions without moving time.</summary>
-    public void Evaluate(float deltaTime)
+    public void Evaluate(float deltaTime) => Evaluate(deltaTime, drawn: true);
+
+    private void Evaluate(float deltaTime, bool drawn)
     {
         EnterDefault();
         if (state is null)
@@ -103,7 +109,10 @@ public sealed class Animator : Component
             TakeTransitions();
         }
 
-        SamplePose();
+        if (drawn || !state.Clip.PoseIsLooks)
+        {
+            SamplePose();
+        }
     }
 
     protected internal override void OnEnable()
@@ -156,7 +165,8 @@ public sealed class Animator : Component
 
                 if (tr.Trigger != null)
                 {
-                    if (!triggers.Contains(tr.Trigger))
+                    // Most frames no trigger is set: nothing to hash.
+                    if (triggers.Count == 0 || !triggers.Contains(tr.Trigger))
                     {
                         continue;
                     }
@@ -242,7 +252,24 @@ public sealed class Animator : Component
 
     private void Send(AnimationEvent e)
     {
-        GameObject.GetComponents(receivers);
+        // The object's receivers are looked up again only when its components changed; those destroyed since are
+        // left out as a fresh look-up would.
+        var go = GameObject;
+        if (receiversVersion != go.ComponentsVersion)
+        {
+            go.GetComponents(allReceivers);
+            receiversVersion = go.ComponentsVersion;
+        }
+
+        receivers.Clear();
+        foreach (var r in allReceivers)
+        {
+            if (r is not Component { IsDestroyed: true })
+            {
+                receivers.Add(r);
+            }
+        }
+
         foreach (var r in receivers)
         {
             try
@@ -285,12 +312,15 @@ public sealed class Animator : Component
         public void Advance()
         {
             var dt = Time.FrameDeltaTime;
+            // Poses that are only looks wait for a frame that is drawn: extra frames of a faster speed and a host
+            // without a picture skip them.
+            var drawn = EngineLoop.DrawPhase != null && !Time.InExtraFrame;
             for (var i = 0; i < Playing.Count; i++)
             {
                 var a = Playing[i];
                 if (a.IsActiveAndEnabled)
                 {
-                    a.Evaluate(dt);
+                    a.Evaluate(dt, drawn);
                 }
             }
         }

@@ -30,6 +30,9 @@ public sealed class NavMeshAgent : Component
     private float replanTimer;
     private int meshVersion;
 
+    // The rectangle the agent was last kept on: pushed off the mesh, it is mostly still the nearest.
+    private int lastRect = -1;
+
     public float Speed { get; set; } = 3.5f;
 
     public float Acceleration { get; set; } = 8f;
@@ -294,11 +297,13 @@ public sealed class NavMeshAgent : Component
         }
 
         var d = data!;
+        // The mesh's up, turned once for the whole move.
+        var up = Up;
         if (!hasPath && hasDestination && !isStopped && corners.Count > 0 && UpdatePosition)
         {
             // Arrived, then pushed away (by the crowd, say) or the carving changed: on to where the walk ends now, or
             // it would stand out of reach of its destination for ever.
-            var at = d.ToLocal(Transform.Position - Up * BaseOffset);
+            var at = d.ToLocal(Transform.Position - up * BaseOffset);
             if (meshVersion != d.Version || Flat(corners[^1] - at) > MathF.Max(StoppingDistance, ArriveReach) + 1e-3f)
             {
                 replanTimer = ReplanInterval;
@@ -316,7 +321,7 @@ public sealed class NavMeshAgent : Component
             }
         }
 
-        var here = d.ToLocal(Transform.Position - Up * BaseOffset);
+        var here = d.ToLocal(Transform.Position - up * BaseOffset);
         var desired = Vector3.Zero;
         if (hasPath)
         {
@@ -325,7 +330,7 @@ public sealed class NavMeshAgent : Component
                 cornerIndex++;
             }
 
-            var remaining = RemainingFrom(here);
+            var remaining = RemainingFrom(here, out var mayBrake);
             if (cornerIndex >= corners.Count - 1 && remaining <= MathF.Max(StoppingDistance, ArriveReach))
             {
                 // Arrived: the path is done.
@@ -337,10 +342,9 @@ public sealed class NavMeshAgent : Component
                 to.Y = 0f;
                 var len = to.Length();
                 var speed = MathF.Max(0f, Speed);
-                if (AutoBraking)
+                if (AutoBraking && mayBrake)
                 {
-                    var brake = MathF.Sqrt(2f * MathF.Max(0.1f, Acceleration) * MathF.Max(0f, remaining - StoppingDistance)) + 0.1f;
-                    speed = MathF.Min(speed, brake);
+                    speed = MathF.Min(speed, BrakeSpeed(remaining));
                 }
 
                 if (len > 1e-5f)
@@ -360,14 +364,14 @@ public sealed class NavMeshAgent : Component
         }
 
         var next = here + move;
-        if (d.Constrain(next, out var onMesh, out _))
+        if (d.Constrain(next, lastRect, out var onMesh, out lastRect))
         {
-            Transform.Position = d.ToWorld(onMesh) + Up * BaseOffset;
+            Transform.Position = d.ToWorld(onMesh) + up * BaseOffset;
         }
 
         if (UpdateRotation && velocityLocal.LengthSquared() > 0.01f)
         {
-            var face = Quaternion.LookRotation(d.DirectionToWorld(new Vector3(velocityLocal.X, 0, velocityLocal.Z)), Up);
+            var face = Quaternion.LookRotation(d.DirectionToWorld(new Vector3(velocityLocal.X, 0, velocityLocal.Z)), up);
             Transform.Rotation = Quaternion.RotateTowards(Transform.Rotation, face, MathF.Max(0f, AngularSpeed) * dt);
         }
     }
@@ -389,14 +393,24 @@ public sealed class NavMeshAgent : Component
         return d.SegmentClear(here, next) || (to < CornerOn && !d.SegmentClear(corner, next));
     }
 
-    private float RemainingFrom(Vector3 here)
+    // The distance left along the path, and whether braking may hold the speed down. Far from the end, the walk to
+    // the next corner alone is more than arriving and braking need (the sum only grows), so the rest is not added.
+    private float RemainingFrom(Vector3 here, out bool braking)
     {
+        braking = true;
         if (cornerIndex >= corners.Count)
         {
             return 0f;
         }
 
         var sum = Flat(corners[cornerIndex] - here);
+        if (sum > MathF.Max(StoppingDistance, ArriveReach) &&
+            (!AutoBraking || BrakeSpeed(sum) >= MathF.Max(0f, Speed)))
+        {
+            braking = false;
+            return sum;
+        }
+
         for (var i = cornerIndex + 1; i < corners.Count; i++)
         {
             sum += Flat(corners[i] - corners[i - 1]);
@@ -404,6 +418,9 @@ public sealed class NavMeshAgent : Component
 
         return sum;
     }
+
+    // The speed from which the agent still stops by the end of the path with the distance left.
+    private float BrakeSpeed(float remaining) => MathF.Sqrt(2f * MathF.Max(0.1f, Acceleration) * MathF.Max(0f, remaining - StoppingDistance)) + 0.1f;
 
     private static float Flat(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);
 

@@ -4,7 +4,7 @@ namespace Engine.Navigation;
 // nearest rectangle is found among a few rather than all.
 internal sealed partial class NavMeshData
 {
-    private const int BucketCells = 8;
+    private const int BucketCells = 4;
     private int[] bucketStart = [0];
     private int[] bucketRects = [];
     private int[] nearSeen = [];
@@ -79,6 +79,14 @@ internal sealed partial class NavMeshData
             }
         }
 
+        lowest = float.PositiveInfinity;
+        highest = float.NegativeInfinity;
+        for (var i = 0; i < rects.Count; i++)
+        {
+            lowest = MathF.Min(lowest, rects[i].Height);
+            highest = MathF.Max(highest, rects[i].Height);
+        }
+
         if (nearSeen.Length < rects.Count)
         {
             nearSeen = new int[Math.Max(rects.Count, nearSeen.Length * 2)];
@@ -87,4 +95,8 @@ internal sealed partial class NavMeshData
     }
 
     private int[] fill = [];
+
+    // The heights of the lowest and highest rectangles: a bound on how near in height any rectangle can be.
+    private float lowest;
+    private float highest;
 }

@@ -23,7 +23,14 @@ internal sealed partial class NavMeshData
     }
 
     /// <summary>The mesh point nearest to a local point (straight-line distance), within <paramref name="maxDistance"/>.</summary>
-    public bool FindNearest(Vector3 local, float maxDistance, out int rect, out Vector3 point, out float distance)
+    public bool FindNearest(Vector3 local, float maxDistance, out int rect, out Vector3 point, out float distance) =>
+        FindNearest(local, maxDistance, -1, out rect, out point, out distance);
+
+    /// <summary>
+    /// As <see cref="FindNearest(Vector3, float, out int, out Vector3, out float)"/>, starting from rectangle
+    /// <paramref name="hint"/> (where the asker stood last, say): the answer is the same, found sooner when the hint is near.
+    /// </summary>
+    public bool FindNearest(Vector3 local, float maxDistance, int hint, out int rect, out Vector3 point, out float distance)
     {
         rect = -1;
         point = local;
@@ -42,6 +49,15 @@ internal sealed partial class NavMeshData
         }
 
         var best2 = float.PositiveInfinity;
+        if ((uint)hint < (uint)rects.Count)
+        {
+            // A bound to beat: the search still meets every rectangle as near, and keeps the lowest index among equals.
+            var rc = rects[hint];
+            point = new Vector3(Math.Clamp(local.X, rc.Min.X, rc.Max.X), rc.Height, Math.Clamp(local.Z, rc.Min.Y, rc.Max.Y));
+            best2 = Vector3.DistanceSquared(point, local);
+            rect = hint;
+        }
+
         NearestRect(local, ref best2, ref rect, ref point);
         if (rect < 0)
         {
@@ -70,6 +86,9 @@ internal sealed partial class NavMeshData
             nearStamp = 1;
         }
 
+        // No rectangle is nearer in height than the mesh's lowest and highest ones allow.
+        var below = MathF.Max(0f, MathF.Max(local.Y - highest, lowest - local.Y));
+        var below2 = below * below;
         var bx = Math.Clamp(BucketOf(local.X - OriginX), 0, bucketsX - 1);
         var bz = Math.Clamp(BucketOf(local.Z - OriginZ), 0, bucketsZ - 1);
         var rings = Math.Max(Math.Max(bx, bucketsX - 1 - bx), Math.Max(bz, bucketsZ - 1 - bz));
@@ -97,9 +116,32 @@ internal sealed partial class NavMeshData
                 }
             }
 
-            // Any rectangle not met yet lies more than k buckets away across x or z.
-            var reach = k * BucketSize * 0.999f;
-            if (reach * reach > best2)
+            // Any rectangle not met yet lies wholly in buckets outside the square scanned so far, on a side where
+            // there are buckets left: no nearer than that side's edge (less a hair for rounding).
+            var reach = float.PositiveInfinity;
+            var size = BucketSize;
+            if (bx - k > 0)
+            {
+                reach = MathF.Min(reach, local.X - (OriginX + (bx - k) * size));
+            }
+
+            if (bx + k < bucketsX - 1)
+            {
+                reach = MathF.Min(reach, OriginX + (bx + k + 1) * size - local.X);
+            }
+
+            if (bz - k > 0)
+            {
+                reach = MathF.Min(reach, local.Z - (OriginZ + (bz - k) * size));
+            }
+
+            if (bz + k < bucketsZ - 1)
+            {
+                reach = MathF.Min(reach, OriginZ + (bz + k + 1) * size - local.Z);
+            }
+
+            reach -= size * 1e-3f;
+            if (reach > 0f && reach * reach + below2 > best2 * 1.0001f + 1e-6f)
             {
                 return;
             }
@@ -130,7 +172,10 @@ internal sealed partial class NavMeshData
     }
 
     /// <summary>Keeps a local point on the mesh: the point itself over a polygon, else the nearest mesh point.</summary>
-    public bool Constrain(Vector3 local, out Vector3 onMesh, out int rect)
+    public bool Constrain(Vector3 local, out Vector3 onMesh, out int rect) => Constrain(local, -1, out onMesh, out rect);
+
+    /// <summary>As <see cref="Constrain(Vector3, out Vector3, out int)"/>, searching off the mesh from rectangle <paramref name="hint"/>.</summary>
+    public bool Constrain(Vector3 local, int hint, out Vector3 onMesh, out int rect)
     {
         rect = RectAt(local);
         if (rect >= 0)
@@ -139,7 +184,7 @@ internal sealed partial class NavMeshData
             return true;
         }
 
-        return FindNearest(local, float.PositiveInfinity, out rect, out onMesh, out _);
+        return FindNearest(local, float.PositiveInfinity, hint, out rect, out onMesh, out _);
     }
 
     /// <summary>Whether a straight walk from a to b stays on the mesh with no step too high (every cell it crosses).</summary>

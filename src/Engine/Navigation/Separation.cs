@@ -18,6 +18,11 @@ internal static class Separation
     private static int[] cellHeads = new int[128];
     private static int[] cellStamps = new int[128];
     private static int[] cellOf = new int[64];
+    private static int[] cellX = [];
+    private static int[] cellZ = [];
+    private static int[] order = [];
+    private static int[] cellStart = [];
+    private static int[] cellFront = [];
     private static int stamp;
 
     /// <summary>Share of a head-on push turned into a step aside.</summary>
@@ -111,6 +116,11 @@ internal static class Separation
         }
 
         var inv = 1f / cellSize;
+        if (PushDense(pushes, inv))
+        {
+            return;
+        }
+
         // From the last agent to the first, so every cell lists its agents in list order.
         for (var i = n - 1; i >= 0; i--)
         {
@@ -176,6 +186,151 @@ internal static class Separation
                 Pair(i, near[k], pushes);
             }
         }
+    }
+
+    /// <summary>
+    /// <see cref="PushBinned"/> over a plain array of cells half as wide, spanning the agents, when the crowd's span
+    /// is small enough for one. Each agent looks only at the cells within its own radius plus the widest one (a small
+    /// agent among large ones reads far fewer than nine wide cells), and each cell's agents lie side by side in list
+    /// order, the compared ones skipped from its front. False, with nothing done, when the span is too wide.
+    /// </summary>
+    private static bool PushDense(Vector3[] pushes, float inv)
+    {
+        var n = count;
+        if (cellX.Length < n)
+        {
+            cellX = new int[pos.Length];
+            cellZ = new int[pos.Length];
+            order = new int[pos.Length];
+        }
+
+        // Half the width of the table's cells; their positions stay within an int as the gathering promised.
+        var fine = inv * 2f;
+        var widest = 0f;
+        long minX = long.MaxValue, minZ = long.MaxValue, maxX = long.MinValue, maxZ = long.MinValue;
+        for (var i = 0; i < n; i++)
+        {
+            if (!separates[i])
+            {
+                continue;
+            }
+
+            var x = (int)MathF.Floor(pos[i].X * fine);
+            var z = (int)MathF.Floor(pos[i].Z * fine);
+            cellX[i] = x;
+            cellZ[i] = z;
+            minX = Math.Min(minX, x);
+            maxX = Math.Max(maxX, x);
+            minZ = Math.Min(minZ, z);
+            maxZ = Math.Max(maxZ, z);
+            widest = MathF.Max(widest, radius[i]);
+        }
+
+        if (minX > maxX)
+        {
+            return true;
+        }
+
+        var w = maxX - minX + 1;
+        var h = maxZ - minZ + 1;
+        if (w * h > Math.Max(4096, 8L * n))
+        {
+            return false;
+        }
+
+        var width = (int)w;
+        var depth = (int)h;
+        var cells = width * depth;
+        if (cellStart.Length < cells + 1)
+        {
+            cellStart = new int[Math.Max(cells + 1, cellStart.Length * 2)];
+            cellFront = new int[cellStart.Length];
+        }
+
+        // Count, then place in list order: each cell's agents side by side, earliest first.
+        Array.Clear(cellStart, 0, cells + 1);
+        for (var i = 0; i < n; i++)
+        {
+            if (separates[i])
+            {
+                var cell = (int)(cellX[i] - minX) + (int)(cellZ[i] - minZ) * width;
+                cellOf[i] = cell;
+                cellStart[cell + 1]++;
+            }
+        }
+
+        for (var c = 0; c < cells; c++)
+        {
+            cellStart[c + 1] += cellStart[c];
+        }
+
+        Array.Copy(cellStart, cellFront, cells);
+        for (var i = 0; i < n; i++)
+        {
+            if (separates[i])
+            {
+                order[cellFront[cellOf[i]]++] = i;
+            }
+        }
+
+        Array.Copy(cellStart, cellFront, cells);
+        for (var i = 0; i < n; i++)
+        {
+            if (!separates[i])
+            {
+                continue;
+            }
+
+            // The earlier agents have left; this one is at its cell's front and leaves it now.
+            cellFront[cellOf[i]]++;
+            var found = 0;
+            var pa = pos[i];
+            var ra = radius[i];
+            var ha = height[i];
+            // Every agent that can touch this one lies within this reach across x and z (with a hair for rounding).
+            var reach = (ra + widest) * 1.001f + 1e-4f;
+            var x0 = (int)Math.Max(minX, (long)MathF.Floor((pa.X - reach) * fine)) - (int)minX;
+            var x1 = (int)Math.Min(maxX, (long)MathF.Floor((pa.X + reach) * fine)) - (int)minX;
+            var z0 = (int)Math.Max(minZ, (long)MathF.Floor((pa.Z - reach) * fine)) - (int)minZ;
+            var z1 = (int)Math.Min(maxZ, (long)MathF.Floor((pa.Z + reach) * fine)) - (int)minZ;
+            for (var z = z0; z <= z1; z++)
+            {
+                var row = z * width;
+                for (var x = x0; x <= x1; x++)
+                {
+                    var cell = row + x;
+                    var end = cellStart[cell + 1];
+                    for (var k = cellFront[cell]; k < end; k++)
+                    {
+                        var j = order[k];
+                        if (Touch(pa, ra, ha, j))
+                        {
+                            near[found++] = j;
+                        }
+                    }
+                }
+            }
+
+            for (var k = 1; k < found; k++)
+            {
+                var v = near[k];
+                var m = k - 1;
+                while (m >= 0 && near[m] > v)
+                {
+                    near[m + 1] = near[m];
+                    m--;
+                }
+
+                near[m + 1] = v;
+            }
+
+            for (var k = 0; k < found; k++)
+            {
+                Pair(i, near[k], pushes);
+            }
+        }
+
+        return true;
     }
 
     /// <summary>Whether agent j overlaps an agent at <paramref name="pa"/>: the test <see cref="Pair"/> makes first.</summary>

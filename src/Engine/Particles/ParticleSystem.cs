@@ -7,7 +7,8 @@ namespace Engine.Particles;
 /// </summary>
 public sealed class ParticleSystem : Component
 {
-    private static readonly List<ParticleSystem> Alive = new();
+    private static readonly SlotList<ParticleSystem> Alive = new(static ps => ps.aliveSlot, static (ps, slot) => ps.aliveSlot = slot);
+    private int aliveSlot = -1;
     private readonly List<ParticleSystem> childBuffer = new();
     private Particle[] particles = new Particle[16];
     private int count;
@@ -203,14 +204,20 @@ public sealed class ParticleSystem : Component
         }
 
         var gravity = new Vector3(0, -9.81f * GravityModifier, 0);
-        var keep = Drag > 0f ? MathF.Exp(-Drag * dt) : 1f;
-        for (var i = 0; i < count; i++)
+        var keep = Drag > 0f && count > 0 ? MathF.Exp(-Drag * dt) : 1f;
+        // The settings in locals: the loop writes particles, and the compiler would read each setting again per particle.
+        var hold = ColorHold;
+        var endScale = EndSizeScale;
+        var twinkle = Twinkle;
+        var list = particles;
+        var n = count;
+        for (var i = 0; i < n; i++)
         {
-            ref var p = ref particles[i];
+            ref var p = ref list[i];
             p.Age += dt;
             if (p.Age >= p.Lifetime)
             {
-                particles[i] = particles[--count];
+                list[i] = list[--n];
                 i--;
                 continue;
             }
@@ -218,21 +225,26 @@ public sealed class ParticleSystem : Component
             p.Velocity = (p.Velocity + gravity * dt) * keep;
             p.Position += p.Velocity * dt;
             var t = p.Age / p.Lifetime;
-            var fade = ColorHold <= 0f ? t : ColorHold >= 1f ? 0f : MathF.Max(0f, (t - ColorHold) / (1f - ColorHold));
+            var fade = hold <= 0f ? t : hold >= 1f ? 0f : MathF.Max(0f, (t - hold) / (1f - hold));
             p.Color = Color.Lerp(p.StartColor, p.EndColor, fade);
-            p.Size = p.StartSize * (1f + (EndSizeScale - 1f) * t);
-            if (Twinkle > 0f && !Lit(p.Seed, p.Age))
+            p.Size = p.StartSize * (1f + (endScale - 1f) * t);
+            if (twinkle > 0f && !Lit(p.Seed, p.Age))
             {
-                p.Color.a *= 1f - Twinkle;
+                p.Color.a *= 1f - twinkle;
             }
         }
 
-        var here = Transform.Position;
+        count = n;
+
         if (!IsPlaying)
         {
             emitterPositionKnown = false;
             return;
         }
+
+        // Read only while emitting: the emitter of a stopped system may ride a moving object whose pose is not yet
+        // worked out.
+        var here = Transform.Position;
 
         // A moving emitter spreads a frame's particles along the way it came, so a fast one leaves a trail, not dots.
         var from = emitterPositionKnown ? lastEmitterPosition : here;
@@ -342,7 +354,7 @@ public sealed class ParticleSystem : Component
 
     private void Track()
     {
-        if (IsActiveAndEnabled && !Alive.Contains(this))
+        if (IsActiveAndEnabled)
         {
             Alive.Add(this);
         }

@@ -9,7 +9,7 @@ namespace Engine.Physics;
 internal static class PhysicsWorld
 {
     private static readonly List<Collider> Colliders = new();
-    private static readonly List<Rigidbody> Bodies = new();
+    private static readonly SlotList<Rigidbody> Bodies = new(static rb => rb.BodySlot, static (rb, slot) => rb.BodySlot = slot);
     private static readonly List<Collider> Candidates = new(64);
     private static readonly List<Collider> Found = new(64);
     private static readonly List<Collider> OwnColliders = new(8);
@@ -84,9 +84,8 @@ internal static class PhysicsWorld
 
     internal static void AddBody(Rigidbody rb)
     {
-        if (!Bodies.Contains(rb))
+        if (Bodies.Add(rb))
         {
-            Bodies.Add(rb);
             rb.GameObject.EnabledBodies++;
         }
 

@@ -11,6 +11,9 @@ public sealed class Rigidbody : Component
     private const float RestSpeed = 0.08f;
     private const float SleepDelay = 0.5f;
     private Vector3 velocity;
+
+    /// <summary>Place in the physics world's list of bodies; -1 when not in it.</summary>
+    internal int BodySlot = -1;
     private Vector3 force;
     private Vector3 impulse;
     private bool isKinematic;

@@ -137,7 +137,7 @@ public sealed class EventSystem : Component
             return;
         }
 
-        UiSystem.EnsureLayout();
+        UiSystem.EnsureClickableLayout();
         ProcessMouse();
         ProcessTouches();
     }

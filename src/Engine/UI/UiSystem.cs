@@ -14,6 +14,7 @@ public static class UiSystem
     private static readonly List<Canvas> Order = new();
     private static ITextMeasurer measurer = EstimatingTextMeasurer.Instance;
     private static int builtFrame = -1;
+    private static int clickableBuiltFrame = -1;
 
     static UiSystem()
     {
@@ -23,6 +24,7 @@ public static class UiSystem
             Entries.Clear();
             Order.Clear();
             builtFrame = -1;
+            clickableBuiltFrame = -1;
         });
     }
 
@@ -57,12 +59,14 @@ public static class UiSystem
         }
 
         builtFrame = -1;
+        clickableBuiltFrame = -1;
     }
 
     internal static void Unregister(Canvas c)
     {
         Canvases.Remove(c);
         builtFrame = -1;
+        clickableBuiltFrame = -1;
     }
 
     /// <summary>Lays out every canvas and draws it. Call once per frame from the drawing phase.</summary>
@@ -109,17 +113,33 @@ public static class UiSystem
         }
     }
 
-    /// <summary>Sizes canvases, lays out every tree and lists what is drawn.</summary>
-    public static void Rebuild()
+    /// <summary>
+    /// Lays out the canvases that take the pointer unless that (or a whole layout) happened this frame: hit tests
+    /// need no more. The others (a thousand HP bars, say) are laid out when a frame is drawn.
+    /// </summary>
+    internal static void EnsureClickableLayout()
     {
-        builtFrame = Time.FrameCount;
+        if (builtFrame != Time.FrameCount && clickableBuiltFrame != Time.FrameCount)
+        {
+            Build(clickableOnly: true);
+        }
+    }
+
+    /// <summary>Sizes canvases, lays out every tree and lists what is drawn.</summary>
+    public static void Rebuild() => Build(clickableOnly: false);
+
+    private static void Build(bool clickableOnly)
+    {
+        // A layout of the clickable canvases alone leaves the list short of what is drawn: the next whole one is due.
+        builtFrame = clickableOnly ? -1 : Time.FrameCount;
+        clickableBuiltFrame = Time.FrameCount;
         Entries.Clear();
         GraphicCount = 0;
         Order.Clear();
         for (var i = 0; i < Canvases.Count; i++)
         {
             var c = Canvases[i];
-            if (c.IsAlive() && c.IsActiveAndEnabled && c.IsRootCanvas)
+            if (c.IsAlive() && c.IsActiveAndEnabled && c.IsRootCanvas && (!clickableOnly || TakesPointer(c)))
             {
                 Order.Add(c);
             }
@@ -145,7 +165,7 @@ public static class UiSystem
             try
             {
                 PlaceCanvas(canvas);
-                var raycastable = canvas.GetComponent<GraphicRaycaster>() is { Enabled: true };
+                var raycastable = TakesPointer(canvas);
                 var state = new WalkState(canvas, raycastable, 1f, true, true, default, false)
                 {
                     ParentRect = canvas.GetComponent<RectTransform>()?.ParentRect ?? default,
@@ -166,7 +186,7 @@ public static class UiSystem
     public static void RaycastAll(Vector2 screenPoint, List<RaycastResult> results)
     {
         results.Clear();
-        EnsureLayout();
+        EnsureClickableLayout();
         for (var i = Entries.Count - 1; i >= 0; i--)
         {
             var e = Entries[i];
@@ -203,7 +223,7 @@ public static class UiSystem
     /// <summary>The topmost graphic under a screen point that takes the pointer, or null.</summary>
     public static Graphic? RaycastTop(Vector2 screenPoint)
     {
-        EnsureLayout();
+        EnsureClickableLayout();
         for (var i = Entries.Count - 1; i >= 0; i--)
         {
             var e = Entries[i];
@@ -360,6 +380,8 @@ public static class UiSystem
 
         return Rect.MinMax(x0, y0, x1, y1);
     }
+
+    private static bool TakesPointer(Canvas canvas) => canvas.GetComponent<GraphicRaycaster>() is { Enabled: true };
 
     private static bool Before(Canvas a, Canvas b)
     {

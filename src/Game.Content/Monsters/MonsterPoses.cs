@@ -11,7 +11,7 @@ public static class MonsterPoses
     /// <summary>The run clip: legs and arms swing in opposite phase, the body bobs.</summary>
     public static AnimationClip Run(string name)
     {
-        return new AnimationClip(name + "_run", RunLength, loop: true) { Sample = PoseRun };
+        return new AnimationClip(name + "_run", RunLength, loop: true) { Sample = PoseRun, PoseIsLooks = true };
     }
 
     /// <summary>
@@ -20,7 +20,7 @@ public static class MonsterPoses
     /// </summary>
     public static AnimationClip Attack(string name, float length, float strikeTime)
     {
-        var clip = new AnimationClip(name + "_attack", length, loop: true);
+        var clip = new AnimationClip(name + "_attack", length, loop: true) { PoseIsLooks = true };
         clip.WithEvent(strikeTime, "Attack");
         clip.Sample = (go, t) => PoseAttack(go, t, length, strikeTime);
         return clip;
@@ -29,7 +29,7 @@ public static class MonsterPoses
     /// <summary>The death clip: the model topples onto its side and sinks into the ground.</summary>
     public static AnimationClip Death(string name)
     {
-        return new AnimationClip(name + "_death", DeathLength) { Sample = PoseDeath };
+        return new AnimationClip(name + "_death", DeathLength) { Sample = PoseDeath, PoseIsLooks = true };
     }
 
     private static void PoseRun(GameObject go, float t)

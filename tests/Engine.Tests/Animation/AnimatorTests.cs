@@ -44,6 +44,48 @@ public sealed class AnimatorTests : EngineFixture
         Assert.Equal("death", a.GetCurrentAnimatorStateInfo(0).Name);
     }
 
+    /// <summary>
+    /// A pose that is only looks is sampled in drawn frames alone (none headless, none in the extra frames of a faster
+    /// speed), at the time the clip has reached; its events fire every frame all the same. Other poses are sampled
+    /// every frame.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void LooksOnlyPosesWaitForADrawnFrame(bool looks)
+    {
+        var go = new GameObject("m");
+        var r = go.AddComponent<Receiver>();
+        var sampled = new List<(int Frame, float T)>();
+        var c = new AnimatorController();
+        var clip = new AnimationClip("swing", 1f, loop: true) { PoseIsLooks = looks, Sample = (_, t) => sampled.Add((Time.FrameCount, t)) };
+        c.AddState("swing", clip.WithEvent(0.5f, "Attack"));
+        go.AddComponent<Animator>().Controller = c;
+        Frames(60);
+        Assert.Equal(looks ? 0 : 60, sampled.Count);
+        Assert.Single(r.Events);
+
+        sampled.Clear();
+        var draws = 0;
+        EngineLoop.DrawPhase = () => draws++;
+        try
+        {
+            Time.Speed = 3;
+            Frames(2);
+        }
+        finally
+        {
+            EngineLoop.DrawPhase = null;
+            Time.Speed = 1;
+        }
+
+        Assert.Equal(2, draws);
+        Assert.Equal(looks ? 2 : 6, sampled.Count);
+        // The last pose is that of the clip's time at the frame drawn: 66 frames of 1/60 s into a clip of 1 s.
+        Assert.Equal(6f / 60f, sampled[^1].T, 3);
+        Assert.Equal(Time.FrameCount, sampled[^1].Frame);
+    }
+
     [Fact]
     public void StateSpeedAndPlayFromANormalisedTime()
     {

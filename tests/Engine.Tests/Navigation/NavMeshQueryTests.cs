@@ -47,6 +47,31 @@ public sealed class NavMeshQueryTests : EngineFixture
             Assert.Equal(wantPoint, point);
             Assert.Equal(Vector3.Distance(wantPoint, p), distance, 4);
         }
+
+        // Just off the edges and corners of the rectangles, where agents pushed off the mesh stand: the search
+        // stops early there, and must still find what the scan finds.
+        for (var i = 0; i < data.RectCount; i++)
+        {
+            var rc = data.GetRect(i);
+            foreach (var off in new[] { 0.01f, 0.13f, 0.6f })
+            {
+                foreach (var p in new[]
+                         {
+                             new Vector3(rc.Min.X - off, rc.Height, (rc.Min.Y + rc.Max.Y) / 2), new Vector3(rc.Max.X + off, rc.Height, rc.Min.Y),
+                             new Vector3(rc.Min.X, rc.Height + 1f, rc.Min.Y - off), new Vector3(rc.Max.X + off, rc.Height, rc.Max.Y + off),
+                         })
+                {
+                    if (data.RectAt(p) >= 0)
+                    {
+                        continue;
+                    }
+
+                    Assert.True(data.FindNearest(p, float.PositiveInfinity, out var rect, out var point, out _));
+                    Scan(data, p, out var wantRect, out var wantPoint);
+                    Assert.Equal((wantRect, wantPoint), (rect, point));
+                }
+            }
+        }
     }
 
     private static void Scan(NavMeshData data, Vector3 p, out int rect, out Vector3 point)

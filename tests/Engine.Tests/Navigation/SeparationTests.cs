@@ -6,13 +6,15 @@ public sealed class SeparationTests : EngineFixture
 {
     /// <summary>
     /// Crowds of agents of mixed radii, some stacked exactly, some on cell borders, some not separating: the pushes
-    /// of the binned comparison are bit for bit those of comparing every pair.
+    /// of the binned comparison are bit for bit those of comparing every pair. A crowd of tiny agents spans too many
+    /// cells for a plain array and is binned in a table instead.
     /// </summary>
     [Theory]
-    [InlineData(1, 300, 6f)]
-    [InlineData(2, 800, 12f)]
-    [InlineData(3, 60, 1.5f)]
-    public void BinnedPushesAreThoseOfEveryPair(int seed, int count, float spread)
+    [InlineData(1, 300, 6f, false)]
+    [InlineData(2, 800, 12f, false)]
+    [InlineData(3, 60, 1.5f, false)]
+    [InlineData(4, 300, 3f, true)]
+    public void BinnedPushesAreThoseOfEveryPair(int seed, int count, float spread, bool tiny)
     {
         Battlefield.Make();
         var rng = new Random(seed);
@@ -22,7 +24,7 @@ public sealed class SeparationTests : EngineFixture
             // A grid of whole and half units puts many agents on cell borders and on top of each other.
             var at = new Vector3(MathF.Round((rng.NextSingle() * 2 - 1) * spread * 2) / 2, rng.Next(3) * 0.5f, MathF.Round((rng.NextSingle() * 2 - 1) * spread * 2) / 2);
             var a = Battlefield.Agent(at);
-            a.Radius = rng.Next(4) switch { 0 => 0.3f, 1 => 0.5f, 2 => 0.75f, _ => 1.2f };
+            a.Radius = tiny ? 0.01f : rng.Next(4) switch { 0 => 0.3f, 1 => 0.5f, 2 => 0.75f, _ => 1.2f };
             a.Height = 1f + rng.Next(3);
             a.AvoidOtherAgents = rng.Next(10) != 0;
             agents.Add(a);

@@ -115,6 +115,32 @@ public sealed class PointerTests : UiTestBase
         Assert.False(es.IsPointerOverGameObject(3));
     }
 
+    /// <summary>
+    /// Hit tests lay out only the canvases that take the pointer; a canvas that takes none (the HP bars) is laid out
+    /// with everything else when a frame is drawn or a whole layout is asked for, and draws where it stands then.
+    /// </summary>
+    [Fact]
+    public void A_canvas_taking_no_pointer_is_laid_out_for_drawing_not_for_hit_tests()
+    {
+        var canvas = MakeCanvas();
+        var img = UiFactory.CreateImage("Panel", canvas.Transform, Color.White, new Vector2(100, 100));
+        var bars = MakeCanvas(5, raycast: false);
+        var bar = UiFactory.CreateImage("Bar", bars.Transform, Color.Red, new Vector2(100, 100));
+        Pointer.MovePointer(new Vector2(640, 360));
+        Frames(1);
+        Assert.True(EventSystem.Current!.IsPointerOverGameObject());
+        Assert.Equal(Time.FrameCount, img.LastLayoutFrame);
+        Assert.NotEqual(Time.FrameCount, bar.LastLayoutFrame);
+
+        bar.RectTransform.AnchoredPosition = new Vector2(300, 0);
+        var painter = new RecordingPainter();
+        UiSystem.Draw(painter);
+        Assert.Equal(Time.FrameCount, bar.LastLayoutFrame);
+        var at = img.LastScreenRect;
+        AssertRect(new Rect(at.X + 300 * bars.ScaleFactor, at.Y, at.Width, at.Height), bar.LastScreenRect);
+        Assert.Equal(2, UiSystem.GraphicCount);
+    }
+
     [Fact]
     public void Dragging_a_scroll_view_moves_its_content_glides_and_springs_back()
     {
