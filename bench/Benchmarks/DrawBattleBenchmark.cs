@@ -9,8 +9,9 @@ namespace Benchmarks;
 /// <summary>
 /// Whole window frames of the developer's battle at 1280 x 720 (the view over the table, the HUD, the HP bars), at
 /// the peak of a wave (40 monsters out) and with no monster, beside a frame that only clears the screen, with and
-/// without antialiasing. Run under Xvfb for the software renderer:
-/// <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet Benchmarks.dll --filter '*DrawBattle*'</c>. Without a display
+/// without antialiasing. Run under Xvfb for the software renderer, with llvmpipe's thread count fixed so the clear
+/// and the battle get the same:
+/// <c>LP_NUM_THREADS=4 xvfb-run -a -s "-screen 0 1280x720x24" dotnet Benchmarks.dll --filter '*DrawBattle*'</c>. Without a display
 /// every case returns at once and says why. Goal: the wave's frame at most 2.5x the clear ("Ratio").
 /// </summary>
 [MemoryDiagnoser]

@@ -9,9 +9,15 @@ namespace Engine.Desktop.Rendering;
 
 /// <summary>
 /// Draws the scene for every enabled camera: opaque surfaces in instanced batches of one mesh and one surface kind,
-/// then transparent surfaces and particles back to front, then the image effects. The engine is left-handed and
-/// raylib right-handed, so every pose is mirrored in z on the way (the picture itself is not mirrored).
+/// nearest first and without blending, then transparent surfaces and particles back to front, then the image
+/// effects. The engine is left-handed and raylib right-handed, so every pose is mirrored in z on the way (the
+/// picture itself is not mirrored).
 /// </summary>
+/// <remarks>
+/// Nearest first matters on a software renderer, where every pixel costs: the battlefield stands on a table on a
+/// rug on a floor, and drawn far to near each of those layers was shaded and then painted over; near to far the
+/// depth test turns the hidden ones away before their pixels are shaded.
+/// </remarks>
 internal sealed class SceneRenderer : IDisposable
 {
     private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1f, 1f, -1f);
@@ -19,11 +25,17 @@ internal sealed class SceneRenderer : IDisposable
         a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue) : b.Distance.CompareTo(a.Distance);
 
     private static readonly Comparison<Camera> ByDepth = static (a, b) => a.Depth.CompareTo(b.Depth);
+    private static readonly Comparison<Batch> NearestFirst = static (a, b) => a.Nearest.CompareTo(b.Nearest);
 
     private readonly GpuMeshCache meshes = new();
     private readonly LitShader shader;
+    private readonly LitShader texturedShader;
     private readonly LitShader singleShader;
+    private readonly LitShader singleTexturedShader;
+    private RlMaterial material;
+    private RlMaterial texturedMaterial;
     private RlMaterial singleMaterial;
+    private RlMaterial singleTexturedMaterial;
     private readonly Dictionary<BatchKey, Batch> batches = new();
     private readonly List<Batch> usedBatches = new();
     private readonly List<TransparentItem> transparent = new();
@@ -33,11 +45,13 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Below this radius on screen, in pixels, round primitives are drawn coarser.</summary>
     private const float LowDetailPixels = 24f;
 
+    /// <summary>Below this radius on screen, in pixels, round primitives are drawn coarser still.</summary>
+    private const float TinyDetailPixels = 8f;
+
     private readonly TextureCache textures;
     private readonly RenderTargets targets;
     private float pixelsPerUnitAtOne;
     private ViewVolume view;
-    private RlMaterial material;
     private Texture2D whiteTexture;
     private Texture2D glowTexture;
 
@@ -45,23 +59,32 @@ internal sealed class SceneRenderer : IDisposable
     {
         this.textures = textures;
         this.targets = targets;
-        shader = new LitShader(true);
-        singleShader = new LitShader(false);
-        if (!shader.Ok || !singleShader.Ok)
+        shader = new LitShader(true, false);
+        texturedShader = new LitShader(true, true);
+        singleShader = new LitShader(false, false);
+        singleTexturedShader = new LitShader(false, true);
+        if (!shader.Ok || !texturedShader.Ok || !singleShader.Ok || !singleTexturedShader.Ok)
         {
             Debug.LogError("光照着色器编译失败，三维物体按默认着色器绘制");
         }
 
-        material = Raylib.LoadMaterialDefault();
-        material.Shader = shader.Shader;
-        singleMaterial = Raylib.LoadMaterialDefault();
-        singleMaterial.Shader = singleShader.Shader;
+        material = MaterialWith(shader);
+        texturedMaterial = MaterialWith(texturedShader);
+        singleMaterial = MaterialWith(singleShader);
+        singleTexturedMaterial = MaterialWith(singleTexturedShader);
         unsafe
         {
             whiteTexture = material.Maps[(int)MaterialMapIndex.Diffuse].Texture;
         }
 
         glowTexture = MakeGlowTexture();
+    }
+
+    private static RlMaterial MaterialWith(LitShader lit)
+    {
+        var m = Raylib.LoadMaterialDefault();
+        m.Shader = lit.Shader;
+        return m;
     }
 
     /// <summary>A white dot with a bright core and a soft halo, for glowing particles.</summary>
@@ -216,8 +239,13 @@ internal sealed class SceneRenderer : IDisposable
         var dir = sun != null ? sun.Direction : Vector3.Normalize(new Vector3(-0.3f, -1f, 0.5f));
         var col = sun != null ? sun.Color * sun.Intensity : Color.Black;
         var amb = RenderSettings.AmbientLight;
-        shader.SetLight(MirrorPoint(dir), new Vector3(col.r, col.g, col.b), new Vector3(amb.r, amb.g, amb.b));
-        singleShader.SetLight(MirrorPoint(dir), new Vector3(col.r, col.g, col.b), new Vector3(amb.r, amb.g, amb.b));
+        var d = MirrorPoint(dir);
+        var c = new Vector3(col.r, col.g, col.b);
+        var a = new Vector3(amb.r, amb.g, amb.b);
+        shader.SetLight(d, c, a);
+        texturedShader.SetLight(d, c, a);
+        singleShader.SetLight(d, c, a);
+        singleTexturedShader.SetLight(d, c, a);
     }
 
     private void CollectRenderers(Camera cam, Vector3 camPos)
@@ -271,8 +299,13 @@ internal sealed class SceneRenderer : IDisposable
             }
 
             // Round shapes that cover only a few pixels are drawn coarser; nobody sees the facets.
-            var dist = Vector3.Distance(centre, camPos);
-            if (radius * pixelsPerUnitAtOne < LowDetailPixels * MathF.Max(dist, 1e-3f) && Primitives.LowDetailOf(mesh) is { } low)
+            var dist = MathF.Sqrt(Vector3.DistanceSquared(centre, camPos));
+            var pixels = radius * pixelsPerUnitAtOne / MathF.Max(dist, 1e-3f);
+            if (pixels < TinyDetailPixels && Primitives.TinyDetailOf(mesh) is { } tiny)
+            {
+                mesh = tiny;
+            }
+            else if (pixels < LowDetailPixels && Primitives.LowDetailOf(mesh) is { } low)
             {
                 mesh = low;
             }
@@ -289,24 +322,48 @@ internal sealed class SceneRenderer : IDisposable
                 usedBatches.Add(batch);
             }
 
-            batch.Add(Pack(world, color));
+            batch.Add(Pack(world, color), dist);
         }
     }
 
     private void DrawOpaque()
     {
+        // Each batch's objects nearest first, and the batches by their nearest object.
         foreach (var b in usedBatches)
         {
-            if (!meshes.TryGet(b.Key.Mesh, out var gpu))
-            {
-                continue;
-            }
+            b.SortNearestFirst();
+        }
 
-            shader.SetSurface(new Vector3(b.Key.Emission.r, b.Key.Emission.g, b.Key.Emission.b), b.Key.Unlit);
-            UseTexture(b.Key.TexturePath);
-            Raylib.DrawMeshInstanced(gpu, material, b.Matrices, b.Count);
-            DrawCalls++;
-            ObjectsDrawn += b.Count;
+        usedBatches.Sort(NearestFirst);
+        // Opaque pixels replace what is behind them: blending would only read the screen to mix it away.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        try
+        {
+            foreach (var b in usedBatches)
+            {
+                if (!meshes.TryGet(b.Key.Mesh, out var gpu))
+                {
+                    continue;
+                }
+
+                var textured = b.Key.TexturePath != null;
+                var lit = textured ? texturedShader : shader;
+                lit.SetSurface(new Vector3(b.Key.Emission.r, b.Key.Emission.g, b.Key.Emission.b), b.Key.Unlit);
+                if (textured)
+                {
+                    UseTexture(ref texturedMaterial, b.Key.TexturePath);
+                }
+
+                Raylib.DrawMeshInstanced(gpu, textured ? texturedMaterial : material, b.Matrices, b.Count);
+                DrawCalls++;
+                ObjectsDrawn += b.Count;
+            }
+        }
+        finally
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
         }
     }
 
@@ -324,10 +381,16 @@ internal sealed class SceneRenderer : IDisposable
 
             var m = r.Material!;
             // One object a call without a fresh instance buffer each time: the uniform-fed shader.
-            singleShader.SetSurface(new Vector3(m.Emission.r, m.Emission.g, m.Emission.b), m.Unlit);
-            singleShader.SetTint(m.Color);
-            UseTexture(ref singleMaterial, m.TexturePath);
-            Raylib.DrawMesh(gpu, singleMaterial, Matrix4x4.Transpose(r.Transform.LocalToWorldMatrix * Mirror));
+            var textured = m.TexturePath != null;
+            var lit = textured ? singleTexturedShader : singleShader;
+            lit.SetSurface(new Vector3(m.Emission.r, m.Emission.g, m.Emission.b), m.Unlit);
+            lit.SetTint(m.Color);
+            if (textured)
+            {
+                UseTexture(ref singleTexturedMaterial, m.TexturePath);
+            }
+
+            Raylib.DrawMesh(gpu, textured ? singleTexturedMaterial : singleMaterial, Matrix4x4.Transpose(r.Transform.LocalToWorldMatrix * Mirror));
             DrawCalls++;
             ObjectsDrawn++;
         }
@@ -346,6 +409,7 @@ internal sealed class SceneRenderer : IDisposable
         var right = Vector3.Transform(Vector3.UnitX, camRotation);
         var up = Vector3.Transform(Vector3.UnitY, camRotation);
         shader.SetSurface(Vector3.Zero, true);
+        texturedShader.SetSurface(Vector3.Zero, true);
         for (var s = 0; s < systems.Count; s++)
         {
             var ps = systems[s];
@@ -372,14 +436,14 @@ internal sealed class SceneRenderer : IDisposable
                 particleMatrices[i] = Pack(ParticleWorld(p, stretch, facing, right, up), p.Color);
             }
 
-            UseTexture(ref material, ps.Glow ? glowTexture : whiteTexture);
             if (ps.Glow)
             {
                 // Light adds up: where sparks cross the sky gets brighter, as it does at night.
+                UseTexture(ref texturedMaterial, glowTexture);
                 Raylib.BeginBlendMode(BlendMode.Additive);
             }
 
-            Raylib.DrawMeshInstanced(quad, material, particleMatrices, particles.Length);
+            Raylib.DrawMeshInstanced(quad, ps.Glow ? texturedMaterial : material, particleMatrices, particles.Length);
             if (ps.Glow)
             {
                 Raylib.EndBlendMode();
@@ -388,8 +452,6 @@ internal sealed class SceneRenderer : IDisposable
             DrawCalls++;
             ObjectsDrawn += particles.Length;
         }
-
-        UseTexture(null);
     }
 
     /// <summary>A particle's quad facing the camera; stretched, it trails behind the particle along its path on screen.</summary>
@@ -422,8 +484,6 @@ internal sealed class SceneRenderer : IDisposable
             target.Maps[(int)MaterialMapIndex.Diffuse].Texture = texture;
         }
     }
-
-    private void UseTexture(string? path) => UseTexture(ref material, path);
 
     private unsafe void UseTexture(ref RlMaterial target, string? path)
     {
@@ -462,7 +522,9 @@ internal sealed class SceneRenderer : IDisposable
         meshes.Dispose();
         Raylib.UnloadTexture(glowTexture);
         shader.Dispose();
+        texturedShader.Dispose();
         singleShader.Dispose();
+        singleTexturedShader.Dispose();
     }
 
     private readonly record struct BatchKey(EngineMesh Mesh, bool Unlit, Color Emission, string? TexturePath)
@@ -485,19 +547,34 @@ internal sealed class SceneRenderer : IDisposable
 
         public Matrix4x4[] Matrices { get; private set; } = new Matrix4x4[16];
 
+        /// <summary>Each object's distance from the camera, beside its matrix.</summary>
+        private float[] distances = new float[16];
+
         public int Count { get; set; }
 
-        public void Add(in Matrix4x4 m)
+        /// <summary>The distance of the nearest object.</summary>
+        public float Nearest { get; private set; }
+
+        public void Add(in Matrix4x4 m, float distance)
         {
             if (Count == Matrices.Length)
             {
-                var grown = new Matrix4x4[Matrices.Length * 2];
-                Array.Copy(Matrices, grown, Count);
+                Array.Resize(ref distances, Count * 2);
+                var grown = Matrices;
+                Array.Resize(ref grown, Count * 2);
                 Matrices = grown;
             }
 
+            if (Count == 0 || distance < Nearest)
+            {
+                Nearest = distance;
+            }
+
+            distances[Count] = distance;
             Matrices[Count++] = m;
         }
+
+        public void SortNearestFirst() => Array.Sort(distances, Matrices, 0, Count);
     }
 
     private sealed class FullScreenPass : IFullScreenPass

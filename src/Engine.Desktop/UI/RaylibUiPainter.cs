@@ -218,7 +218,21 @@ public sealed unsafe class RaylibUiPainter : IUiPainter, ITextMeasurer
 
     public float LineHeight(float pixelSize) => FontLibrary.LineHeight(pixelSize);
 
-    private static int Segments(float radius) => Math.Clamp((int)(radius * 0.75f), 6, 32);
+    /// <summary>
+    /// Segments of a rounded corner: as few as keep each straight piece within a fifth of a pixel of the arc (a
+    /// corner of 20 pixels takes 6), since every triangle of the UI costs on a software renderer. Never fewer than
+    /// 4: below that raylib picks its own, coarser count.
+    /// </summary>
+    private static int Segments(float radius)
+    {
+        if (radius <= 4f)
+        {
+            return 4;
+        }
+
+        var step = 2f * MathF.Acos(1f - 0.2f / radius);
+        return Math.Clamp((int)MathF.Ceiling(MathF.PI * 0.5f / step), 4, 32);
+    }
 
     private void Vertex(Vector2 p, Rect rect, Rect uv)
     {

@@ -8,6 +8,7 @@ public static class Primitives
 {
     private static readonly Dictionary<PrimitiveType, Mesh> Shared = new();
     private static readonly Dictionary<Mesh, Mesh> LowDetail = new(ReferenceEqualityComparer.Instance);
+    private static readonly Dictionary<Mesh, Mesh> TinyDetail = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>The shared mesh of a shape.</summary>
     public static Mesh Get(PrimitiveType type)
@@ -28,13 +29,21 @@ public static class Primitives
     /// A coarser version of a shared round shape (sphere, capsule, cylinder, cone, torus) for when it covers few
     /// pixels; null for every other mesh.
     /// </summary>
-    public static Mesh? LowDetailOf(Mesh mesh)
+    public static Mesh? LowDetailOf(Mesh mesh) => CoarserOf(mesh, LowDetail, tiny: false);
+
+    /// <summary>
+    /// A coarser version still of a shared round shape, for when it is only a few pixels across (eyes, pebbles,
+    /// flowers in a crowd); null for every other mesh.
+    /// </summary>
+    public static Mesh? TinyDetailOf(Mesh mesh) => CoarserOf(mesh, TinyDetail, tiny: true);
+
+    private static Mesh? CoarserOf(Mesh mesh, Dictionary<Mesh, Mesh> made, bool tiny)
     {
         lock (Shared)
         {
-            if (LowDetail.TryGetValue(mesh, out var low))
+            if (made.TryGetValue(mesh, out var coarse))
             {
-                return low;
+                return coarse;
             }
 
             foreach (var (type, shared) in Shared)
@@ -44,21 +53,22 @@ public static class Primitives
                     continue;
                 }
 
-                low = type switch
+                var n = tiny ? 8 : 10;
+                coarse = type switch
                 {
-                    PrimitiveType.Sphere => Sphere(0.5f, 10, 7),
-                    PrimitiveType.Capsule => Capsule(0.5f, 2f, 10, 3),
-                    PrimitiveType.Cylinder => Cylinder(0.5f, 2f, 10),
-                    PrimitiveType.Cone => Cone(0.5f, 1f, 10),
-                    PrimitiveType.Torus => Torus(0.5f, 0.15f, 14, 6),
+                    PrimitiveType.Sphere => Sphere(0.5f, n, tiny ? 5 : 7),
+                    PrimitiveType.Capsule => Capsule(0.5f, 2f, n, tiny ? 2 : 3),
+                    PrimitiveType.Cylinder => Cylinder(0.5f, 2f, n),
+                    PrimitiveType.Cone => Cone(0.5f, 1f, n),
+                    PrimitiveType.Torus => Torus(0.5f, 0.15f, tiny ? 10 : 14, tiny ? 4 : 6),
                     _ => null,
                 };
-                if (low != null)
+                if (coarse != null)
                 {
-                    LowDetail[mesh] = low;
+                    made[mesh] = coarse;
                 }
 
-                return low;
+                return coarse;
             }
 
             return null;

@@ -99,5 +99,10 @@ public sealed class PrimitivesTests
         Assert.Equal(sphere.Bounds.Size.Y, low.Bounds.Size.Y, 3);
         Assert.Null(Primitives.LowDetailOf(Primitives.Get(PrimitiveType.Cube)));
         Assert.Null(Primitives.LowDetailOf(Primitives.Create(PrimitiveType.Sphere)));
+        var tiny = Primitives.TinyDetailOf(sphere)!;
+        Assert.Same(tiny, Primitives.TinyDetailOf(sphere));
+        Assert.True(tiny.TriangleCount < low.TriangleCount);
+        Assert.Equal(sphere.Bounds.Size.Y, tiny.Bounds.Size.Y, 3);
+        Assert.Null(Primitives.TinyDetailOf(Primitives.Get(PrimitiveType.Cube)));
     }
 }
