@@ -393,7 +393,7 @@ internal static class Separation
             dir = new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle));
         }
 
-        if (Towards(heading[i], -dir) > 0f && Towards(heading[j], dir) > 0f && NoRoomToPass(i, j, dir, min))
+        if (Towards(heading[i], -dir) > 0f && Towards(heading[j], dir) > 0f && NoRoomToPass(i, j, min))
         {
             // Meeting head-on where the ground has no room for them side by side (a way narrower than the two, as big
             // agents walk a mesh carved for smaller ones), pushed apart they would hold each other for ever: they pass
@@ -417,7 +417,8 @@ internal static class Separation
 
     // Whether the ground leaves a head-on pair no room to pass side by side: the step aside parts them across the first
     // one's way, each to its own right, and one that has room to step the whole way alone keeps stepping till they part.
-    private static bool NoRoomToPass(int i, int j, Vector3 dir, float min)
+    // Measured across that way, not across the line between them, so the answer holds while they pass.
+    private static bool NoRoomToPass(int i, int j, float min)
     {
         var h = heading[i];
         var across = MathF.Abs(h.X * (pos[j].Z - pos[i].Z) - h.Z * (pos[j].X - pos[i].X));
@@ -427,8 +428,8 @@ internal static class Separation
             return false;
         }
 
-        var side = new Vector3(-dir.Z, 0, dir.X) * need;
-        return !SideClear(i, side) && !SideClear(j, -side) && !(SideClear(i, side * 0.5f) && SideClear(j, side * -0.5f));
+        var right = new Vector3(h.Z, 0, -h.X) * need;
+        return !SideClear(i, right) && !SideClear(j, -right) && !(SideClear(i, right * 0.5f) && SideClear(j, right * -0.5f));
     }
 
     private static bool SideClear(int k, Vector3 step)
