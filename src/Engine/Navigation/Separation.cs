@@ -13,6 +13,9 @@ internal static class Separation
     private static Vector3[] heading = new Vector3[64];
     private static bool[] separates = new bool[64];
     private static NavMeshData?[] ground = new NavMeshData?[64];
+
+    // The list last gathered (the navigation's own), read for the rare pair that asks how far its agents have to go.
+    private static List<NavMeshAgent> gathered = new();
     private static int[] next = new int[64];
     private static int[] near = new int[64];
     private static long[] cellKeys = new long[128];
@@ -39,6 +42,7 @@ internal static class Separation
     {
         var n = agents.Count;
         count = n;
+        gathered = agents;
         if (pos.Length < n)
         {
             var size = n * 2;
@@ -420,6 +424,12 @@ internal static class Separation
     // Measured across that way, not across the line between them, so the answer holds while they pass.
     private static bool NoRoomToPass(int i, int j, float min)
     {
+        // One about to arrive stands where its walk ends (a crowd round what it attacks keeps its room).
+        if (gathered[i].RemainingDistance <= min || gathered[j].RemainingDistance <= min)
+        {
+            return false;
+        }
+
         var h = heading[i];
         var across = MathF.Abs(h.X * (pos[j].Z - pos[i].Z) - h.Z * (pos[j].X - pos[i].X));
         var need = min - across;
