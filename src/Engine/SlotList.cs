@@ -14,6 +14,7 @@ internal sealed class SlotList<T> : IReadOnlyList<T>
     private T?[] items = new T?[64];
     private int count;
     private int holes;
+    private int holding;
 
     public SlotList(Func<T, int> getSlot, Action<T, int> setSlot)
     {
@@ -26,9 +27,23 @@ internal sealed class SlotList<T> : IReadOnlyList<T>
         get
         {
             Compact();
-            return count;
+            return count - holes;
         }
     }
+
+    /// <summary>Slots in use, holes included: the bound of a walk by <see cref="SlotAt"/> while held.</summary>
+    internal int Span => count;
+
+    /// <summary>The item in a slot, or nothing where one left.</summary>
+    internal T? SlotAt(int slot) => items[slot];
+
+    /// <summary>While held the holes stay open, so a walk by slot sees every item where it was; holds nest.</summary>
+    internal void Hold() => holding++;
+
+    internal void Release() => holding--;
+
+    /// <summary>Closes the holes now unless held.</summary>
+    internal void CloseHoles() => Compact();
 
     public T this[int index]
     {
@@ -110,7 +125,7 @@ internal sealed class SlotList<T> : IReadOnlyList<T>
 
     private void Compact()
     {
-        if (holes == 0)
+        if (holes == 0 || holding > 0)
         {
             return;
         }

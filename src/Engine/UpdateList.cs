@@ -6,72 +6,27 @@ namespace Engine;
 /// </summary>
 internal sealed class UpdateList
 {
-    private readonly Func<Component, int> getSlot;
-    private readonly Action<Component, int> setSlot;
-    private Component?[] items = new Component?[64];
-    private int count;
-    private int holes;
-    private int walking;
+    private readonly SlotList<Component> list;
 
-    public UpdateList(Func<Component, int> getSlot, Action<Component, int> setSlot)
-    {
-        this.getSlot = getSlot;
-        this.setSlot = setSlot;
-    }
+    public UpdateList(Func<Component, int> getSlot, Action<Component, int> setSlot) => list = new SlotList<Component>(getSlot, setSlot);
 
-    public int Count => count - holes;
+    public int Count => list.Count;
 
-    public void Add(Component c)
-    {
-        if (getSlot(c) >= 0)
-        {
-            return;
-        }
+    public void Add(Component c) => list.Add(c);
 
-        if (count == items.Length && walking == 0)
-        {
-            Compact();
-        }
-
-        if (count == items.Length)
-        {
-            Array.Resize(ref items, items.Length * 2);
-        }
-
-        setSlot(c, count);
-        items[count++] = c;
-    }
-
-    public void Remove(Component c)
-    {
-        var slot = getSlot(c);
-        if (slot < 0)
-        {
-            return;
-        }
-
-        // The hole is closed before the next walk: objects returned to their pools many at a time close them in
-        // one pass.
-        items[slot] = null;
-        setSlot(c, -1);
-        holes++;
-    }
+    // The hole is closed before the next walk: objects returned to their pools many at a time close them in one pass.
+    public void Remove(Component c) => list.Remove(c);
 
     public void Walk(Action<Component> call)
     {
-        if (walking == 0)
-        {
-            Compact();
-        }
-
-        walking++;
+        list.CloseHoles();
+        list.Hold();
         try
         {
-            var n = count;
+            var n = list.Span;
             for (var i = 0; i < n; i++)
             {
-                var c = items[i];
-                if (c != null)
+                if (list.SlotAt(i) is { } c)
                 {
                     call(c);
                 }
@@ -79,57 +34,11 @@ internal sealed class UpdateList
         }
         finally
         {
-            walking--;
+            list.Release();
         }
 
-        if (walking == 0)
-        {
-            Compact();
-        }
+        list.CloseHoles();
     }
 
-    public void Clear()
-    {
-        for (var i = 0; i < count; i++)
-        {
-            if (items[i] is { } c)
-            {
-                setSlot(c, -1);
-            }
-        }
-
-        Array.Clear(items, 0, count);
-        count = 0;
-        holes = 0;
-    }
-
-    private void Compact()
-    {
-        if (holes == 0)
-        {
-            return;
-        }
-
-        var w = 0;
-        for (var r = 0; r < count; r++)
-        {
-            var c = items[r];
-            if (c is null)
-            {
-                continue;
-            }
-
-            if (w != r)
-            {
-                items[w] = c;
-                setSlot(c, w);
-            }
-
-            w++;
-        }
-
-        Array.Clear(items, w, count - w);
-        count = w;
-        holes = 0;
-    }
+    public void Clear() => list.Clear();
 }

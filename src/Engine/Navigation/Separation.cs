@@ -175,23 +175,7 @@ internal static class Separation
                 }
             }
 
-            for (var k = 1; k < found; k++)
-            {
-                var v = near[k];
-                var m = k - 1;
-                while (m >= 0 && near[m] > v)
-                {
-                    near[m + 1] = near[m];
-                    m--;
-                }
-
-                near[m + 1] = v;
-            }
-
-            for (var k = 0; k < found; k++)
-            {
-                Pair(i, near[k], pushes);
-            }
+            PairInListOrder(i, near, found, pushes);
         }
     }
 
@@ -318,23 +302,7 @@ internal static class Separation
                 }
             }
 
-            for (var k = 1; k < found; k++)
-            {
-                var v = near[k];
-                var m = k - 1;
-                while (m >= 0 && near[m] > v)
-                {
-                    near[m + 1] = near[m];
-                    m--;
-                }
-
-                near[m + 1] = v;
-            }
-
-            for (var k = 0; k < found; k++)
-            {
-                Pair(i, near[k], pushes);
-            }
+            PairInListOrder(i, near, found, pushes);
         }
 
         return true;
@@ -368,6 +336,29 @@ internal static class Separation
                     Pair(i, j, pushes);
                 }
             }
+        }
+    }
+
+    // Pushes agent i against the neighbours found, in list order as comparing every pair would (the pushes add up
+    // in floating point, so the order keeps battles identical).
+    private static void PairInListOrder(int i, int[] found, int n, Vector3[] pushes)
+    {
+        for (var k = 1; k < n; k++)
+        {
+            var v = found[k];
+            var m = k - 1;
+            while (m >= 0 && found[m] > v)
+            {
+                found[m + 1] = found[m];
+                m--;
+            }
+
+            found[m + 1] = v;
+        }
+
+        for (var k = 0; k < n; k++)
+        {
+            Pair(i, found[k], pushes);
         }
     }
 
