@@ -128,6 +128,9 @@ public sealed class NavMeshAgent : Component
 
     internal bool Separates => AvoidOtherAgents && IsActiveAndEnabled && data != null;
 
+    /// <summary>The mesh the agent walks; null off every mesh.</summary>
+    internal NavMeshData? Data => data;
+
     /// <summary>How readily this agent gives way: walking agents more than standing ones.</summary>
     internal float Mobility => hasPath && !isStopped ? 1f : 0.25f;
 

@@ -12,6 +12,10 @@ internal static class Separation
     private static float[] mobility = new float[64];
     private static Vector3[] heading = new Vector3[64];
     private static bool[] separates = new bool[64];
+    private static NavMeshData?[] ground = new NavMeshData?[64];
+
+    // The list last gathered (the navigation's own), read for the rare pair that asks how far its agents have to go.
+    private static List<NavMeshAgent> gathered = new();
     private static int[] next = new int[64];
     private static int[] near = new int[64];
     private static long[] cellKeys = new long[128];
@@ -38,6 +42,7 @@ internal static class Separation
     {
         var n = agents.Count;
         count = n;
+        gathered = agents;
         if (pos.Length < n)
         {
             var size = n * 2;
@@ -47,6 +52,7 @@ internal static class Separation
             mobility = new float[size];
             heading = new Vector3[size];
             separates = new bool[size];
+            ground = new NavMeshData?[size];
             next = new int[size];
             near = new int[size];
             cellOf = new int[size];
@@ -71,6 +77,7 @@ internal static class Separation
             height[i] = a.Height;
             mobility[i] = a.Mobility;
             heading[i] = Heading(a);
+            ground[i] = a.Data;
             if (!float.IsFinite(p.X) || !float.IsFinite(p.Y) || !float.IsFinite(p.Z) || !(a.Radius >= 0f) || !float.IsFinite(a.Radius))
             {
                 binnable = false;
@@ -381,6 +388,14 @@ internal static class Separation
             dir = new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle));
         }
 
+        if (Towards(heading[i], -dir) > 0f && Towards(heading[j], dir) > 0f && NoRoomToPass(i, j, min))
+        {
+            // Meeting head-on where the ground has no room for them side by side (a way narrower than the two, as big
+            // agents walk a mesh carved for smaller ones), pushed apart they would hold each other for ever: they pass
+            // through each other instead.
+            return;
+        }
+
         var overlap = (min - d) * 0.5f;
         var wa = mobility[i];
         var wb = mobility[j];
@@ -393,6 +408,43 @@ internal static class Separation
         var side = new Vector3(-dir.Z, 0, dir.X);
         pushes[i] += side * (overlap * share * SideStep * Towards(heading[i], -dir));
         pushes[j] -= side * (overlap * (1f - share) * SideStep * Towards(heading[j], dir));
+    }
+
+    // Whether the ground leaves a head-on pair no room to pass side by side: the step aside parts them across the first
+    // one's way, each to its own right, and one that has room to step the whole way alone keeps stepping till they part.
+    // Measured across that way, not across the line between them, so the answer holds while they pass.
+    private static bool NoRoomToPass(int i, int j, float min)
+    {
+        // One about to arrive stands where its walk ends (a crowd round what it attacks keeps its room).
+        if (gathered[i].RemainingDistance <= min || gathered[j].RemainingDistance <= min)
+        {
+            return false;
+        }
+
+        var h = heading[i];
+        var across = MathF.Abs(h.X * (pos[j].Z - pos[i].Z) - h.Z * (pos[j].X - pos[i].X));
+        var need = min - across;
+        if (need <= 0f)
+        {
+            return false;
+        }
+
+        var right = new Vector3(h.Z, 0, -h.X) * need;
+        return !SideClear(i, right) && !SideClear(j, -right) && !(SideClear(i, right * 0.5f) && SideClear(j, right * -0.5f));
+    }
+
+    private static bool SideClear(int k, Vector3 step)
+    {
+        var d = ground[k];
+        if (d == null)
+        {
+            return true;
+        }
+
+        // From a hair inside, so an agent kept on the mesh's very edge starts on its cells.
+        var from = d.ToLocal(pos[k] + step * 0.01f);
+        var to = d.ToLocal(pos[k] + step);
+        return d.SegmentClear(from, to);
     }
 
     // The flat direction an agent walks in; zero when it stands or has no way to walk.

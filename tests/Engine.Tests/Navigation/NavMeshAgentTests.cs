@@ -238,6 +238,37 @@ public sealed class NavMeshAgentTests : EngineFixture
         Assert.InRange(Vector3.Distance(b.Transform.Position, new Vector3(0, 0, -10)), 0f, 0.6f);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.3f)]
+    public void BigAgentsMeetingHeadOnInAWayNarrowerThanBothPassEachOther(float offset)
+    {
+        // A way carved for bodies of 0.6, as the north end of the western bridge on the field of the fifth map: a troll
+        // and an ogre's catapult walk it from its two ends, together far wider than the ground lets them stand apart.
+        var surface = Battlefield.Make();
+        surface.AgentRadius = 0.6f;
+        surface.BuildNavMesh();
+        Battlefield.Obstacle(new Vector3(-3.25f, 0.5f, 0), new Vector3(4.5f, 1, 16));
+        Battlefield.Obstacle(new Vector3(3.25f, 0.5f, 0), new Vector3(4.5f, 1, 16));
+        var troll = Battlefield.Agent(new Vector3(offset, 0, -10));
+        var catapult = Battlefield.Agent(new Vector3(-offset, 0, 10));
+        foreach (var (agent, radius, speed) in new[] { (troll, 1.35f, 1.2f), (catapult, 1.65f, 1f) })
+        {
+            agent.Radius = radius;
+            agent.Speed = speed;
+            agent.StoppingDistance = 0.5f;
+        }
+
+        var trollTo = new Vector3(0, 0, 10);
+        var catapultTo = new Vector3(0, 0, -10);
+        troll.SetDestination(trollTo);
+        catapult.SetDestination(catapultTo);
+        // Held apart where they cannot step aside, they pushed each other back for ever.
+        Assert.True(Host.RunUntil(() => !troll.HasPath && !catapult.HasPath, 60 * 40));
+        Assert.InRange(Vector3.Distance(troll.Transform.Position, trollTo), 0f, 0.6f);
+        Assert.InRange(Vector3.Distance(catapult.Transform.Position, catapultTo), 0f, 0.6f);
+    }
+
     [Fact]
     public void AgentsPushedAgainstACarvedCornerRoundItBeforeTurning()
     {
