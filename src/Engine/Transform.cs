@@ -434,6 +434,10 @@ public sealed class Transform : Component
         HasChanged = true;
         PoseVersion++;
         PoseEpoch++;
+        if (GameObject.LiveColliders is { Count: > 0 } colliders)
+        {
+            Physics.PhysicsWorld.Moved(colliders);
+        }
         if (dirty)
         {
             // Every descendant of a dirty transform is already dirty.

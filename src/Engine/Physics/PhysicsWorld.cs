@@ -21,8 +21,6 @@ internal static class PhysicsWorld
     private static Dictionary<long, PendingContact> previous = new();
     private static Dictionary<long, PendingContact> current = new();
     private static SpatialGrid grid = new(4f);
-    private static int lastEpoch = int.MinValue;
-    private static bool shapesChanged;
     private static int keyCounter;
     private static long seqCounter;
     private static int stamp;
@@ -57,6 +55,7 @@ internal static class PhysicsWorld
         c.Seq = ++seqCounter;
         c.ListIndex = Colliders.Count;
         Colliders.Add(c);
+        (c.GameObject.LiveColliders ??= new List<Collider>(1)).Add(c);
         c.Refresh();
         grid.Insert(c);
     }
@@ -78,6 +77,7 @@ internal static class PhysicsWorld
             Colliders.RemoveAt(last);
         }
 
+        c.GameObject.LiveColliders?.Remove(c);
         c.ListIndex = -1;
         c.Key = 0;
     }
@@ -102,7 +102,7 @@ internal static class PhysicsWorld
         BodyEpoch++;
     }
 
-    internal static void ShapeChanged() => shapesChanged = true;
+    internal static void ShapeChanged(Collider c) => Moved(c);
 
     /// <summary>A live collider's layer or trigger flag changed: the grid's entries follow.</summary>
     internal static void EntryChanged(Collider c)
@@ -113,25 +113,82 @@ internal static class PhysicsWorld
         }
     }
 
-    /// <summary>Brings every collider's world shape and grid cells up to date; free when nothing moved.</summary>
+    /// <summary>Queues colliders whose transform moved (or whose shape changed) for the next sync.</summary>
+    internal static void Moved(List<Collider> colliders)
+    {
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            Moved(colliders[i]);
+        }
+    }
+
+    private static void Moved(Collider c)
+    {
+        if (!c.SyncQueued)
+        {
+            c.SyncQueued = true;
+            Queued.Add(c);
+        }
+    }
+
+    /// <summary>
+    /// Brings the world shape and grid cells of every collider that moved since the last sync up to date, in the
+    /// order of the collider list (so the grid's cells fill as a walk of the whole list would fill them); free when
+    /// nothing moved, so a query after a query costs no walk.
+    /// </summary>
     internal static void Sync()
     {
-        if (!shapesChanged && lastEpoch == Transform.PoseEpoch)
+        var n = Queued.Count;
+        if (n == 0)
         {
             return;
         }
 
-        shapesChanged = false;
-        for (var i = 0; i < Colliders.Count; i++)
+        if (n * 4 >= Colliders.Count)
         {
-            var c = Colliders[i];
-            // Bounds may have been refreshed by a direct read since the last sync: compare cells, not bounds.
-            c.Refresh();
-            grid.Update(c);
+            for (var i = 0; i < Colliders.Count; i++)
+            {
+                var c = Colliders[i];
+                if (c.SyncQueued)
+                {
+                    c.SyncQueued = false;
+                    // Bounds may have been refreshed by a direct read since the last sync: compare cells, not bounds.
+                    c.Refresh();
+                    grid.Update(c);
+                }
+            }
+
+            // Those no longer in the list.
+            for (var i = 0; i < n; i++)
+            {
+                Queued[i].SyncQueued = false;
+            }
+        }
+        else
+        {
+            if (n > 1)
+            {
+                Queued.Sort(ByListIndex);
+            }
+
+            for (var i = 0; i < n; i++)
+            {
+                var c = Queued[i];
+                c.SyncQueued = false;
+                var at = c.ListIndex;
+                if (at >= 0 && at < Colliders.Count && Colliders[at] == c)
+                {
+                    c.Refresh();
+                    grid.Update(c);
+                }
+            }
         }
 
-        lastEpoch = Transform.PoseEpoch;
+        Queued.Clear();
     }
+
+    private static readonly List<Collider> Queued = new(256);
+    private static readonly Comparison<Collider> ByListIndex = static (a, b) => a.ListIndex.CompareTo(b.ListIndex);
 
     private static bool Accepts(Collider c, int layerMask) =>
         (layerMask & (1 << (c.Layer & 31))) != 0 && c.Layer is >= 0 and < 32 && (!c.IsTrigger || Physics.QueriesHitTriggers);
@@ -751,8 +808,12 @@ internal static class PhysicsWorld
         Exits.Clear();
         Candidates.Clear();
         OwnColliders.Clear();
-        lastEpoch = int.MinValue;
-        shapesChanged = false;
+        for (var i = 0; i < Queued.Count; i++)
+        {
+            Queued[i].SyncQueued = false;
+        }
+
+        Queued.Clear();
         BodyEpoch++;
         Physics.ResetSettings();
     }
