@@ -71,9 +71,6 @@ public sealed class GameObject : EngineObject
     /// <summary>How many of this object's rigid bodies are enabled (in the physics world's list).</summary>
     internal int EnabledBodies { get; set; }
 
-    /// <summary>This object's colliders in the physics world: a move queues them for the next sync.</summary>
-    internal List<Physics.Collider>? LiveColliders { get; set; }
-
     /// <summary>The scene of the object's root.</summary>
     public Scene? Scene => Transform.Root.GameObject.OwnScene;
 

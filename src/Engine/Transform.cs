@@ -47,6 +47,9 @@ public sealed class Transform : Component
     /// <summary>Counts every pose change anywhere: when it has not moved, no cached pose needs checking.</summary>
     internal static int PoseEpoch { get; private set; }
 
+    /// <summary>The colliders on this object in the physics world: a move queues them for the next sync.</summary>
+    internal List<Physics.Collider>? LiveColliders { get; set; }
+
     public Vector3 LocalPosition
     {
         get => localPosition;
@@ -434,17 +437,19 @@ public sealed class Transform : Component
         HasChanged = true;
         PoseVersion++;
         PoseEpoch++;
-        if (GameObject.LiveColliders is { Count: > 0 } colliders)
-        {
-            Physics.PhysicsWorld.Moved(colliders);
-        }
         if (dirty)
         {
-            // Every descendant of a dirty transform is already dirty.
+            // Every descendant of a dirty transform is already dirty, and its colliders were queued when it became so
+            // (a collider's sync reads its transform, which leaves it clean).
             return;
         }
 
         dirty = true;
+        if (LiveColliders is { Count: > 0 } colliders)
+        {
+            Physics.PhysicsWorld.Moved(colliders);
+        }
+
         inverseDirty = true;
         for (var i = 0; i < children.Count; i++)
         {

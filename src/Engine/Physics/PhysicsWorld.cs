@@ -55,7 +55,7 @@ internal static class PhysicsWorld
         c.Seq = ++seqCounter;
         c.ListIndex = Colliders.Count;
         Colliders.Add(c);
-        (c.GameObject.LiveColliders ??= new List<Collider>(1)).Add(c);
+        (c.GameObject.Transform.LiveColliders ??= new List<Collider>(1)).Add(c);
         c.Refresh();
         grid.Insert(c);
     }
@@ -77,7 +77,7 @@ internal static class PhysicsWorld
             Colliders.RemoveAt(last);
         }
 
-        c.GameObject.LiveColliders?.Remove(c);
+        c.GameObject.Transform.LiveColliders?.Remove(c);
         c.ListIndex = -1;
         c.Key = 0;
     }
@@ -501,6 +501,12 @@ internal static class PhysicsWorld
         for (var i = 0; i < Colliders.Count; i++)
         {
             var a = Colliders[i];
+            var box = a.CachedBounds;
+            // Only a collider's own test reads where it was, so it is written as the walk passes.
+            var hadPrevious = a.HasPreviousCenter;
+            var previousCenter = a.PreviousCenter;
+            a.PreviousCenter = box.Center;
+            a.HasPreviousCenter = true;
             var rbA = a.AttachedRigidbody;
             if (rbA == null)
             {
@@ -509,18 +515,17 @@ internal static class PhysicsWorld
 
             // A body that moved further than its own size since the last step is swept, so it cannot pass
             // through what lay between (a jump of more than a few units is a teleport, not a flight).
-            var box = a.CachedBounds;
             var sweep = Vector3.Zero;
-            if (a.HasPreviousCenter)
+            if (hadPrevious)
             {
-                var moved = box.Center - a.PreviousCenter;
+                var moved = box.Center - previousCenter;
                 var len = moved.Length();
                 var ext = box.Extents;
                 var size = MathF.Max(0.02f, MathF.Min(ext.X, MathF.Min(ext.Y, ext.Z)));
                 if (len > size && len <= MaxSweep)
                 {
                     sweep = moved;
-                    box = box.Encapsulate(new Bounds(a.PreviousCenter, box.Extents));
+                    box = box.Encapsulate(new Bounds(previousCenter, box.Extents));
                 }
             }
 
@@ -564,13 +569,6 @@ internal static class PhysicsWorld
             {
                 Exits.Add(pair.Value);
             }
-        }
-
-        for (var i = 0; i < Colliders.Count; i++)
-        {
-            var c = Colliders[i];
-            c.PreviousCenter = c.CachedBounds.Center;
-            c.HasPreviousCenter = true;
         }
     }
 
