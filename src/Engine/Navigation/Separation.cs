@@ -256,11 +256,19 @@ internal static class Separation
         }
 
         Array.Copy(cellStart, cellFront, cells);
+        if (packed.Length < order.Length)
+        {
+            packed = new Packed[order.Length];
+        }
+
         for (var i = 0; i < n; i++)
         {
             if (separates[i])
             {
-                order[cellFront[cellOf[i]]++] = i;
+                var k = cellFront[cellOf[i]]++;
+                order[k] = i;
+                // What the pair test reads, side by side in the cells' order: a cell's agents are one run of memory.
+                packed[k] = new Packed(pos[i], radius[i], height[i]);
             }
         }
 
@@ -293,10 +301,15 @@ internal static class Separation
                     var end = cellStart[cell + 1];
                     for (var k = cellFront[cell]; k < end; k++)
                     {
-                        var j = order[k];
-                        if (Touch(pa, ra, ha, j))
+                        ref readonly var q = ref packed[k];
+                        var dx = pa.X - q.X;
+                        var dz = pa.Z - q.Z;
+                        var min = ra + q.R;
+                        var d2 = dx * dx + dz * dz;
+                        // As Touch: the test Pair makes first.
+                        if (!(d2 >= min * min || MathF.Abs(pa.Y - q.Y) > MathF.Max(ha, q.H)))
                         {
-                            near[found++] = j;
+                            near[found++] = order[k];
                         }
                     }
                 }
@@ -306,6 +319,17 @@ internal static class Separation
         }
 
         return true;
+    }
+
+    private static Packed[] packed = [];
+
+    private readonly struct Packed(Vector3 p, float r, float h)
+    {
+        public readonly float X = p.X;
+        public readonly float Y = p.Y;
+        public readonly float Z = p.Z;
+        public readonly float R = r;
+        public readonly float H = h;
     }
 
     /// <summary>Whether agent j overlaps an agent at <paramref name="pa"/>: the test <see cref="Pair"/> makes first.</summary>

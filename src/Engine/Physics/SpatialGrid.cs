@@ -372,6 +372,91 @@ internal sealed class SpatialGrid
     }
 
     /// <summary>
+    /// As <see cref="Query"/>, without the colliders whose cell box misses <paramref name="box"/>: their bounds miss it
+    /// too (the boxes hold the bounds), so a caller that tests the bounds next gets the same colliders in the same
+    /// order, and the far ones of a crowded cell are not read at all.
+    /// </summary>
+    public void QueryTouching(Bounds box, int stamp, List<Collider> into)
+    {
+        for (var i = 0; i < Large.Count; i++)
+        {
+            var c = Large[i];
+            if (c.Stamp != stamp)
+            {
+                c.Stamp = stamp;
+                into.Add(c);
+            }
+        }
+
+        if (cells.Count == 0)
+        {
+            return;
+        }
+
+        var x0 = Math.Max(Cell(box.Min.X), minCx);
+        var z0 = Math.Max(Cell(box.Min.Z), minCz);
+        var x1 = Math.Min(Cell(box.Max.X), maxCx);
+        var z1 = Math.Min(Cell(box.Max.Z), maxCz);
+        if (x0 > x1 || z0 > z1)
+        {
+            return;
+        }
+
+        var lo = box.Min;
+        var hi = box.Max;
+        if (denseOff && (long)(x1 - x0 + 1) * (z1 - z0 + 1) > cells.Count)
+        {
+            foreach (var pair in cells)
+            {
+                var x = (int)(pair.Key >> 32);
+                var z = (int)(uint)pair.Key;
+                if (x >= x0 && x <= x1 && z >= z0 && z <= z1)
+                {
+                    AddTouching(pair.Value, lo, hi, stamp, into);
+                }
+            }
+
+            return;
+        }
+
+        for (var x = x0; x <= x1; x++)
+        {
+            for (var z = z0; z <= z1; z++)
+            {
+                var list = TryGetCell(x, z);
+                if (list != null)
+                {
+                    AddTouching(list, lo, hi, stamp, into);
+                }
+            }
+        }
+    }
+
+    private static void AddTouching(GridCell cell, Vector3 lo, Vector3 hi, int stamp, List<Collider> into)
+    {
+        var cap = cell.capacity;
+        var data = cell.data;
+        var at = GridCell.BoxColumn * cap;
+        for (var i = 0; i < cell.Count; i++)
+        {
+            var k = at + i;
+            if (BitConverter.Int32BitsToSingle(data[k]) > hi.X || BitConverter.Int32BitsToSingle(data[k + 3 * cap]) < lo.X ||
+                BitConverter.Int32BitsToSingle(data[k + 2 * cap]) > hi.Z || BitConverter.Int32BitsToSingle(data[k + 5 * cap]) < lo.Z ||
+                BitConverter.Int32BitsToSingle(data[k + cap]) > hi.Y || BitConverter.Int32BitsToSingle(data[k + 4 * cap]) < lo.Y)
+            {
+                continue;
+            }
+
+            var c = cell.Collider(i);
+            if (c.Stamp != stamp)
+            {
+                c.Stamp = stamp;
+                into.Add(c);
+            }
+        }
+    }
+
+    /// <summary>
     /// The colliders on <paramref name="layerMask"/> meeting the sphere (layer, trigger and bounds tested first, then
     /// the exact shape), each once, in <paramref name="hits"/> (grown when full), in no order; returns how many.
     /// </summary>
