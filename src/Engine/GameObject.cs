@@ -71,6 +71,11 @@ public sealed class GameObject : EngineObject
     /// <summary>How many of this object's rigid bodies are enabled (in the physics world's list).</summary>
     internal int EnabledBodies { get; set; }
 
+    /// <summary>The components that hear contacts, as of <see cref="ContactHearersVersion"/> (physics keeps them).</summary>
+    internal List<Component>? ContactHearers { get; set; }
+
+    internal int ContactHearersVersion { get; set; }
+
     /// <summary>The scene of the object's root.</summary>
     public Scene? Scene => Transform.Root.GameObject.OwnScene;
 

@@ -705,6 +705,32 @@ internal static class PhysicsWorld
         }
     }
 
+    // An object's components that hear contacts, in their order, kept while its component list stays as it was.
+    private static void AddHearers(GameObject go)
+    {
+        var hearers = go.ContactHearers;
+        if (hearers == null || go.ContactHearersVersion != go.ComponentsVersion)
+        {
+            hearers ??= go.ContactHearers = new List<Component>(2);
+            hearers.Clear();
+            var own = go.ComponentList;
+            for (var i = 0; i < own.Count; i++)
+            {
+                if (own[i].Hooks.HearsContacts)
+                {
+                    hearers.Add(own[i]);
+                }
+            }
+
+            go.ContactHearersVersion = go.ComponentsVersion;
+        }
+
+        for (var i = 0; i < hearers.Count; i++)
+        {
+            Handlers.Add(hearers[i]);
+        }
+    }
+
     private static void Notify(in PendingContact pc, Collider self, int selfKey, Collider other, Vector3 point, Vector3 normal, bool enter)
     {
         if (self.Key != selfKey || !self.GameObject.ActiveInHierarchy)
@@ -714,26 +740,11 @@ internal static class PhysicsWorld
 
         Handlers.Clear();
         // Only components that hear contacts are copied: a crowd's monsters carry many that do not.
-        var own = self.GameObject.ComponentList;
-        for (var i = 0; i < own.Count; i++)
-        {
-            if (own[i].Hooks.HearsContacts)
-            {
-                Handlers.Add(own[i]);
-            }
-        }
-
+        AddHearers(self.GameObject);
         var rb = self.AttachedRigidbody;
         if (rb != null && rb.GameObject != self.GameObject)
         {
-            var more = rb.GameObject.ComponentList;
-            for (var i = 0; i < more.Count; i++)
-            {
-                if (more[i].Hooks.HearsContacts)
-                {
-                    Handlers.Add(more[i]);
-                }
-            }
+            AddHearers(rb.GameObject);
         }
 
         if (Handlers.Count == 0)
