@@ -50,6 +50,9 @@ public static class Physics
         }
     }
 
+    /// <summary>The layers, as bits, whose colliders layer <paramref name="a"/> collides with (all for a layer out of range).</summary>
+    internal static int CollidingLayers(int a) => a is >= 0 and <= 31 ? (int)~IgnoredPairs[a] : -1;
+
     public static bool GetIgnoreLayerCollision(int a, int b) =>
         a is >= 0 and <= 31 && b is >= 0 and <= 31 && (IgnoredPairs[a] & (1u << b)) != 0;
 

@@ -530,7 +530,7 @@ internal static class PhysicsWorld
             }
 
             Candidates.Clear();
-            grid.QueryTouching(box, ++stamp, Candidates);
+            grid.QueryTouching(box, Physics.CollidingLayers(a.Layer), ++stamp, Candidates);
             for (var j = 0; j < Candidates.Count; j++)
             {
                 var b = Candidates[j];

@@ -372,11 +372,12 @@ internal sealed class SpatialGrid
     }
 
     /// <summary>
-    /// As <see cref="Query"/>, without the colliders whose cell box misses <paramref name="box"/>: their bounds miss it
-    /// too (the boxes hold the bounds), so a caller that tests the bounds next gets the same colliders in the same
-    /// order, and the far ones of a crowded cell are not read at all.
+    /// As <see cref="Query"/>, without the colliders whose cell box misses <paramref name="box"/> (their bounds miss it
+    /// too: the boxes hold the bounds) or whose layer is not in <paramref name="layers"/> (a layer no mask can name is
+    /// always in), so a caller that tests those next gets the same colliders in the same order, and the rest of a
+    /// crowded cell is not read at all.
     /// </summary>
-    public void QueryTouching(Bounds box, int stamp, List<Collider> into)
+    public void QueryTouching(Bounds box, int layers, int stamp, List<Collider> into)
     {
         for (var i = 0; i < Large.Count; i++)
         {
@@ -402,8 +403,7 @@ internal sealed class SpatialGrid
             return;
         }
 
-        var lo = box.Min;
-        var hi = box.Max;
+        var probe = new BoxProbe(box.Min, box.Max, layers);
         if (denseOff && (long)(x1 - x0 + 1) * (z1 - z0 + 1) > cells.Count)
         {
             foreach (var pair in cells)
@@ -412,7 +412,7 @@ internal sealed class SpatialGrid
                 var z = (int)(uint)pair.Key;
                 if (x >= x0 && x <= x1 && z >= z0 && z <= z1)
                 {
-                    AddTouching(pair.Value, lo, hi, stamp, into);
+                    AddTouching(pair.Value, probe, stamp, into);
                 }
             }
 
@@ -426,32 +426,61 @@ internal sealed class SpatialGrid
                 var list = TryGetCell(x, z);
                 if (list != null)
                 {
-                    AddTouching(list, lo, hi, stamp, into);
+                    AddTouching(list, probe, stamp, into);
                 }
             }
         }
     }
 
-    private static void AddTouching(GridCell cell, Vector3 lo, Vector3 hi, int stamp, List<Collider> into)
+    private readonly struct BoxProbe(Vector3 lo, Vector3 hi, int layers)
     {
-        var cap = cell.capacity;
-        var data = cell.data;
-        var at = GridCell.BoxColumn * cap;
-        for (var i = 0; i < cell.Count; i++)
+        public readonly Vector256<float> LoX = Vector256.Create(lo.X);
+        public readonly Vector256<float> LoY = Vector256.Create(lo.Y);
+        public readonly Vector256<float> LoZ = Vector256.Create(lo.Z);
+        public readonly Vector256<float> HiX = Vector256.Create(hi.X);
+        public readonly Vector256<float> HiY = Vector256.Create(hi.Y);
+        public readonly Vector256<float> HiZ = Vector256.Create(hi.Z);
+        public readonly Vector256<int> Layers = Vector256.Create(layers);
+    }
+
+    private static void AddTouching(GridCell cell, in BoxProbe q, int stamp, List<Collider> into)
+    {
+        var count = cell.Count;
+        var blocks = (count + GridCell.Block - 1) / GridCell.Block;
+        var cap = (nuint)cell.capacity;
+        ref var tg = ref MemoryMarshal.GetArrayDataReference(cell.data);
+        var lane = Vector256.Create(0, 1, 2, 3, 4, 5, 6, 7);
+        var n = Vector256.Create(count);
+        for (var b = 0; b < blocks; b++)
         {
-            var k = at + i;
-            if (BitConverter.Int32BitsToSingle(data[k]) > hi.X || BitConverter.Int32BitsToSingle(data[k + 3 * cap]) < lo.X ||
-                BitConverter.Int32BitsToSingle(data[k + 2 * cap]) > hi.Z || BitConverter.Int32BitsToSingle(data[k + 5 * cap]) < lo.Z ||
-                BitConverter.Int32BitsToSingle(data[k + cap]) > hi.Y || BitConverter.Int32BitsToSingle(data[k + 4 * cap]) < lo.Y)
+            var o = (nuint)(b * GridCell.Block);
+            var layer = Vector256.LoadUnsafe(ref tg, o);
+            // Slots past the count hold layer 0, which here means "any": the count bounds them instead.
+            var ok = (Vector256.Equals(layer, Vector256<int>.Zero) | ~Vector256.Equals(layer & q.Layers, Vector256<int>.Zero)) &
+                     Vector256.LessThan(lane + Vector256.Create((int)o), n);
+            if (ok == Vector256<int>.Zero)
             {
                 continue;
             }
 
-            var c = cell.Collider(i);
-            if (c.Stamp != stamp)
+            var at = o + GridCell.BoxColumn * cap;
+            ok &= (Vector256.LessThanOrEqual(Vector256.LoadUnsafe(ref tg, at).AsSingle(), q.HiX) &
+                   Vector256.LessThanOrEqual(Vector256.LoadUnsafe(ref tg, at + cap).AsSingle(), q.HiY) &
+                   Vector256.LessThanOrEqual(Vector256.LoadUnsafe(ref tg, at + 2 * cap).AsSingle(), q.HiZ) &
+                   Vector256.GreaterThanOrEqual(Vector256.LoadUnsafe(ref tg, at + 3 * cap).AsSingle(), q.LoX) &
+                   Vector256.GreaterThanOrEqual(Vector256.LoadUnsafe(ref tg, at + 4 * cap).AsSingle(), q.LoY) &
+                   Vector256.GreaterThanOrEqual(Vector256.LoadUnsafe(ref tg, at + 5 * cap).AsSingle(), q.LoZ)).AsInt32();
+            var m = ok.ExtractMostSignificantBits();
+            while (m != 0)
             {
-                c.Stamp = stamp;
-                into.Add(c);
+                var i = (int)o + System.Numerics.BitOperations.TrailingZeroCount(m);
+                m &= m - 1;
+                var c = cell.Collider(i);
+                if (c.Stamp != stamp)
+                {
+                    c.Stamp = stamp;
+                    into.Add(c);
+                }
             }
         }
     }
