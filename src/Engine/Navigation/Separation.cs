@@ -1,3 +1,8 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
+
 namespace Engine.Navigation;
 
 /// <summary>
@@ -256,9 +261,17 @@ internal static class Separation
         }
 
         Array.Copy(cellStart, cellFront, cells);
-        if (packed.Length < order.Length)
+        // What the pair test reads, in the cells' order in columns (a row of cells is one run of each), with a
+        // block's room past the end for the last block's loads.
+        if (packedX.Length < order.Length + Lanes)
         {
-            packed = new Packed[order.Length];
+            var size = order.Length + Lanes;
+            packedX = new float[size];
+            packedY = new float[size];
+            packedZ = new float[size];
+            packedR = new float[size];
+            packedH = new float[size];
+            packedIndex = new int[size];
         }
 
         for (var i = 0; i < n; i++)
@@ -267,12 +280,22 @@ internal static class Separation
             {
                 var k = cellFront[cellOf[i]]++;
                 order[k] = i;
-                // What the pair test reads, side by side in the cells' order: a cell's agents are one run of memory.
-                packed[k] = new Packed(pos[i], radius[i], height[i]);
+                packedX[k] = pos[i].X;
+                packedY[k] = pos[i].Y;
+                packedZ[k] = pos[i].Z;
+                packedR[k] = radius[i];
+                packedH[k] = height[i];
+                packedIndex[k] = i;
             }
         }
 
-        Array.Copy(cellStart, cellFront, cells);
+        ref var sx = ref MemoryMarshal.GetArrayDataReference(packedX);
+        ref var sy = ref MemoryMarshal.GetArrayDataReference(packedY);
+        ref var sz = ref MemoryMarshal.GetArrayDataReference(packedZ);
+        ref var sr = ref MemoryMarshal.GetArrayDataReference(packedR);
+        ref var sh = ref MemoryMarshal.GetArrayDataReference(packedH);
+        ref var si = ref MemoryMarshal.GetArrayDataReference(packedIndex);
+        var lane = Vector256.Create(0, 1, 2, 3, 4, 5, 6, 7);
         for (var i = 0; i < n; i++)
         {
             if (!separates[i])
@@ -280,8 +303,6 @@ internal static class Separation
                 continue;
             }
 
-            // The earlier agents have left; this one is at its cell's front and leaves it now.
-            cellFront[cellOf[i]]++;
             var found = 0;
             var pa = pos[i];
             var ra = radius[i];
@@ -292,25 +313,38 @@ internal static class Separation
             var x1 = (int)Math.Min(maxX, (long)MathF.Floor((pa.X + reach) * fine)) - (int)minX;
             var z0 = (int)Math.Max(minZ, (long)MathF.Floor((pa.Z - reach) * fine)) - (int)minZ;
             var z1 = (int)Math.Min(maxZ, (long)MathF.Floor((pa.Z + reach) * fine)) - (int)minZ;
+            var ax = Vector256.Create(pa.X);
+            var ay = Vector256.Create(pa.Y);
+            var az = Vector256.Create(pa.Z);
+            var ar = Vector256.Create(ra);
+            var ah = Vector256.Create(ha);
+            var self = Vector256.Create(i);
             for (var z = z0; z <= z1; z++)
             {
+                // The row's cells lie side by side, each in list order: only the later agents are compared (the
+                // earlier ones compared themselves with this one already), in the order the cells are walked.
                 var row = z * width;
-                for (var x = x0; x <= x1; x++)
+                var end = cellStart[row + x1 + 1];
+                var last = Vector256.Create(end);
+                for (var k = cellStart[row + x0]; k < end; k += Lanes)
                 {
-                    var cell = row + x;
-                    var end = cellStart[cell + 1];
-                    for (var k = cellFront[cell]; k < end; k++)
+                    var at = (nuint)k;
+                    // The test Touch makes, eight at once: a height above the larger of the two is above both.
+                    var dx = ax - Vector256.LoadUnsafe(ref sx, at);
+                    var dz = az - Vector256.LoadUnsafe(ref sz, at);
+                    var min = ar + Vector256.LoadUnsafe(ref sr, at);
+                    var d2 = dx * dx + dz * dz;
+                    var dy = Vector256.Abs(ay - Vector256.LoadUnsafe(ref sy, at));
+                    var apart = Vector256.GreaterThanOrEqual(d2, min * min) |
+                                (Vector256.GreaterThan(dy, ah) & Vector256.GreaterThan(dy, Vector256.LoadUnsafe(ref sh, at)));
+                    var index = Vector256.LoadUnsafe(ref si, at);
+                    var touch = ~apart.AsInt32() & Vector256.GreaterThan(index, self) &
+                                Vector256.LessThan(lane + Vector256.Create(k), last);
+                    var bits = touch.ExtractMostSignificantBits();
+                    while (bits != 0)
                     {
-                        ref readonly var q = ref packed[k];
-                        var dx = pa.X - q.X;
-                        var dz = pa.Z - q.Z;
-                        var min = ra + q.R;
-                        var d2 = dx * dx + dz * dz;
-                        // As Touch: the test Pair makes first.
-                        if (!(d2 >= min * min || MathF.Abs(pa.Y - q.Y) > MathF.Max(ha, q.H)))
-                        {
-                            near[found++] = order[k];
-                        }
+                        near[found++] = Unsafe.Add(ref si, k + BitOperations.TrailingZeroCount(bits));
+                        bits &= bits - 1;
                     }
                 }
             }
@@ -321,16 +355,13 @@ internal static class Separation
         return true;
     }
 
-    private static Packed[] packed = [];
-
-    private readonly struct Packed(Vector3 p, float r, float h)
-    {
-        public readonly float X = p.X;
-        public readonly float Y = p.Y;
-        public readonly float Z = p.Z;
-        public readonly float R = r;
-        public readonly float H = h;
-    }
+    private const int Lanes = 8;
+    private static float[] packedX = [];
+    private static float[] packedY = [];
+    private static float[] packedZ = [];
+    private static float[] packedR = [];
+    private static float[] packedH = [];
+    private static int[] packedIndex = [];
 
     /// <summary>Whether agent j overlaps an agent at <paramref name="pa"/>: the test <see cref="Pair"/> makes first.</summary>
     private static bool Touch(Vector3 pa, float ra, float ha, int j)
