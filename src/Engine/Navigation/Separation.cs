@@ -19,6 +19,18 @@ internal static class Separation
     private static bool[] separates = new bool[64];
     private static NavMeshData?[] ground = new NavMeshData?[64];
 
+    // What a pair's push reads of each agent, together: the neighbours of an agent are far apart in the list.
+    private static PairAgent[] pairs = new PairAgent[64];
+
+    private readonly struct PairAgent(Vector3 pos, float radius, float height, float mobility, Vector3 heading)
+    {
+        public readonly Vector3 Pos = pos;
+        public readonly float Radius = radius;
+        public readonly float Height = height;
+        public readonly float Mobility = mobility;
+        public readonly Vector3 Heading = heading;
+    }
+
     // The list last gathered (the navigation's own), read for the rare pair that asks how far its agents have to go.
     private static List<NavMeshAgent> gathered = new();
     private static int[] next = new int[64];
@@ -58,6 +70,7 @@ internal static class Separation
             heading = new Vector3[size];
             separates = new bool[size];
             ground = new NavMeshData?[size];
+            pairs = new PairAgent[size];
             next = new int[size];
             near = new int[size];
             cellOf = new int[size];
@@ -83,6 +96,7 @@ internal static class Separation
             mobility[i] = a.Mobility;
             heading[i] = Heading(a);
             ground[i] = a.Data;
+            pairs[i] = new PairAgent(p, radius[i], height[i], mobility[i], heading[i]);
             if (!float.IsFinite(p.X) || !float.IsFinite(p.Y) || !float.IsFinite(p.Z) || !(a.Radius >= 0f) || !float.IsFinite(a.Radius))
             {
                 binnable = false;
@@ -419,13 +433,15 @@ internal static class Separation
 
     private static void Pair(int i, int j, Vector3[] pushes)
     {
-        var pa = pos[i];
-        var pb = pos[j];
+        ref readonly var a = ref pairs[i];
+        ref readonly var b = ref pairs[j];
+        var pa = a.Pos;
+        var pb = b.Pos;
         var dx = pa.X - pb.X;
         var dz = pa.Z - pb.Z;
-        var min = radius[i] + radius[j];
+        var min = a.Radius + b.Radius;
         var d2 = dx * dx + dz * dz;
-        if (d2 >= min * min || MathF.Abs(pa.Y - pb.Y) > MathF.Max(height[i], height[j]))
+        if (d2 >= min * min || MathF.Abs(pa.Y - pb.Y) > MathF.Max(a.Height, b.Height))
         {
             return;
         }
@@ -443,7 +459,7 @@ internal static class Separation
             dir = new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle));
         }
 
-        if (Towards(heading[i], -dir) > 0f && Towards(heading[j], dir) > 0f && NoRoomToPass(i, j, min))
+        if (Towards(a.Heading, -dir) > 0f && Towards(b.Heading, dir) > 0f && NoRoomToPass(i, j, min))
         {
             // Meeting head-on where the ground has no room for them side by side (a way narrower than the two, as big
             // agents walk a mesh carved for smaller ones), pushed apart they would hold each other for ever: they pass
@@ -452,8 +468,8 @@ internal static class Separation
         }
 
         var overlap = (min - d) * 0.5f;
-        var wa = mobility[i];
-        var wb = mobility[j];
+        var wa = a.Mobility;
+        var wb = b.Mobility;
         var share = wa + wb > 0f ? wa / (wa + wb) : 0.5f;
         pushes[i] += dir * (overlap * share);
         pushes[j] -= dir * (overlap * (1f - share));
@@ -461,8 +477,8 @@ internal static class Separation
         // Pushed straight back against its own way, an agent would stand there for ever (two meeting head-on in a
         // narrow way lock): whoever walks into the other also steps aside, each to its own right, so they slide past.
         var side = new Vector3(-dir.Z, 0, dir.X);
-        pushes[i] += side * (overlap * share * SideStep * Towards(heading[i], -dir));
-        pushes[j] -= side * (overlap * (1f - share) * SideStep * Towards(heading[j], dir));
+        pushes[i] += side * (overlap * share * SideStep * Towards(a.Heading, -dir));
+        pushes[j] -= side * (overlap * (1f - share) * SideStep * Towards(b.Heading, dir));
     }
 
     // Whether the ground leaves a head-on pair no room to pass side by side: the step aside parts them across the first
