@@ -13,7 +13,6 @@ internal static class PhysicsWorld
     private static readonly List<Collider> Candidates = new(64);
     private static readonly List<Collider> Found = new(64);
     private static readonly List<Collider> OwnColliders = new(8);
-    private static readonly List<Component> Handlers = new(8);
     private static readonly List<PendingContact> Enters = new(32);
     private static readonly List<PendingContact> Exits = new(32);
     private static readonly Collision CollisionA = new();
@@ -705,30 +704,30 @@ internal static class PhysicsWorld
         }
     }
 
-    // An object's components that hear contacts, in their order, kept while its component list stays as it was.
-    private static void AddHearers(GameObject go)
+    // An object's components that hear contacts, in their order, kept while its component list stays as it was. A
+    // changed list gets a new one, so a delivery walking the old one (a handler may add or remove components) walks
+    // what it started with.
+    private static List<Component> HearersOf(GameObject go)
     {
         var hearers = go.ContactHearers;
-        if (hearers == null || go.ContactHearersVersion != go.ComponentsVersion)
+        if (hearers != null && go.ContactHearersVersion == go.ComponentsVersion)
         {
-            hearers ??= go.ContactHearers = new List<Component>(2);
-            hearers.Clear();
-            var own = go.ComponentList;
-            for (var i = 0; i < own.Count; i++)
+            return hearers;
+        }
+
+        hearers = new List<Component>(2);
+        var own = go.ComponentList;
+        for (var i = 0; i < own.Count; i++)
+        {
+            if (own[i].Hooks.HearsContacts)
             {
-                if (own[i].Hooks.HearsContacts)
-                {
-                    hearers.Add(own[i]);
-                }
+                hearers.Add(own[i]);
             }
-
-            go.ContactHearersVersion = go.ComponentsVersion;
         }
 
-        for (var i = 0; i < hearers.Count; i++)
-        {
-            Handlers.Add(hearers[i]);
-        }
+        go.ContactHearers = hearers;
+        go.ContactHearersVersion = go.ComponentsVersion;
+        return hearers;
     }
 
     private static void Notify(in PendingContact pc, Collider self, int selfKey, Collider other, Vector3 point, Vector3 normal, bool enter)
@@ -738,16 +737,11 @@ internal static class PhysicsWorld
             return;
         }
 
-        Handlers.Clear();
-        // Only components that hear contacts are copied: a crowd's monsters carry many that do not.
-        AddHearers(self.GameObject);
+        // Only components that hear contacts are walked: a crowd's monsters carry many that do not.
+        var own = HearersOf(self.GameObject);
         var rb = self.AttachedRigidbody;
-        if (rb != null && rb.GameObject != self.GameObject)
-        {
-            AddHearers(rb.GameObject);
-        }
-
-        if (Handlers.Count == 0)
+        var body = rb != null && rb.GameObject != self.GameObject ? HearersOf(rb.GameObject) : null;
+        if (own.Count == 0 && (body == null || body.Count == 0))
         {
             return;
         }
@@ -760,45 +754,50 @@ internal static class PhysicsWorld
             collision.Set(self, other, point, normal, rel);
         }
 
-        // Copied first: a handler may add or remove components.
-        var count = Handlers.Count;
-        for (var i = 0; i < count && i < Handlers.Count; i++)
+        for (var i = 0; i < own.Count; i++)
         {
-            var comp = Handlers[i];
-            if (!comp.IsActiveAndEnabled)
-            {
-                continue;
-            }
-
-            try
-            {
-                if (pc.IsTrigger)
-                {
-                    if (enter && comp is ITriggerEnterHandler te)
-                    {
-                        te.OnTriggerEnter(other);
-                    }
-                    else if (!enter && comp is ITriggerExitHandler tx)
-                    {
-                        tx.OnTriggerExit(other);
-                    }
-                }
-                else if (enter && comp is ICollisionEnterHandler ce)
-                {
-                    ce.OnCollisionEnter(collision!);
-                }
-                else if (!enter && comp is ICollisionExitHandler cx)
-                {
-                    cx.OnCollisionExit(collision!);
-                }
-            }
-            catch (Exception e)
-            {
-                Debug.LogException(e);
-            }
+            Hear(own[i], pc.IsTrigger, enter, other, collision);
         }
 
-        Handlers.Clear();
+        for (var i = 0; body != null && i < body.Count; i++)
+        {
+            Hear(body[i], pc.IsTrigger, enter, other, collision);
+        }
+    }
+
+    private static void Hear(Component comp, bool trigger, bool enter, Collider other, Collision? collision)
+    {
+        if (!comp.IsActiveAndEnabled)
+        {
+            return;
+        }
+
+        try
+        {
+            if (trigger)
+            {
+                if (enter && comp is ITriggerEnterHandler te)
+                {
+                    te.OnTriggerEnter(other);
+                }
+                else if (!enter && comp is ITriggerExitHandler tx)
+                {
+                    tx.OnTriggerExit(other);
+                }
+            }
+            else if (enter && comp is ICollisionEnterHandler ce)
+            {
+                ce.OnCollisionEnter(collision!);
+            }
+            else if (!enter && comp is ICollisionExitHandler cx)
+            {
+                cx.OnCollisionExit(collision!);
+            }
+        }
+        catch (Exception e)
+        {
+            Debug.LogException(e);
+        }
     }
 
     private static void Reset()
