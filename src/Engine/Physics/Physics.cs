@@ -174,6 +174,20 @@ public static class Physics
         return PhysicsWorld.OverlapSphere(center, radius, layerMask, results);
     }
 
+    /// <summary>
+    /// As <see cref="OverlapSphereNonAlloc"/>, in no particular order when they all fit (the oldest when they do not):
+    /// for a caller that treats each one alike and alone, the ordering is work for nothing.
+    /// </summary>
+    public static int OverlapSphereNonAllocAnyOrder(Vector3 center, float radius, Collider[] results, int layerMask = AllLayers)
+    {
+        if (results is null || !ValidSphere(center, radius))
+        {
+            return 0;
+        }
+
+        return PhysicsWorld.OverlapSphereAnyOrder(center, radius, layerMask, results);
+    }
+
     /// <summary>Whether any collider on the layers meets the sphere.</summary>
     public static bool CheckSphere(Vector3 center, float radius, int layerMask = AllLayers)
     {

@@ -357,6 +357,10 @@ internal static class PhysicsWorld
     internal static int OverlapSphere(Vector3 c, float r, int layerMask, Collider[] results) =>
         sphereHits.WriteOrdered(CollectSphere(c, r, layerMask), results);
 
+    /// <summary>As <see cref="OverlapSphere(Vector3, float, int, Collider[])"/> in no particular order when all fit.</summary>
+    internal static int OverlapSphereAnyOrder(Vector3 c, float r, int layerMask, Collider[] results) =>
+        sphereHits.WriteAnyOrder(CollectSphere(c, r, layerMask), results);
+
     // Tested exactly while the cells are walked, then put in registration order, so the result does not depend on
     // the grid's layout.
     private static int CollectSphere(Vector3 c, float r, int layerMask)

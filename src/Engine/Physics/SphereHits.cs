@@ -39,6 +39,23 @@ internal sealed class SphereHits
     }
 
     /// <summary>
+    /// Writes the <paramref name="n"/> hits in the order the grid met them when they all fit (oldest first when they
+    /// do not, so a short array still gets the oldest) and clears the scratch; returns how many were written.
+    /// </summary>
+    public int WriteAnyOrder(int n, Collider[] into)
+    {
+        if (n > into.Length)
+        {
+            return WriteOrdered(n, into);
+        }
+
+        Array.Copy(Colliders, into, n);
+        Array.Clear(Colliders, 0, n);
+        Array.Fill(Seqs, long.MaxValue, 0, n);
+        return n;
+    }
+
+    /// <summary>
     /// Writes the first <paramref name="n"/> hits oldest first into <paramref name="into"/>, as many as fit;
     /// returns how many were written.
     /// </summary>
