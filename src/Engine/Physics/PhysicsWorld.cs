@@ -578,7 +578,7 @@ internal static class PhysicsWorld
     /// <summary>Overlap anywhere along the last step's move of <paramref name="a"/>, sampled at half its size.</summary>
     private static bool SweptOverlaps(Collider a, Collider b, Vector3 moved)
     {
-        if (Overlaps(a, b))
+        if (!FarApart(a.CachedBounds, Vector3.Zero, b.CachedBounds) && Overlaps(a, b))
         {
             return true;
         }
@@ -598,7 +598,7 @@ internal static class PhysicsWorld
             var moved2 = ca.Translated(back);
             if (bc)
             {
-                if (Gjk.Intersects(moved2, cb))
+                if (!FarApart(a.CachedBounds, back, b.CachedBounds) && Gjk.Intersects(moved2, cb))
                 {
                     return true;
                 }
@@ -623,6 +623,15 @@ internal static class PhysicsWorld
         }
 
         return false;
+    }
+
+    // Solids inside boxes that lie clearly apart (by far more than the contact test's rounding) do not meet: most
+    // of a fast body's samples along its way are this far from what its whole way's box met.
+    private static bool FarApart(Bounds a, Vector3 shift, Bounds b)
+    {
+        var gap = Vector3.Abs(a.Center + shift - b.Center) - (a.Extents + b.Extents);
+        var room = 1e-3f * (1f + a.Extents.Length() + b.Extents.Length());
+        return gap.X > room || gap.Y > room || gap.Z > room;
     }
 
     private static bool Overlaps(Collider a, Collider b)
