@@ -47,8 +47,11 @@ public sealed class Transform : Component
     /// <summary>Counts every pose change anywhere: when it has not moved, no cached pose needs checking.</summary>
     internal static int PoseEpoch { get; private set; }
 
-    /// <summary>The colliders on this object in the physics world: a move queues them for the next sync.</summary>
-    internal List<Physics.Collider>? LiveColliders { get; set; }
+    /// <summary>The collider on this object in the physics world (the first, when it has more): a move queues it for the next sync.</summary>
+    internal Physics.Collider? LiveCollider { get; set; }
+
+    /// <summary>The object's other colliders in the physics world, when it has more than one.</summary>
+    internal List<Physics.Collider>? MoreLiveColliders { get; set; }
 
     public Vector3 LocalPosition
     {
@@ -445,9 +448,9 @@ public sealed class Transform : Component
         }
 
         dirty = true;
-        if (LiveColliders is { Count: > 0 } colliders)
+        if (LiveCollider != null)
         {
-            Physics.PhysicsWorld.Moved(colliders);
+            Physics.PhysicsWorld.Moved(LiveCollider, MoreLiveColliders);
         }
 
         inverseDirty = true;

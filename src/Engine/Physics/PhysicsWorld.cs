@@ -54,7 +54,15 @@ internal static class PhysicsWorld
         c.Seq = ++seqCounter;
         c.ListIndex = Colliders.Count;
         Colliders.Add(c);
-        (c.GameObject.Transform.LiveColliders ??= new List<Collider>(1)).Add(c);
+        var t = c.GameObject.Transform;
+        if (t.LiveCollider == null)
+        {
+            t.LiveCollider = c;
+        }
+        else
+        {
+            (t.MoreLiveColliders ??= new List<Collider>(1)).Add(c);
+        }
         c.Refresh();
         grid.Insert(c);
     }
@@ -76,7 +84,21 @@ internal static class PhysicsWorld
             Colliders.RemoveAt(last);
         }
 
-        c.GameObject.Transform.LiveColliders?.Remove(c);
+        var t = c.GameObject.Transform;
+        if (t.LiveCollider == c)
+        {
+            var more = t.MoreLiveColliders;
+            t.LiveCollider = more is { Count: > 0 } ? more[0] : null;
+            if (t.LiveCollider != null)
+            {
+                more!.RemoveAt(0);
+            }
+        }
+        else
+        {
+            t.MoreLiveColliders?.Remove(c);
+        }
+
         c.ListIndex = -1;
         c.Key = 0;
     }
@@ -113,11 +135,12 @@ internal static class PhysicsWorld
     }
 
     /// <summary>Queues colliders whose transform moved (or whose shape changed) for the next sync.</summary>
-    internal static void Moved(List<Collider> colliders)
+    internal static void Moved(Collider first, List<Collider>? more)
     {
-        for (var i = 0; i < colliders.Count; i++)
+        Moved(first);
+        for (var i = 0; more != null && i < more.Count; i++)
         {
-            Moved(colliders[i]);
+            Moved(more[i]);
         }
     }
 
@@ -718,8 +741,8 @@ internal static class PhysicsWorld
     }
 
     // An object's components that hear contacts, in their order, kept while its component list stays as it was. A
-    // changed list gets a new one, so a delivery walking the old one (a handler may add or remove components) walks
-    // what it started with.
+    // list changed while a delivery walks (a handler may add or remove components) gets a new one, so the walk goes
+    // on over what it started with.
     private static List<Component> HearersOf(GameObject go)
     {
         var hearers = go.ContactHearers;
@@ -728,7 +751,15 @@ internal static class PhysicsWorld
             return hearers;
         }
 
-        hearers = new List<Component>(2);
+        if (hearers == null || hearing > 0 || hearers == NoHearers)
+        {
+            hearers = HearsAny(go.ComponentList) ? new List<Component>(2) : NoHearers;
+        }
+        else
+        {
+            hearers.Clear();
+        }
+
         var own = go.ComponentList;
         for (var i = 0; i < own.Count; i++)
         {
@@ -767,15 +798,42 @@ internal static class PhysicsWorld
             collision.Set(self, other, point, normal, rel);
         }
 
-        for (var i = 0; i < own.Count; i++)
+        hearing++;
+        try
         {
-            Hear(own[i], pc.IsTrigger, enter, other, collision);
+            for (var i = 0; i < own.Count; i++)
+            {
+                Hear(own[i], pc.IsTrigger, enter, other, collision);
+            }
+
+            for (var i = 0; body != null && i < body.Count; i++)
+            {
+                Hear(body[i], pc.IsTrigger, enter, other, collision);
+            }
+        }
+        finally
+        {
+            hearing--;
+        }
+    }
+
+    // Deliveries under way: while one walks an object's hearers, a changed list is not cleared under it.
+    private static int hearing;
+
+    // The list of every object none of whose components hears contacts: never filled.
+    private static readonly List<Component> NoHearers = new(0);
+
+    private static bool HearsAny(List<Component> components)
+    {
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i].Hooks.HearsContacts)
+            {
+                return true;
+            }
         }
 
-        for (var i = 0; body != null && i < body.Count; i++)
-        {
-            Hear(body[i], pc.IsTrigger, enter, other, collision);
-        }
+        return false;
     }
 
     private static void Hear(Component comp, bool trigger, bool enter, Collider other, Collision? collision)
