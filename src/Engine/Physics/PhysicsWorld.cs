@@ -294,7 +294,7 @@ internal static class PhysicsWorld
             ordered = new Collider[n * 2];
         }
 
-        sphereHits.WriteOrdered(n, ordered);
+        sphereHits.WriteOrdered(n, ordered, spheres.Colliders);
         for (var i = 0; i < n; i++)
         {
             into.Add(ordered[i]);
@@ -304,7 +304,7 @@ internal static class PhysicsWorld
 
     /// <summary>The first colliders meeting the sphere, oldest first, written into <paramref name="results"/>; how many.</summary>
     internal static int OverlapSphere(Vector3 c, float r, int layerMask, Collider[] results) =>
-        sphereHits.WriteOrdered(CollectSphere(c, r, layerMask), results);
+        sphereHits.WriteOrdered(CollectSphere(c, r, layerMask), results, spheres.Colliders);
 
     // Tested exactly while the cells are walked, then put in registration order, so the result does not depend on
     // the grid's layout.

@@ -485,6 +485,9 @@ internal sealed class SphereGrid
         }
     }
 
+    /// <summary>The colliders by slot, for <see cref="SphereHits.WriteOrdered"/>.</summary>
+    public Collider?[] Colliders => colliders;
+
     /// <summary>
     /// The colliders on <paramref name="layerMask"/> meeting the sphere (layer, trigger and bounds tested first, then
     /// the exact shape), each once, in <paramref name="hits"/> (grown when full), in no order; returns how many.
@@ -499,7 +502,7 @@ internal sealed class SphereGrid
             var s = large[i];
             if ((layerMask & (1 << layers[s])) != 0 && (flagsOf[s] & skip) == 0 && Exact(s, c, r, r2))
             {
-                hits.Add(ref n, seqs[s], colliders[s]!);
+                hits.Add(ref n, seqs[s], s);
             }
         }
 
@@ -611,14 +614,14 @@ internal sealed class SphereGrid
             // Room for the whole block, and the scratch is exactly an array of colliders: stored without checks.
             hits.Reserve(n + Block);
             ref var hs = ref MemoryMarshal.GetArrayDataReference(hits.Seqs);
-            ref var hc = ref MemoryMarshal.GetArrayDataReference(hits.Colliders);
+            ref var hc = ref MemoryMarshal.GetArrayDataReference(hits.Slots);
             ref var slots = ref Unsafe.Add(ref p, o + SlotColumn * Block);
             while (w != 0)
             {
                 var s = Unsafe.Add(ref slots, BitOperations.TrailingZeroCount(w));
                 w &= w - 1;
                 Unsafe.Add(ref hs, n) = seqs[s];
-                Unsafe.Add(ref hc, n++) = colliders[s];
+                Unsafe.Add(ref hc, n++) = s;
             }
 
             while (m != 0)
@@ -628,7 +631,7 @@ internal sealed class SphereGrid
                 if (Exact(s, c, r, r2))
                 {
                     Unsafe.Add(ref hs, n) = seqs[s];
-                    Unsafe.Add(ref hc, n++) = colliders[s];
+                    Unsafe.Add(ref hc, n++) = s;
                 }
             }
         }
