@@ -129,11 +129,6 @@ public abstract class Collider : Component
 
     internal bool InGrid { get; set; }
 
-    /// <summary>The box the grid's entries hold for this collider: its bounds when written, grown by a margin.</summary>
-    internal Vector3 LooseMin { get; set; }
-
-    internal Vector3 LooseMax { get; set; }
-
     /// <summary>The shape is a solid holding the centre of its bounds (not a mesh, which may have nothing there).</summary>
     internal virtual bool SolidShape => true;
 

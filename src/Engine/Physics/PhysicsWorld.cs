@@ -132,7 +132,7 @@ internal static class PhysicsWorld
             // Bounds may have been refreshed by a direct read since the last sync: compare cells, not bounds.
             c.Refresh();
             grid.Update(c);
-            spheres.Update(c);
+            spheres.Touch(c);
         }
 
         lastEpoch = Transform.PoseEpoch;

@@ -1,6 +1,3 @@
-using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
-using System.Runtime.Intrinsics;
 using Engine.Rendering;
 
 namespace Engine.Physics;
@@ -16,8 +13,6 @@ internal sealed class SpatialGrid
     /// <summary>Largest area, in cells, indexed by a plain array; a wider spread falls back to the table alone.</summary>
     private const int MaxDenseCells = 1 << 18;
 
-    /// <summary>How far a collider may move (or grow) before its entries are written again.</summary>
-    private const float LooseMargin = 0.25f;
     private readonly Dictionary<long, GridCell> cells = new();
     // The same cell lists by position over the occupied cells, so look-ups are an index, not a hash.
     private GridCell?[] dense = [];
@@ -141,7 +136,6 @@ internal sealed class SpatialGrid
         }
 
         c.InLarge = false;
-        Loosen(c, b);
         var e = EntryOf(c);
         for (var x = x0; x <= x1; x++)
         {
@@ -165,30 +159,13 @@ internal sealed class SpatialGrid
         maxCz = Math.Max(maxCz, z1);
     }
 
-    // The entries' box is the bounds grown by a margin, so a collider that moves a little rewrites nothing.
-    private static void Loosen(Collider c, Bounds b)
-    {
-        var m = new Vector3(LooseMargin);
-        c.LooseMin = b.Min - m;
-        c.LooseMax = b.Max + m;
-    }
-
     private static CellEntry EntryOf(Collider c)
     {
         var layer = c.Layer;
         return new CellEntry
         {
-            MinX = c.LooseMin.X,
-            MinY = c.LooseMin.Y,
-            MinZ = c.LooseMin.Z,
-            MaxX = c.LooseMax.X,
-            MaxY = c.LooseMax.Y,
-            MaxZ = c.LooseMax.Z,
             LayerBit = layer is >= 0 and < 32 ? 1 << layer : 0,
-            Flags = (c.IsTrigger ? CellEntry.TriggerFlag : 0) | (c.SolidShape ? CellEntry.SolidFlag : 0),
-            CellMinX = c.CellMinX,
-            CellMinZ = c.CellMinZ,
-            Seq = c.Seq,
+            Flags = c.IsTrigger ? CellEntry.TriggerFlag : 0,
             Collider = c,
         };
     }
@@ -237,37 +214,13 @@ internal sealed class SpatialGrid
         }
     }
 
-    /// <summary>
-    /// Moves a collider whose bounds changed: nothing happens while it stays in the same cells and inside its
-    /// entries' box; its entries are rewritten in place when it leaves that box but not its cells.
-    /// </summary>
+    /// <summary>Moves a collider whose bounds changed to its new cells; nothing happens while it stays in the same cells.</summary>
     public void Update(Collider c)
     {
         var b = c.CachedBounds;
         if (c.InGrid && Geometry.Finite(b.Center) && Geometry.Finite(b.Extents) &&
             Cell(b.Min.X) == c.CellMinX && Cell(b.Min.Z) == c.CellMinZ && Cell(b.Max.X) == c.CellMaxX && Cell(b.Max.Z) == c.CellMaxZ)
         {
-            if (c.InLarge)
-            {
-                return;
-            }
-
-            var min = b.Min;
-            var max = b.Max;
-            var lo = c.LooseMin;
-            var hi = c.LooseMax;
-            // Every face within the margin of where it was written: the box still holds the bounds, and its centre
-            // is within the margin (along each axis) of the bounds' centre.
-            const float span = 2f * LooseMargin;
-            if (min.X >= lo.X && min.Y >= lo.Y && min.Z >= lo.Z && max.X <= hi.X && max.Y <= hi.Y && max.Z <= hi.Z &&
-                min.X <= lo.X + span && min.Y <= lo.Y + span && min.Z <= lo.Z + span &&
-                max.X >= hi.X - span && max.Y >= hi.Y - span && max.Z >= hi.Z - span)
-            {
-                return;
-            }
-
-            Loosen(c, b);
-            RewriteBox(c);
             return;
         }
 
@@ -275,24 +228,7 @@ internal sealed class SpatialGrid
         Insert(c);
     }
 
-    // Only the box changed: the rest of the entries stands.
-    private void RewriteBox(Collider c)
-    {
-        for (var x = c.CellMinX; x <= c.CellMaxX; x++)
-        {
-            for (var z = c.CellMinZ; z <= c.CellMaxZ; z++)
-            {
-                var cell = TryGetCell(x, z);
-                var i = cell?.IndexOf(c) ?? -1;
-                if (i >= 0)
-                {
-                    cell!.SetBox(i, c.LooseMin, c.LooseMax);
-                }
-            }
-        }
-    }
-
-    /// <summary>Writes the collider's layer, trigger flag and box again into the entries of every cell it is in.</summary>
+    /// <summary>Writes the collider's layer and trigger flag again into the entries of every cell it is in.</summary>
     public void Rewrite(Collider c)
     {
         if (!c.InGrid || c.InLarge)

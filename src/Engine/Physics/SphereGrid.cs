@@ -23,7 +23,7 @@ internal sealed class SphereGrid
     private const int MaxDenseCells = 1 << 14;
 
     /// <summary>How far a collider may move (or grow) before its entries are written again.</summary>
-    public const float LooseMargin = 0.25f;
+    public const float LooseMargin = 0.1f;
 
     public const int TriggerFlag = 1;
 
@@ -61,6 +61,8 @@ internal sealed class SphereGrid
     private Vector3[] looseMin = new Vector3[64];
     private Vector3[] looseMax = new Vector3[64];
     private bool[] inLarge = new bool[64];
+    private bool[] queued = new bool[64];
+    private readonly List<int> queue = new();
     private readonly Stack<int> freeSlots = new();
     private int slotCount;
 
@@ -131,8 +133,36 @@ internal sealed class SphereGrid
         }
     }
 
-    /// <summary>Follows a collider whose world shape may have been worked out again since it was copied.</summary>
-    public void Update(Collider c)
+    /// <summary>
+    /// Notes a collider whose world shape was worked out again since it was copied: it is followed by the next
+    /// sphere query, so steps between queries cost nothing here.
+    /// </summary>
+    public void Touch(Collider c)
+    {
+        var s = c.SphereId;
+        if (s >= 0 && written[s] != c.ShapeVersion && !queued[s])
+        {
+            queued[s] = true;
+            queue.Add(s);
+        }
+    }
+
+    private void Flush()
+    {
+        for (var i = 0; i < queue.Count; i++)
+        {
+            var s = queue[i];
+            queued[s] = false;
+            if (colliders[s] is { } c)
+            {
+                Update(c);
+            }
+        }
+
+        queue.Clear();
+    }
+
+    private void Update(Collider c)
     {
         var s = c.SphereId;
         if (s < 0 || written[s] == c.ShapeVersion)
@@ -169,7 +199,20 @@ internal sealed class SphereGrid
             }
 
             Loosen(s, b);
-            ForEachEntry(s, static (grid, at, s) => grid.WriteBox(at, s));
+            var t = tables[layers[s]]!;
+            for (var z = cellBox[k + 1]; z <= cellBox[k + 3]; z++)
+            {
+                for (var x = cellBox[k]; x <= cellBox[k + 2]; x++)
+                {
+                    var ci = ((z - areaZ) * areaW + x - areaX) * CellInts;
+                    var at = Find(t[ci], t[ci + 1], s);
+                    if (at >= 0)
+                    {
+                        WriteBox(at, s);
+                    }
+                }
+            }
+
             return;
         }
 
@@ -285,32 +328,25 @@ internal sealed class SphereGrid
     // Where entry i of the range starting at block `first` is: its flags' index in the pool.
     private static int EntryAt(int first, int i) => (first + i / Block) * BlockInts + i % Block;
 
-    private void ForEachEntry(int s, Action<SphereGrid, int, int> act)
+    // Where the slot's entry among the cell's is (its flags' index in the pool), eight at a time; -1 when absent.
+    private int Find(int first, int count, int s)
     {
-        var t = tables[layers[s]]!;
-        var k = s * 4;
-        for (var z = cellBox[k + 1]; z <= cellBox[k + 3]; z++)
+        ref var p = ref MemoryMarshal.GetArrayDataReference(pool);
+        var want = Vector256.Create(s);
+        for (var b = 0; b * Block < count; b++)
         {
-            for (var x = cellBox[k]; x <= cellBox[k + 2]; x++)
+            var o = (first + b) * BlockInts;
+            var m = Vector256.Equals(Vector256.LoadUnsafe(ref p, (nuint)(o + SlotColumn * Block)), want).ExtractMostSignificantBits();
+            // Past the last entry a block holds old slots.
+            var left = count - b * Block;
+            if (left < Block)
             {
-                var ci = ((z - areaZ) * areaW + x - areaX) * CellInts;
-                var i = IndexOf(t, ci, s);
-                if (i >= 0)
-                {
-                    act(this, EntryAt(t[ci], i), s);
-                }
+                m &= (1u << left) - 1;
             }
-        }
-    }
 
-    private int IndexOf(int[] t, int ci, int s)
-    {
-        var first = t[ci];
-        for (var i = t[ci + 1] - 1; i >= 0; i--)
-        {
-            if (pool[EntryAt(first, i) + SlotColumn * Block] == s)
+            if (m != 0)
             {
-                return i;
+                return o + BitOperations.TrailingZeroCount(m);
             }
         }
 
@@ -343,17 +379,16 @@ internal sealed class SphereGrid
     // The last entry takes the removed one's place; an empty cell gives its blocks back.
     private void RemoveFrom(int[] t, int ci, int s)
     {
-        var i = IndexOf(t, ci, s);
-        if (i < 0)
+        var first = t[ci];
+        var to = Find(first, t[ci + 1], s);
+        if (to < 0)
         {
             return;
         }
 
         var last = t[ci + 1] - 1;
-        var first = t[ci];
-        var to = EntryAt(first, i);
         var from = EntryAt(first, last);
-        if (i != last)
+        if (to != from)
         {
             for (var col = 0; col < 9; col++)
             {
@@ -458,6 +493,7 @@ internal sealed class SphereGrid
         Array.Resize(ref looseMin, n);
         Array.Resize(ref looseMax, n);
         Array.Resize(ref inLarge, n);
+        Array.Resize(ref queued, n);
     }
 
     public void Clear()
@@ -471,6 +507,8 @@ internal sealed class SphereGrid
         }
 
         Array.Clear(colliders);
+        Array.Clear(queued);
+        queue.Clear();
         freeSlots.Clear();
         slotCount = 0;
         large.Clear();
@@ -494,6 +532,11 @@ internal sealed class SphereGrid
     /// </summary>
     public int Collect(Vector3 c, float r, int layerMask, bool triggers, SphereHits hits)
     {
+        if (queue.Count > 0)
+        {
+            Flush();
+        }
+
         var n = 0;
         var r2 = r * r;
         var skip = triggers ? 0 : TriggerFlag;
