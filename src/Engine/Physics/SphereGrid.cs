@@ -27,19 +27,20 @@ internal sealed class SphereGrid
 
     public const int TriggerFlag = 1;
 
-    /// <summary>The shape is a solid holding the centre of its bounds, so a sphere holding that centre meets it.</summary>
-    public const int SolidFlag = 2;
-
     /// <summary>Set on every entry in use: the rest of a block holds none.</summary>
     public const int LiveFlag = 4;
 
     private const int Block = 8;
 
-    // A block is eight entries by column: flags, first cell, box min x, y, z, max x, y, z (float bits), slot.
+    // A block is eight entries by column: flags, first cell, box min x, y, z, max x, y, z (float bits), slot, then
+    // the reach of the shape from the centre of its bounds: a ball it holds and a ball holding it (float bits).
     private const int FirstColumn = 1;
     private const int BoxColumn = 2;
     private const int SlotColumn = 8;
-    private const int BlockInts = 9 * Block;
+    private const int InnerColumn = 9;
+    private const int OuterColumn = 10;
+    private const int Columns = 11;
+    private const int BlockInts = Columns * Block;
 
     // Per slot: bounds min, max, then the shape the collider wrote.
     private const int ShapeStride = 24;
@@ -62,6 +63,8 @@ internal sealed class SphereGrid
     private Vector3[] looseMax = new Vector3[64];
     private bool[] inLarge = new bool[64];
     private bool[] queued = new bool[64];
+    private float[] innerOf = new float[64];
+    private float[] outerOf = new float[64];
     private readonly List<int> queue = new();
     private readonly Stack<int> freeSlots = new();
     private int slotCount;
@@ -170,7 +173,7 @@ internal sealed class SphereGrid
             return;
         }
 
-        WriteShape(c, s);
+        var reach = WriteShape(c, s);
         if (layers[s] < 0 || inLarge[s])
         {
             // Not in the cells: placed again from scratch (a shape that had lost its place may have found it).
@@ -195,10 +198,16 @@ internal sealed class SphereGrid
                 min.X <= lo.X + span && min.Y <= lo.Y + span && min.Z <= lo.Z + span &&
                 max.X >= hi.X - span && max.Y >= hi.Y - span && max.Z >= hi.Z - span)
             {
-                return;
+                if (!reach)
+                {
+                    return;
+                }
+            }
+            else
+            {
+                Loosen(s, b);
             }
 
-            Loosen(s, b);
             var t = tables[layers[s]]!;
             for (var z = cellBox[k + 1]; z <= cellBox[k + 3]; z++)
             {
@@ -220,14 +229,55 @@ internal sealed class SphereGrid
         Place(c, s);
     }
 
-    private void WriteShape(Collider c, int s)
+    // The copy of the shape, and its reach; true when the reach changed (the entries hold it too).
+    private bool WriteShape(Collider c, int s)
     {
         written[s] = c.ShapeVersion;
         var b = c.CachedBounds;
         var shape = shapes.AsSpan(s * ShapeStride, ShapeStride);
         Collider.Put(shape, 0, b.Min);
         Collider.Put(shape, 3, b.Max);
-        kinds[s] = c.WriteShape(shape[ShapeAt..]);
+        var kind = c.WriteShape(shape[ShapeAt..]);
+        kinds[s] = kind;
+        var sh = shape[ShapeAt..];
+        float inner, outer;
+        switch (kind)
+        {
+            case SphereCollider.Kind:
+                inner = outer = sh[3];
+                break;
+            case CapsuleCollider.Kind:
+                inner = sh[6];
+                outer = Vector3.Distance(new Vector3(sh[0], sh[1], sh[2]), new Vector3(sh[3], sh[4], sh[5])) * 0.5f + sh[6];
+                break;
+            case BoxCollider.Kind:
+                inner = MathF.Min(sh[12], MathF.Min(sh[13], sh[14]));
+                outer = new Vector3(sh[12], sh[13], sh[14]).Length();
+                break;
+            default:
+                // No inside to count on (a mesh), and its box alone bounds it.
+                inner = float.NegativeInfinity;
+                outer = float.PositiveInfinity;
+                break;
+        }
+
+        // Rounded down and up to a coarse step, so a shape that only moves keeps the same figures.
+        inner = inner >= 0f ? MathF.Floor(inner * (1f - 1e-5f) * 256f) / 256f : float.NegativeInfinity;
+        outer = outer >= 0f && float.IsFinite(outer) ? MathF.Ceiling(outer * (1f + 1e-5f) * 256f) / 256f : float.PositiveInfinity;
+        if (!(inner >= 0f))
+        {
+            inner = float.NegativeInfinity;
+        }
+
+        if (BitConverter.SingleToInt32Bits(inner) == BitConverter.SingleToInt32Bits(innerOf[s]) &&
+            BitConverter.SingleToInt32Bits(outer) == BitConverter.SingleToInt32Bits(outerOf[s]))
+        {
+            return false;
+        }
+
+        innerOf[s] = inner;
+        outerOf[s] = outer;
+        return true;
     }
 
     private void Loosen(int s, Bounds b)
@@ -243,7 +293,7 @@ internal sealed class SphereGrid
     {
         var layer = c.Layer;
         var b = c.CachedBounds;
-        flagsOf[s] = LiveFlag | (c.IsTrigger ? TriggerFlag : 0) | (c.SolidShape ? SolidFlag : 0);
+        flagsOf[s] = LiveFlag | (c.IsTrigger ? TriggerFlag : 0);
         if (layer is < 0 or >= 32 || !Geometry.Finite(b.Center) || !Geometry.Finite(b.Extents))
         {
             layers[s] = -1;
@@ -323,6 +373,8 @@ internal sealed class SphereGrid
         pool[b + 3 * Block] = BitConverter.SingleToInt32Bits(hi.X);
         pool[b + 4 * Block] = BitConverter.SingleToInt32Bits(hi.Y);
         pool[b + 5 * Block] = BitConverter.SingleToInt32Bits(hi.Z);
+        pool[at + InnerColumn * Block] = BitConverter.SingleToInt32Bits(innerOf[s]);
+        pool[at + OuterColumn * Block] = BitConverter.SingleToInt32Bits(outerOf[s]);
     }
 
     // Where entry i of the range starting at block `first` is: its flags' index in the pool.
@@ -390,7 +442,7 @@ internal sealed class SphereGrid
         var from = EntryAt(first, last);
         if (to != from)
         {
-            for (var col = 0; col < 9; col++)
+            for (var col = 0; col < Columns; col++)
             {
                 pool[to + col * Block] = pool[from + col * Block];
             }
@@ -494,6 +546,8 @@ internal sealed class SphereGrid
         Array.Resize(ref looseMax, n);
         Array.Resize(ref inLarge, n);
         Array.Resize(ref queued, n);
+        Array.Resize(ref innerOf, n);
+        Array.Resize(ref outerOf, n);
     }
 
     public void Clear()
@@ -565,14 +619,14 @@ internal sealed class SphereGrid
         }
 
         // The entries' boxes hold the bounds, so one out of reach is a collider out of reach (with a hair of room
-        // for rounding). A solid holds the centre of its bounds, which is within the margin of its box's centre:
-        // a box centre that near, with some room, is a solid that meets the sphere. Only the rest are tested
-        // exactly, on the copy of their shape, as a test of every collider would.
+        // for rounding). The centre of the bounds is within the margin of its box's centre, and the shape lies in
+        // a ball round that centre and holds a smaller one (none for a mesh): a box centre that far, with some
+        // room, is a shape out of reach, and one that near is a shape that meets the sphere. Only the rest are
+        // tested exactly, on the copy of their shape, as a test of every collider would.
         var far = r2 * 1.0001f + 1e-6f;
         var room = 1e-4f * (1f + r + MathF.Max(MathF.Abs(c.X), MathF.Max(MathF.Abs(c.Y), MathF.Abs(c.Z))));
-        var inner = r - room - 1.7321f * LooseMargin;
-        var inner2 = inner > 0f ? inner * inner : -1f;
-        var q = new Probe(c, far, inner2, skip | LiveFlag);
+        var slack = room + 1.7321f * LooseMargin;
+        var q = new Probe(c, far, r - slack, r + slack, skip | LiveFlag);
         do
         {
             var layer = BitOperations.TrailingZeroCount(walk);
@@ -598,13 +652,14 @@ internal sealed class SphereGrid
     }
 
     /// <summary>A sphere query's figures, each in every lane, made once per query.</summary>
-    private readonly struct Probe(Vector3 c, float far2, float inner2, int check)
+    private readonly struct Probe(Vector3 c, float far2, float inside, float outside, int check)
     {
         public readonly Vector256<float> X = Vector256.Create(c.X);
         public readonly Vector256<float> Y = Vector256.Create(c.Y);
         public readonly Vector256<float> Z = Vector256.Create(c.Z);
         public readonly Vector256<float> Far = Vector256.Create(far2);
-        public readonly Vector256<float> Inner = Vector256.Create(inner2);
+        public readonly Vector256<float> Inside = Vector256.Create(inside);
+        public readonly Vector256<float> Outside = Vector256.Create(outside);
         public readonly Vector256<int> Check = Vector256.Create(check);
     }
 
@@ -644,9 +699,11 @@ internal sealed class SphereGrid
             var fx = (minX + maxX) * half - q.X;
             var fy = (minY + maxY) * half - q.Y;
             var fz = (minZ + maxZ) * half - q.Z;
-            ok &= Vector256.LessThanOrEqual(dx * dx + dy * dy + dz * dz, q.Far).AsInt32();
-            var inside = ok & ~Vector256.Equals(flags & Vector256.Create(SolidFlag), Vector256<int>.Zero) &
-                         Vector256.LessThanOrEqual(fx * fx + fy * fy + fz * fz, q.Inner).AsInt32();
+            var f2 = fx * fx + fy * fy + fz * fz;
+            var reach = q.Outside + Vector256.LoadUnsafe(ref p, o + OuterColumn * Block).AsSingle();
+            ok &= (Vector256.LessThanOrEqual(dx * dx + dy * dy + dz * dz, q.Far) & Vector256.LessThanOrEqual(f2, reach * reach)).AsInt32();
+            var held = q.Inside + Vector256.LoadUnsafe(ref p, o + InnerColumn * Block).AsSingle();
+            var inside = ok & (Vector256.GreaterThanOrEqual(held, Vector256<float>.Zero) & Vector256.LessThanOrEqual(f2, held * held)).AsInt32();
             var w = inside.ExtractMostSignificantBits();
             var m = (ok & ~inside).ExtractMostSignificantBits();
             if ((w | m) == 0)
