@@ -129,9 +129,6 @@ public abstract class Collider : Component
 
     internal bool InGrid { get; set; }
 
-    /// <summary>The shape is a solid holding the centre of its bounds (not a mesh, which may have nothing there).</summary>
-    internal virtual bool SolidShape => true;
-
     internal Bounds CachedBounds => bounds;
 
     /// <summary>Centre of the bounds at the previous physics step, for sweeping fast bodies.</summary>

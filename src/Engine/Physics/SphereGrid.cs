@@ -497,10 +497,21 @@ internal sealed class SphereGrid
             return true;
         }
 
-        var nx0 = (long)(areaW == 0 ? x0 : Math.Min(x0, areaX)) - 2;
-        var nz0 = (long)(areaD == 0 ? z0 : Math.Min(z0, areaZ)) - 2;
-        var nx1 = (long)(areaW == 0 ? x1 : Math.Max(x1, areaX + areaW - 1)) + 2;
-        var nz1 = (long)(areaD == 0 ? z1 : Math.Max(z1, areaZ + areaD - 1)) + 2;
+        // Room of a quarter more each way, so a crowd that keeps spreading copies the tables only now and then;
+        // none when that room is what passes the largest area.
+        long nx0 = 0, nz0 = 0, nx1 = -1, nz1 = -1;
+        for (var grow = 2 + Math.Max(areaW, areaD) / 4; grow >= 0; grow = grow > 0 ? 0 : -1)
+        {
+            nx0 = (long)(areaW == 0 ? x0 : Math.Min(x0, areaX)) - grow;
+            nz0 = (long)(areaD == 0 ? z0 : Math.Min(z0, areaZ)) - grow;
+            nx1 = (long)(areaW == 0 ? x1 : Math.Max(x1, areaX + areaW - 1)) + grow;
+            nz1 = (long)(areaD == 0 ? z1 : Math.Max(z1, areaZ + areaD - 1)) + grow;
+            if ((nx1 - nx0 + 1) * (nz1 - nz0 + 1) <= MaxDenseCells)
+            {
+                break;
+            }
+        }
+
         if ((nx1 - nx0 + 1) * (nz1 - nz0 + 1) > MaxDenseCells)
         {
             return false;
