@@ -32,14 +32,14 @@ internal sealed class SphereGrid
 
     private const int Block = 8;
 
-    // A block is eight entries by column: flags, first cell, box min x, y, z, max x, y, z (float bits), slot, then
-    // the reach of the shape from the centre of its bounds: a ball it holds and a ball holding it (float bits).
+    // A block is eight entries by column: flags, first cell, the centre of the loose box x, y, z (float bits), slot,
+    // then the reach of the shape from the centre of its bounds: a ball it holds and a ball holding it (float bits).
     private const int FirstColumn = 1;
-    private const int BoxColumn = 2;
-    private const int SlotColumn = 8;
-    private const int InnerColumn = 9;
-    private const int OuterColumn = 10;
-    private const int Columns = 11;
+    private const int CentreColumn = 2;
+    private const int SlotColumn = 5;
+    private const int InnerColumn = 6;
+    private const int OuterColumn = 7;
+    private const int Columns = 8;
     private const int BlockInts = Columns * Block;
 
     // Per slot: bounds min, max, then the shape the collider wrote.
@@ -255,11 +255,14 @@ internal sealed class SphereGrid
                 outer = new Vector3(sh[12], sh[13], sh[14]).Length();
                 break;
             default:
-                // No inside to count on (a mesh), and its box alone bounds it.
+                // No inside to count on (a mesh).
                 inner = float.NegativeInfinity;
                 outer = float.PositiveInfinity;
                 break;
         }
+
+        // Every shape lies in its bounds, so in the ball round them too.
+        outer = MathF.Min(outer, b.Extents.Length());
 
         // Rounded down and up to a coarse step, so a shape that only moves keeps the same figures.
         inner = inner >= 0f ? MathF.Floor(inner * (1f - 1e-5f) * 256f) / 256f : float.NegativeInfinity;
@@ -364,15 +367,11 @@ internal sealed class SphereGrid
 
     private void WriteBox(int at, int s)
     {
-        var lo = looseMin[s];
-        var hi = looseMax[s];
-        var b = at + BoxColumn * Block;
-        pool[b] = BitConverter.SingleToInt32Bits(lo.X);
-        pool[b + Block] = BitConverter.SingleToInt32Bits(lo.Y);
-        pool[b + 2 * Block] = BitConverter.SingleToInt32Bits(lo.Z);
-        pool[b + 3 * Block] = BitConverter.SingleToInt32Bits(hi.X);
-        pool[b + 4 * Block] = BitConverter.SingleToInt32Bits(hi.Y);
-        pool[b + 5 * Block] = BitConverter.SingleToInt32Bits(hi.Z);
+        var centre = (looseMin[s] + looseMax[s]) * 0.5f;
+        var b = at + CentreColumn * Block;
+        pool[b] = BitConverter.SingleToInt32Bits(centre.X);
+        pool[b + Block] = BitConverter.SingleToInt32Bits(centre.Y);
+        pool[b + 2 * Block] = BitConverter.SingleToInt32Bits(centre.Z);
         pool[at + InnerColumn * Block] = BitConverter.SingleToInt32Bits(innerOf[s]);
         pool[at + OuterColumn * Block] = BitConverter.SingleToInt32Bits(outerOf[s]);
     }
@@ -629,15 +628,14 @@ internal sealed class SphereGrid
             return n;
         }
 
-        // The entries' boxes hold the bounds, so one out of reach is a collider out of reach (with a hair of room
-        // for rounding). The centre of the bounds is within the margin of its box's centre, and the shape lies in
-        // a ball round that centre and holds a smaller one (none for a mesh): a box centre that far, with some
-        // room, is a shape out of reach, and one that near is a shape that meets the sphere. Only the rest are
-        // tested exactly, on the copy of their shape, as a test of every collider would.
-        var far = r2 * 1.0001f + 1e-6f;
+        // The centre of the bounds is within the margin (along each axis) of the centre of the box the entry was
+        // written with, and the shape lies in a ball round that centre and holds a smaller one (none for a mesh):
+        // an entry's centre that far, with a hair of room for rounding, is a shape out of reach, and one that near
+        // is a shape that meets the sphere. Only the rest are tested exactly, on the copy of their shape, as a
+        // test of every collider would.
         var room = 1e-4f * (1f + r + MathF.Max(MathF.Abs(c.X), MathF.Max(MathF.Abs(c.Y), MathF.Abs(c.Z))));
         var slack = room + 1.7321f * LooseMargin;
-        var q = new Probe(c, far, r - slack, r + slack, skip | LiveFlag);
+        var q = new Probe(c, r - slack, r + slack, skip | LiveFlag);
         do
         {
             var layer = BitOperations.TrailingZeroCount(walk);
@@ -663,20 +661,19 @@ internal sealed class SphereGrid
     }
 
     /// <summary>A sphere query's figures, each in every lane, made once per query.</summary>
-    private readonly struct Probe(Vector3 c, float far2, float inside, float outside, int check)
+    private readonly struct Probe(Vector3 c, float inside, float outside, int check)
     {
         public readonly Vector256<float> X = Vector256.Create(c.X);
         public readonly Vector256<float> Y = Vector256.Create(c.Y);
         public readonly Vector256<float> Z = Vector256.Create(c.Z);
-        public readonly Vector256<float> Far = Vector256.Create(far2);
         public readonly Vector256<float> Inside = Vector256.Create(inside);
         public readonly Vector256<float> Outside = Vector256.Create(outside);
         public readonly Vector256<int> Check = Vector256.Create(check);
     }
 
     // A collider spanning several cells is taken in the first of its cells that the query walks. Eight entries at a
-    // time are sorted into those whose box centre lies well inside the sphere (a solid there meets it) and those
-    // near it, without a branch on any one of them; only the near ones are tested exactly.
+    // time are sorted into those out of reach, those whose shape surely meets the sphere and those near its edge,
+    // without a branch on any one of them; only the near ones are tested exactly.
     private void CollectCell(int first, int count, in Probe q, int x, int z, bool firstX, bool firstZ, Vector3 c, float r, float r2,
         SphereHits hits, ref int n)
     {
@@ -696,23 +693,13 @@ internal sealed class SphereGrid
                 continue;
             }
 
-            var at = o + BoxColumn * Block;
-            var minX = Vector256.LoadUnsafe(ref p, at).AsSingle();
-            var minY = Vector256.LoadUnsafe(ref p, at + Block).AsSingle();
-            var minZ = Vector256.LoadUnsafe(ref p, at + 2 * Block).AsSingle();
-            var maxX = Vector256.LoadUnsafe(ref p, at + 3 * Block).AsSingle();
-            var maxY = Vector256.LoadUnsafe(ref p, at + 4 * Block).AsSingle();
-            var maxZ = Vector256.LoadUnsafe(ref p, at + 5 * Block).AsSingle();
-            var dx = Vector256.MaxNative(Vector256.MaxNative(minX - q.X, q.X - maxX), Vector256<float>.Zero);
-            var dy = Vector256.MaxNative(Vector256.MaxNative(minY - q.Y, q.Y - maxY), Vector256<float>.Zero);
-            var dz = Vector256.MaxNative(Vector256.MaxNative(minZ - q.Z, q.Z - maxZ), Vector256<float>.Zero);
-            var half = Vector256.Create(0.5f);
-            var fx = (minX + maxX) * half - q.X;
-            var fy = (minY + maxY) * half - q.Y;
-            var fz = (minZ + maxZ) * half - q.Z;
+            var at = o + CentreColumn * Block;
+            var fx = Vector256.LoadUnsafe(ref p, at).AsSingle() - q.X;
+            var fy = Vector256.LoadUnsafe(ref p, at + Block).AsSingle() - q.Y;
+            var fz = Vector256.LoadUnsafe(ref p, at + 2 * Block).AsSingle() - q.Z;
             var f2 = fx * fx + fy * fy + fz * fz;
             var reach = q.Outside + Vector256.LoadUnsafe(ref p, o + OuterColumn * Block).AsSingle();
-            ok &= (Vector256.LessThanOrEqual(dx * dx + dy * dy + dz * dz, q.Far) & Vector256.LessThanOrEqual(f2, reach * reach)).AsInt32();
+            ok &= Vector256.LessThanOrEqual(f2, reach * reach).AsInt32();
             var held = q.Inside + Vector256.LoadUnsafe(ref p, o + InnerColumn * Block).AsSingle();
             var inside = ok & (Vector256.GreaterThanOrEqual(held, Vector256<float>.Zero) & Vector256.LessThanOrEqual(f2, held * held)).AsInt32();
             var w = inside.ExtractMostSignificantBits();
