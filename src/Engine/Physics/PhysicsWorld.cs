@@ -21,6 +21,7 @@ internal static class PhysicsWorld
     private static Dictionary<long, PendingContact> previous = new();
     private static Dictionary<long, PendingContact> current = new();
     private static SpatialGrid grid = new(4f);
+    private static readonly SphereGrid spheres = new();
     private static int lastEpoch = int.MinValue;
     private static bool shapesChanged;
     private static int keyCounter;
@@ -59,6 +60,7 @@ internal static class PhysicsWorld
         Colliders.Add(c);
         c.Refresh();
         grid.Insert(c);
+        spheres.Add(c);
     }
 
     internal static void Remove(Collider c)
@@ -69,6 +71,7 @@ internal static class PhysicsWorld
         }
 
         grid.Remove(c);
+        spheres.Remove(c);
         var i = c.ListIndex;
         var last = Colliders.Count - 1;
         if (i >= 0 && i <= last && Colliders[i] == c)
@@ -110,6 +113,7 @@ internal static class PhysicsWorld
         if (c.IsLive)
         {
             grid.Rewrite(c);
+            spheres.Rewrite(c);
         }
     }
 
@@ -128,6 +132,7 @@ internal static class PhysicsWorld
             // Bounds may have been refreshed by a direct read since the last sync: compare cells, not bounds.
             c.Refresh();
             grid.Update(c);
+            spheres.Touch(c);
         }
 
         lastEpoch = Transform.PoseEpoch;
@@ -289,7 +294,7 @@ internal static class PhysicsWorld
             ordered = new Collider[n * 2];
         }
 
-        sphereHits.WriteOrdered(n, ordered);
+        sphereHits.WriteOrdered(n, ordered, spheres.Colliders);
         for (var i = 0; i < n; i++)
         {
             into.Add(ordered[i]);
@@ -299,14 +304,14 @@ internal static class PhysicsWorld
 
     /// <summary>The first colliders meeting the sphere, oldest first, written into <paramref name="results"/>; how many.</summary>
     internal static int OverlapSphere(Vector3 c, float r, int layerMask, Collider[] results) =>
-        sphereHits.WriteOrdered(CollectSphere(c, r, layerMask), results);
+        sphereHits.WriteOrdered(CollectSphere(c, r, layerMask), results, spheres.Colliders);
 
     // Tested exactly while the cells are walked, then put in registration order, so the result does not depend on
     // the grid's layout.
     private static int CollectSphere(Vector3 c, float r, int layerMask)
     {
         Sync();
-        return grid.CollectSphere(c, r, layerMask, Physics.QueriesHitTriggers, sphereHits);
+        return spheres.Collect(c, r, layerMask, Physics.QueriesHitTriggers, sphereHits);
     }
 
     private static readonly SphereHits sphereHits = new();
@@ -745,6 +750,7 @@ internal static class PhysicsWorld
 
         Bodies.Clear();
         grid.Clear();
+        spheres.Clear();
         previous.Clear();
         current.Clear();
         Enters.Clear();
