@@ -63,6 +63,7 @@ public class MonsterMaker : Component
     private readonly List<GameObject> nearBuffer = new();
     private readonly Action gameStart;
     private readonly Action playerResurGence;
+    private readonly Action startNextLevel;
     private bool isWon;
     private bool isLost;
 
@@ -70,6 +71,7 @@ public class MonsterMaker : Component
     {
         gameStart = GameStart;
         playerResurGence = PlayerResurGence;
+        startNextLevel = StartNextLevel;
     }
 
     public static MonsterMaker Instance => _instance;
@@ -182,6 +184,7 @@ public class MonsterMaker : Component
     protected override void Update()
     {
         base.Update();
+        StockPools();
         if (!Application.IsEditor)
         {
             return;
@@ -241,6 +244,56 @@ public class MonsterMaker : Component
         }
     }
 
+    // While the waves run, one monster a frame is made asleep until every kind the running and the coming wave may
+    // bring has a whole wave of it: a wave draws each of its monsters among its kinds at random, so any one kind may
+    // make the whole of it. A crowd bigger than any before then wakes monsters made in quiet frames instead of
+    // building them (and their HP bars) in the middle of a wave. One object a frame keeps every frame short.
+    private void StockPools()
+    {
+        if (BattleOver || !waveView.IsAlive() || !waveView.CountingDown || !ObjectPoolManager.IsCreate)
+        {
+            return;
+        }
+
+        var level = curLevel != null ? curLevel.level : 1;
+        if (Stock(levelVo, level) || Stock(GetUpgradeLevel(level + 1), level + 1))
+        {
+            return;
+        }
+
+        // Then the pools that grow with the crowd (shots, hits, coins, effects): those a request found empty.
+        foreach (var pool in ObjectPoolManager.Instance.opDic.Values)
+        {
+            if (pool.StockWanted())
+            {
+                return;
+            }
+        }
+    }
+
+    // Makes at most one monster for wave <paramref name="level"/> of composition <paramref name="wave"/>; whether it did.
+    private static bool Stock(LevelVo wave, int level)
+    {
+        var table = ArConfigManager.AllDataConfig?.MonsterData;
+        if (wave?.monsters == null || wave.percents == null || table == null)
+        {
+            return false;
+        }
+
+        var size = WaveSize(level);
+        for (var i = 0; i < wave.monsters.Count && i < wave.percents.Count; i++)
+        {
+            // A kind planned 0 never spawns.
+            var row = (int)(wave.percents[i] * size) > 0 ? table.GetDataById(wave.monsters[i]) : null;
+            if (row != null && ObjectPoolManager.Instance.Pool(row.resPath)?.Stock(size) == true)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     public void StartMaker(bool isCountDown)
     {
         if (waveView.IsAlive())
@@ -253,14 +306,14 @@ public class MonsterMaker : Component
             WaveView?.CountDownWave(StartCountDown, () =>
             {
                 StopAllCoroutines();
-                WaveView?.CountDownCurLevel(NextWaveSumCountDown(curLevel.level), StartNextLevel);
+                WaveView?.CountDownCurLevel(NextWaveSumCountDown(curLevel.level), startNextLevel);
                 StartCoroutine(SpawnRoutine());
             });
             return;
         }
 
         StopAllCoroutines();
-        WaveView?.CountDownCurLevel(NextWaveSumCountDown(curLevel.level), StartNextLevel);
+        WaveView?.CountDownCurLevel(NextWaveSumCountDown(curLevel.level), startNextLevel);
         StartCoroutine(SpawnRoutine());
     }
 
