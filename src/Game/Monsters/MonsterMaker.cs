@@ -212,6 +212,7 @@ public class MonsterMaker : Component
     public void GameStart()
     {
         PrewarmKinds();
+        PlanStock();
         StartMaker(true);
     }
 
@@ -244,10 +245,11 @@ public class MonsterMaker : Component
         }
     }
 
-    // While the waves run, one monster a frame is made asleep until every kind the running and the coming wave may
-    // bring has a whole wave of it: a wave draws each of its monsters among its kinds at random, so any one kind may
-    // make the whole of it. A crowd bigger than any before then wakes monsters made in quiet frames instead of
-    // building them (and their HP bars) in the middle of a wave. One object a frame keeps every frame short.
+    // From the count-down on, one monster a frame is made asleep until every kind of the map has as many as the
+    // biggest wave that may bring it: a wave draws each of its monsters among its kinds at random, so any one kind
+    // may make the whole of it. The count-down's quiet frames make them (one object a frame keeps every frame short),
+    // and a crowd bigger than any before wakes monsters made then instead of building them and their HP bars in the
+    // middle of a wave.
     private void StockPools()
     {
         if (BattleOver || !waveView.IsAlive() || !waveView.CountingDown || !ObjectPoolManager.IsCreate)
@@ -255,10 +257,13 @@ public class MonsterMaker : Component
             return;
         }
 
-        var level = curLevel != null ? curLevel.level : 1;
-        if (Stock(levelVo, level) || Stock(GetUpgradeLevel(level + 1), level + 1))
+        for (var i = 0; i < stockPlan.Count; i++)
         {
-            return;
+            var (pool, total) = stockPlan[i];
+            if (pool.Stock(total))
+            {
+                return;
+            }
         }
 
         // Then the pools that grow with the crowd (shots, hits, coins, effects): those a request found empty.
@@ -271,27 +276,58 @@ public class MonsterMaker : Component
         }
     }
 
-    // Makes at most one monster for wave <paramref name="level"/> of composition <paramref name="wave"/>; whether it did.
-    private static bool Stock(LevelVo wave, int level)
+    private readonly List<(ObjectPool Pool, int Total)> stockPlan = new();
+
+    // Each kind's most at once: the biggest wave of the rows that bring it (a row is in force up to the next row's
+    // wave; the last one for ever, so its kinds may come in waves of the largest size).
+    private void PlanStock()
     {
+        stockPlan.Clear();
+        var rows = MainPlayerCtrl.Instance.LevelLists;
         var table = ArConfigManager.AllDataConfig?.MonsterData;
-        if (wave?.monsters == null || wave.percents == null || table == null)
+        if (rows == null || table == null || !ObjectPoolManager.IsCreate)
         {
-            return false;
+            return;
         }
 
-        var size = WaveSize(level);
-        for (var i = 0; i < wave.monsters.Count && i < wave.percents.Count; i++)
+        foreach (var row in rows)
         {
-            // A kind planned 0 never spawns.
-            var row = (int)(wave.percents[i] * size) > 0 ? table.GetDataById(wave.monsters[i]) : null;
-            if (row != null && ObjectPoolManager.Instance.Pool(row.resPath)?.Stock(size) == true)
+            if (row?.monsters == null || row.percents == null)
             {
-                return true;
+                continue;
+            }
+
+            var next = int.MaxValue;
+            foreach (var other in rows)
+            {
+                if (other != null && other.level > row.level && other.level < next)
+                {
+                    next = other.level;
+                }
+            }
+
+            var size = WaveSize(next == int.MaxValue ? int.MaxValue / 4 : Math.Max(row.level, next - 1));
+            for (var i = 0; i < row.monsters.Count && i < row.percents.Count; i++)
+            {
+                // A kind planned 0 never spawns.
+                var kind = (int)(row.percents[i] * size) > 0 ? table.GetDataById(row.monsters[i]) : null;
+                var pool = kind != null ? ObjectPoolManager.Instance.Pool(kind.resPath) : null;
+                if (pool == null)
+                {
+                    continue;
+                }
+
+                var at = stockPlan.FindIndex(p => p.Pool == pool);
+                if (at < 0)
+                {
+                    stockPlan.Add((pool, size));
+                }
+                else if (stockPlan[at].Total < size)
+                {
+                    stockPlan[at] = (pool, size);
+                }
             }
         }
-
-        return false;
     }
 
     public void StartMaker(bool isCountDown)
