@@ -123,8 +123,10 @@ public static class NavMesh
     }
 
     /// <summary>
-    /// The same triangles as <see cref="CalculateTriangulation"/>, kept and made again only when a mesh changes or
-    /// moves: for callers that draw from the mesh often and only read the arrays.
+    /// The same triangles as <see cref="CalculateTriangulation"/>, kept and written again only when a mesh changes or
+    /// moves: for callers that draw from the mesh often and only read the arrays. The arrays are rewritten in place
+    /// (a tower built or fallen makes no new ones) and may be longer than the mesh: read the first
+    /// <see cref="NavMeshTriangulation.VertexCount"/> and <see cref="NavMeshTriangulation.IndexCount"/>.
     /// </summary>
     public static NavMeshTriangulation SharedTriangulation()
     {
@@ -137,7 +139,7 @@ public static class NavMesh
 
         if (!fresh)
         {
-            shared = Triangulate();
+            shared = Triangulate(shared);
             sharedVersion = Version;
             sharedPoses.Clear();
             for (var i = 0; i < Datas.Count; i++)
@@ -153,7 +155,10 @@ public static class NavMesh
     private static int sharedVersion;
     private static readonly List<int> sharedPoses = new();
 
-    private static NavMeshTriangulation Triangulate()
+    private static NavMeshTriangulation Triangulate() => Triangulate(null);
+
+    // Into the arrays of "into" when they have room, else into new ones.
+    private static NavMeshTriangulation Triangulate(NavMeshTriangulation? into)
     {
         var rects = 0;
         for (var i = 0; i < Datas.Count; i++)
@@ -161,9 +166,11 @@ public static class NavMesh
             rects += Datas[i].RectCount;
         }
 
-        var vertices = new Vector3[rects * 4];
-        var indices = new int[rects * 6];
-        var areas = new int[rects * 2];
+        var tri = into ?? new NavMeshTriangulation(new Vector3[rects * 4], new int[rects * 6], new int[rects * 2]);
+        tri.Fit(rects);
+        var vertices = tri.Vertices;
+        var indices = tri.Indices;
+        var areas = tri.Areas;
         var v = 0;
         var k = 0;
         var a = 0;
@@ -189,7 +196,7 @@ public static class NavMesh
             }
         }
 
-        return new NavMeshTriangulation(vertices, indices, areas);
+        return tri;
     }
 
     /// <summary>Removes every navigation mesh (a newly placed battlefield then brings its own).</summary>

@@ -64,15 +64,36 @@ public sealed class BoxCollider : Collider
         h = half;
     }
 
-    private Vector3 ToLocal(Vector3 p)
+    private Vector3 ToLocal(Vector3 p) => ToLocal(p, worldCenter, ax, ay, az);
+
+    private static Vector3 ToLocal(Vector3 p, Vector3 worldCenter, Vector3 ax, Vector3 ay, Vector3 az)
     {
         var d = p - worldCenter;
         return new Vector3(Vector3.Dot(d, ax), Vector3.Dot(d, ay), Vector3.Dot(d, az));
     }
 
-    private Vector3 ToWorld(Vector3 l) => worldCenter + ax * l.X + ay * l.Y + az * l.Z;
+    private static Vector3 ToWorld(Vector3 l, Vector3 worldCenter, Vector3 ax, Vector3 ay, Vector3 az) =>
+        worldCenter + ax * l.X + ay * l.Y + az * l.Z;
 
-    internal override Vector3 ClosestPointWorld(Vector3 p) => ToWorld(Vector3.Clamp(ToLocal(p), -half, half));
+    internal override Vector3 ClosestPointWorld(Vector3 p) => ClosestPoint(p, worldCenter, ax, ay, az, half);
+
+    private static Vector3 ClosestPoint(Vector3 p, Vector3 worldCenter, Vector3 ax, Vector3 ay, Vector3 az, Vector3 half) =>
+        ToWorld(Vector3.Clamp(ToLocal(p, worldCenter, ax, ay, az), -half, half), worldCenter, ax, ay, az);
+
+    internal static bool Overlaps(Vector3 worldCenter, Vector3 ax, Vector3 ay, Vector3 az, Vector3 half, Vector3 c, float r) =>
+        Vector3.DistanceSquared(ClosestPoint(c, worldCenter, ax, ay, az, half), c) <= r * r;
+
+    internal const int Kind = 3;
+
+    internal override int WriteShape(Span<float> shape)
+    {
+        Put(shape, 0, worldCenter);
+        Put(shape, 3, ax);
+        Put(shape, 6, ay);
+        Put(shape, 9, az);
+        Put(shape, 12, half);
+        return Kind;
+    }
 
     internal override bool RaycastWorld(Vector3 origin, Vector3 dir, float maxDistance, out float t, out Vector3 normal)
     {
@@ -133,8 +154,7 @@ public sealed class BoxCollider : Collider
         return true;
     }
 
-    internal override bool OverlapsSphereWorld(Vector3 c, float r) =>
-        Vector3.DistanceSquared(ClosestPointWorld(c), c) <= r * r;
+    internal override bool OverlapsSphereWorld(Vector3 c, float r) => Overlaps(worldCenter, ax, ay, az, half, c, r);
 
     internal override bool PenetrationSphere(Vector3 c, float r, out Vector3 normal, out float depth)
     {

@@ -85,7 +85,19 @@ public sealed class CapsuleCollider : Collider
     internal override bool RaycastWorld(Vector3 origin, Vector3 dir, float maxDistance, out float t, out Vector3 normal) =>
         Geometry.RayCapsule(origin, dir, p0, p1, worldRadius, maxDistance, out t, out normal);
 
-    internal override bool OverlapsSphereWorld(Vector3 c, float r)
+    internal override bool OverlapsSphereWorld(Vector3 c, float r) => Overlaps(p0, p1, worldRadius, c, r);
+
+    internal const int Kind = 2;
+
+    internal override int WriteShape(Span<float> shape)
+    {
+        Put(shape, 0, p0);
+        Put(shape, 3, p1);
+        shape[6] = worldRadius;
+        return Kind;
+    }
+
+    internal static bool Overlaps(Vector3 p0, Vector3 p1, float worldRadius, Vector3 c, float r)
     {
         var s = Geometry.ClosestOnSegment(c, p0, p1);
         var rr = r + worldRadius;

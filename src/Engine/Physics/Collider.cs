@@ -129,14 +129,6 @@ public abstract class Collider : Component
 
     internal bool InGrid { get; set; }
 
-    /// <summary>The box the grid's entries hold for this collider: its bounds when written, grown by a margin.</summary>
-    internal Vector3 LooseMin { get; set; }
-
-    internal Vector3 LooseMax { get; set; }
-
-    /// <summary>The shape is a solid holding the centre of its bounds (not a mesh, which may have nothing there).</summary>
-    internal virtual bool SolidShape => true;
-
     internal Bounds CachedBounds => bounds;
 
     /// <summary>Centre of the bounds at the previous physics step, for sweeping fast bodies.</summary>
@@ -164,6 +156,26 @@ public abstract class Collider : Component
         cachedPose = t.PoseVersion;
         shapeDirty = false;
         bounds = UpdateWorldShape(m);
+        ShapeVersion++;
+    }
+
+    /// <summary>Changes whenever the world shape is worked out again, so copies of it know to follow.</summary>
+    internal int ShapeVersion { get; private set; }
+
+    /// <summary>This collider's slot in the sphere-query grid, or -1.</summary>
+    internal int SphereId { get; set; } = -1;
+
+    /// <summary>
+    /// Copies the world shape into <paramref name="shape"/> (at least 15 floats) for a test that does not read the
+    /// collider, and says which kind it is; 0 for a shape only the collider itself can test.
+    /// </summary>
+    internal virtual int WriteShape(Span<float> shape) => 0;
+
+    internal static void Put(Span<float> s, int at, Vector3 v)
+    {
+        s[at] = v.X;
+        s[at + 1] = v.Y;
+        s[at + 2] = v.Z;
     }
 
     /// <summary>Called by shapes when a size or centre changes.</summary>

@@ -1,22 +1,19 @@
 namespace Engine.Physics;
 
 /// <summary>
-/// One cell of the spatial grid: what a query tests of its colliders (box, layer, flags, first cell) in columns,
-/// eight entries to a block so a sphere query tests eight at once, and the colliders beside them. Entries are in no
-/// particular order; the slots past <see cref="Count"/> up to a whole block hold layer 0 bits, so no mask finds them.
+/// One cell of the contact and ray grid: what a ray tests of its colliders before reading them (layer, flags) in
+/// columns, and the colliders beside them. Entries are in no particular order; the slots past <see cref="Count"/>
+/// hold layer 0 bits, so no mask finds them.
 /// </summary>
 internal sealed class GridCell
 {
     public const int Block = 8;
 
-    /// <summary>Columns: layer bit, flags, first cell (x in the low half, z in the high), then the box's min x, y, z and max x, y, z as float bits.</summary>
-    public const int Columns = 9;
-
-    public const int BoxColumn = 3;
+    /// <summary>Columns: layer bit, flags.</summary>
+    public const int Columns = 2;
 
     // Column k starts at k * capacity: one array, so a cell is its object and one block of memory.
     internal int[] data = new int[Columns * Block];
-    private long[] seqs = new long[Block];
     private Collider?[] colliders = new Collider?[Block];
     internal int capacity = Block;
 
@@ -24,14 +21,9 @@ internal sealed class GridCell
 
     public Collider Collider(int i) => colliders[i]!;
 
-    public long Seq(int i) => seqs[i];
-
     public int LayerBit(int i) => data[i];
 
     public int Flags(int i) => data[capacity + i];
-
-    /// <summary>A collider's first cell as one number: a collider spans at most 256 cells, so the low 16 bits of each axis tell cells apart.</summary>
-    public static int CellKey(int x, int z) => (x & 0xFFFF) | (z << 16);
 
     public void Add(in CellEntry e)
     {
@@ -48,22 +40,7 @@ internal sealed class GridCell
         var cap = capacity;
         data[i] = e.LayerBit;
         data[cap + i] = e.Flags;
-        data[2 * cap + i] = CellKey(e.CellMinX, e.CellMinZ);
-        SetBox(i, new Vector3(e.MinX, e.MinY, e.MinZ), new Vector3(e.MaxX, e.MaxY, e.MaxZ));
-        seqs[i] = e.Seq;
         colliders[i] = e.Collider;
-    }
-
-    public void SetBox(int i, Vector3 min, Vector3 max)
-    {
-        var cap = capacity;
-        var at = BoxColumn * cap + i;
-        data[at] = BitConverter.SingleToInt32Bits(min.X);
-        data[at + cap] = BitConverter.SingleToInt32Bits(min.Y);
-        data[at + 2 * cap] = BitConverter.SingleToInt32Bits(min.Z);
-        data[at + 3 * cap] = BitConverter.SingleToInt32Bits(max.X);
-        data[at + 4 * cap] = BitConverter.SingleToInt32Bits(max.Y);
-        data[at + 5 * cap] = BitConverter.SingleToInt32Bits(max.Z);
     }
 
     private void Grow()
@@ -75,7 +52,6 @@ internal sealed class GridCell
             Array.Copy(data, k * capacity, nd, k * cap, capacity);
         }
 
-        Array.Resize(ref seqs, cap);
         Array.Resize(ref colliders, cap);
         data = nd;
         capacity = cap;
@@ -108,7 +84,6 @@ internal sealed class GridCell
                 data[k * cap + i] = data[k * cap + last];
             }
 
-            seqs[i] = seqs[last];
             colliders[i] = colliders[last];
         }
 

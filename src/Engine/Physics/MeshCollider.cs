@@ -142,8 +142,6 @@ public sealed class MeshCollider : Collider
         return t <= maxDistance;
     }
 
-    internal override bool SolidShape => false;
-
     internal override bool OverlapsSphereWorld(Vector3 c, float r)
     {
         var box = new Bounds(c, new Vector3(r));

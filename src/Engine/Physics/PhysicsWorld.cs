@@ -20,6 +20,7 @@ internal static class PhysicsWorld
     private static Dictionary<long, PendingContact> previous = new();
     private static Dictionary<long, PendingContact> current = new();
     private static SpatialGrid grid = new(4f);
+    private static readonly SphereGrid spheres = new();
     private static int keyCounter;
     private static long seqCounter;
     private static int stamp;
@@ -65,6 +66,7 @@ internal static class PhysicsWorld
         }
         c.Refresh();
         grid.Insert(c);
+        spheres.Add(c);
     }
 
     internal static void Remove(Collider c)
@@ -75,6 +77,7 @@ internal static class PhysicsWorld
         }
 
         grid.Remove(c);
+        spheres.Remove(c);
         var i = c.ListIndex;
         var last = Colliders.Count - 1;
         if (i >= 0 && i <= last && Colliders[i] == c)
@@ -131,6 +134,7 @@ internal static class PhysicsWorld
         if (c.IsLive)
         {
             grid.Rewrite(c);
+            spheres.Rewrite(c);
         }
     }
 
@@ -177,6 +181,7 @@ internal static class PhysicsWorld
                     // Bounds may have been refreshed by a direct read since the last sync: compare cells, not bounds.
                     c.Refresh();
                     grid.Update(c);
+                    spheres.Touch(c);
                 }
             }
 
@@ -202,6 +207,7 @@ internal static class PhysicsWorld
                 {
                     c.Refresh();
                     grid.Update(c);
+                    spheres.Touch(c);
                 }
             }
         }
@@ -368,7 +374,7 @@ internal static class PhysicsWorld
             ordered = new Collider[n * 2];
         }
 
-        sphereHits.WriteOrdered(n, ordered);
+        sphereHits.WriteOrdered(n, ordered, spheres.Colliders);
         for (var i = 0; i < n; i++)
         {
             into.Add(ordered[i]);
@@ -378,18 +384,18 @@ internal static class PhysicsWorld
 
     /// <summary>The first colliders meeting the sphere, oldest first, written into <paramref name="results"/>; how many.</summary>
     internal static int OverlapSphere(Vector3 c, float r, int layerMask, Collider[] results) =>
-        sphereHits.WriteOrdered(CollectSphere(c, r, layerMask), results);
+        sphereHits.WriteOrdered(CollectSphere(c, r, layerMask), results, spheres.Colliders);
 
     /// <summary>As <see cref="OverlapSphere(Vector3, float, int, Collider[])"/> in no particular order when all fit.</summary>
     internal static int OverlapSphereAnyOrder(Vector3 c, float r, int layerMask, Collider[] results) =>
-        sphereHits.WriteAnyOrder(CollectSphere(c, r, layerMask), results);
+        sphereHits.WriteAnyOrder(CollectSphere(c, r, layerMask), results, spheres.Colliders);
 
     // Tested exactly while the cells are walked, then put in registration order, so the result does not depend on
     // the grid's layout.
     private static int CollectSphere(Vector3 c, float r, int layerMask)
     {
         Sync();
-        return grid.CollectSphere(c, r, layerMask, Physics.QueriesHitTriggers, sphereHits);
+        return spheres.Collect(c, r, layerMask, Physics.QueriesHitTriggers, sphereHits);
     }
 
     private static readonly SphereHits sphereHits = new();
@@ -881,6 +887,7 @@ internal static class PhysicsWorld
 
         Bodies.Clear();
         grid.Clear();
+        spheres.Clear();
         previous.Clear();
         current.Clear();
         Enters.Clear();

@@ -48,10 +48,21 @@ public sealed class SphereCollider : Collider
     internal override bool RaycastWorld(Vector3 origin, Vector3 dir, float maxDistance, out float t, out Vector3 normal) =>
         Geometry.RaySphere(origin, dir, worldCenter, worldRadius, maxDistance, out t, out normal);
 
-    internal override bool OverlapsSphereWorld(Vector3 c, float r)
+    internal override bool OverlapsSphereWorld(Vector3 c, float r) => Overlaps(worldCenter, worldRadius, c, r);
+
+    internal static bool Overlaps(Vector3 worldCenter, float worldRadius, Vector3 c, float r)
     {
         var s = r + worldRadius;
         return Vector3.DistanceSquared(c, worldCenter) <= s * s;
+    }
+
+    internal const int Kind = 1;
+
+    internal override int WriteShape(Span<float> shape)
+    {
+        Put(shape, 0, worldCenter);
+        shape[3] = worldRadius;
+        return Kind;
     }
 
     internal override bool PenetrationSphere(Vector3 c, float r, out Vector3 normal, out float depth) =>

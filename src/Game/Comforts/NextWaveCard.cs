@@ -54,6 +54,7 @@ public class NextWaveCard : UIViewBase
     private readonly Dictionary<int, string> callLabels = new();
     private readonly Dictionary<int, string> countLabels = new();
     private readonly Dictionary<int, string> rowNames = new();
+    private readonly Dictionary<int, string> kindNames = new();
     private readonly Dictionary<string, GameObject> portraits = new();
     private readonly List<GameObject> frozen = new();
     private int shownWave = -1;
@@ -100,6 +101,7 @@ public class NextWaveCard : UIViewBase
     {
         relabel = true;
         callLabels.Clear();
+        kindNames.Clear();
     }
 
     // The button's label for a bonus, in the current language.
@@ -278,7 +280,7 @@ public class NextWaveCard : UIViewBase
             row.Rect.GameObject.Name = RowName(id);
             row.Rect.GameObject.SetActive(true);
             PutPortrait(id, row.Slot.Transform);
-            row.Name.Content = NameOf(id);
+            row.Name.Content = KindName(id);
             row.Count.Content = CountLabel(evenly, count);
         }
 
@@ -315,6 +317,18 @@ public class NextWaveCard : UIViewBase
         number.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(66f, 40f), Vector2.Zero);
         number.OutlineColor = new Color(0f, 0f, 0f, 0.75f);
         return new KindRow(row, slot, name, number);
+    }
+
+    // A kind's name in the current language, found once (a change of language forgets them).
+    private string KindName(int id)
+    {
+        if (!kindNames.TryGetValue(id, out var name))
+        {
+            name = NameOf(id);
+            kindNames[id] = name;
+        }
+
+        return name;
     }
 
     private string RowName(int id)
@@ -434,10 +448,14 @@ public class NextWaveCard : UIViewBase
             return null;
         }
 
-        var picture = "Introduce/" + row.resPath[(row.resPath.LastIndexOf('/') + 1)..];
+        // "Introduce/" and the template's last part, matched in place: the card asks at every wave.
+        const string folder = "Introduce/";
+        var tail = row.resPath.AsSpan(row.resPath.LastIndexOf('/') + 1);
         foreach (var intro in config.IntroduceData.GetAllData())
         {
-            if (intro.display == picture)
+            var display = intro.display;
+            if (display != null && display.Length == folder.Length + tail.Length &&
+                display.StartsWith(folder, StringComparison.Ordinal) && display.AsSpan(folder.Length).SequenceEqual(tail))
             {
                 return intro;
             }

@@ -18,6 +18,10 @@ public sealed class EventManager : SingletonComponent<EventManager>
     // While any dispatch runs, a removed callback leaves a hole (null) instead of closing up the list, so the
     // callbacks after it keep their places and none misses the event; the holes go when the last dispatch ends.
     private readonly List<(string Name, List<Delegate> List)> holed = new();
+
+    // A name's list, kept when its last callback goes: monsters start and stop listening all battle long, and a list
+    // made again each time grew again each time.
+    private readonly Dictionary<string, List<Delegate>> emptied = new(StringComparer.Ordinal);
     private int dispatching;
 
     public void AddEvent(string name, Action callback) => Add(name, callback);
@@ -62,7 +66,11 @@ public sealed class EventManager : SingletonComponent<EventManager>
 
         if (!events.TryGetValue(name, out var list))
         {
-            list = new List<Delegate>();
+            if (!emptied.Remove(name, out list))
+            {
+                list = new List<Delegate>();
+            }
+
             events[name] = list;
         }
 
@@ -95,6 +103,7 @@ public sealed class EventManager : SingletonComponent<EventManager>
         if (list.Count == 0)
         {
             events.Remove(name);
+            emptied[name] = list;
         }
     }
 
@@ -107,6 +116,7 @@ public sealed class EventManager : SingletonComponent<EventManager>
             if (list.Count == 0 && events.TryGetValue(name, out var current) && ReferenceEquals(current, list))
             {
                 events.Remove(name);
+                emptied[name] = list;
             }
         }
 

@@ -12,8 +12,25 @@ public class ObjectPool
 
     // Mirrors the queue's membership so returning an object is not a walk of the queue.
     private readonly HashSet<GameObject> queued = new();
+    private static readonly List<IMadeAhead> AheadBuffer = new();
+    private static readonly HashSet<GameObject> Seen = new();
+
+    /// <summary>Up to this many entries the handed-out list names an object once for every time it was handed out.</summary>
+    public const int RepeatsKeptUpTo = 256;
+
+    // Asked for objects under a parent: one made asleep would wake at the root, so none is made ahead.
+    private bool parented;
 
     public string PoolName => m_poolName;
+
+    /// <summary>Objects this pool has made, handed out or waiting (destroyed ones included).</summary>
+    public int Made { get; private set; }
+
+    /// <summary>
+    /// How many objects the pool would like to have made: half as many again as it had when a request found it empty
+    /// (from its third object on), so a crowd a little bigger than any before finds them made in quiet frames.
+    /// </summary>
+    public int Wanted { get; private set; }
 
     public virtual void Init(string poolName) => m_poolName = poolName;
 
@@ -30,17 +47,19 @@ public class ObjectPool
             }
 
             go.Name = m_poolName;
+            RanShort();
         }
 
         go.Transform.SetPositionAndRotation(pos, rotation);
         go.SetActive(true);
-        m_useList.Add(go);
+        List(go);
         return go;
     }
 
     /// <summary>An object under a parent when new (a recycled one keeps its parent), active and listed as in use.</summary>
     public virtual GameObject Get(Transform parent)
     {
+        parented = true;
         var go = TakeQueued();
         if (go == null)
         {
@@ -51,10 +70,11 @@ public class ObjectPool
             }
 
             go.Name = m_poolName;
+            RanShort();
         }
 
         go.SetActive(true);
-        m_useList.Add(go);
+        List(go);
         return go;
     }
 
@@ -71,6 +91,7 @@ public class ObjectPool
             }
 
             go.Name = m_poolName;
+            RanShort();
         }
 
         go.SetActive(true);
@@ -110,18 +131,73 @@ public class ObjectPool
     /// </summary>
     public void Prewarm(int count)
     {
-        while (m_PoolQueue.Count < count)
+        while (m_PoolQueue.Count < count && MakeAsleep())
         {
-            var go = Resources.Load(m_poolName)?.InstantiateAsleep();
-            if (go == null)
+        }
+    }
+
+    /// <summary>
+    /// Makes one object asleep, as <see cref="Prewarm"/> does, if fewer than <paramref name="total"/> were ever made;
+    /// whether it made one. Called once a frame, it stocks a pool over many frames without a long one.
+    /// </summary>
+    public bool Stock(int total) => Made < total && MakeAsleep();
+
+    /// <summary>Makes one object asleep if fewer than <see cref="Wanted"/> were made; whether it made one.</summary>
+    public bool StockWanted() => !parented && Made < Wanted && MakeAsleep();
+
+    private void RanShort()
+    {
+        Made++;
+        if (Made > 2)
+        {
+            Wanted = Math.Max(Wanted, Made + Made / 2);
+        }
+    }
+
+    private bool MakeAsleep()
+    {
+        var go = Resources.Load(m_poolName)?.InstantiateAsleep();
+        if (go == null)
+        {
+            return false;
+        }
+
+        go.Name = m_poolName;
+        Made++;
+        AheadBuffer.Clear();
+        go.GetComponentsInChildren(AheadBuffer, includeInactive: true);
+        for (var i = 0; i < AheadBuffer.Count; i++)
+        {
+            AheadBuffer[i].MadeAhead();
+        }
+
+        AheadBuffer.Clear();
+        m_PoolQueue.Enqueue(go);
+        queued.Add(go);
+        return true;
+    }
+
+    // A battle hands out its monsters for hours: before the list of handed-out objects grows past a few hundred
+    // entries it drops its repeats, keeping each object's first entry, so ClearAll returns the same objects in the
+    // same order and the list stays as long as the pool has objects.
+    private void List(GameObject go)
+    {
+        if (m_useList.Count == m_useList.Capacity && m_useList.Count >= RepeatsKeptUpTo)
+        {
+            var kept = 0;
+            for (var i = 0; i < m_useList.Count; i++)
             {
-                return;
+                if (Seen.Add(m_useList[i]))
+                {
+                    m_useList[kept++] = m_useList[i];
+                }
             }
 
-            go.Name = m_poolName;
-            m_PoolQueue.Enqueue(go);
-            queued.Add(go);
+            m_useList.RemoveRange(kept, m_useList.Count - kept);
+            Seen.Clear();
         }
+
+        m_useList.Add(go);
     }
 
     private void Queue(GameObject go)

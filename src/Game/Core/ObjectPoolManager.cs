@@ -37,6 +37,9 @@ public sealed class ObjectPoolManager : SingletonComponent<ObjectPoolManager>
 
     public GameObject GetGoByParent(string name, Transform parent) => PoolOf(name)?.Get(parent);
 
+    /// <summary>The pool of <paramref name="name"/>, made if there is none yet; null for no name.</summary>
+    public ObjectPool Pool(string name) => PoolOf(name);
+
     /// <summary>See <see cref="ObjectPool.Prewarm"/>.</summary>
     public void Prewarm(string name, int count) => PoolOf(name)?.Prewarm(count);
 

@@ -16,7 +16,7 @@ namespace Game.Monsters;
 /// A monster of the wave: copies its table row when it spawns, scales health and attack by map and wave, hands
 /// control to its state machine, takes hits and cures, and on death pays coins and goes back to its pool.
 /// </summary>
-public class MonsterCtrl : Targetable_Enity, IAnimationEventReceiver, ITriggerEnterHandler, ICollisionEnterHandler
+public class MonsterCtrl : Targetable_Enity, IAnimationEventReceiver, ITriggerEnterHandler, ICollisionEnterHandler, IMadeAhead
 {
     public const string AttackEvent = "Attack";
 
@@ -60,6 +60,9 @@ public class MonsterCtrl : Targetable_Enity, IAnimationEventReceiver, ITriggerEn
     private MonsterAttackState nearState;
     private MonsterFarAttackState farState;
     private MonsterDeathState deathState;
+
+    // The HP bar made with a monster made ahead of need, woken with the monster's first life.
+    private GameObject tittleAhead;
 
     static MonsterCtrl()
     {
@@ -147,7 +150,22 @@ public class MonsterCtrl : Targetable_Enity, IAnimationEventReceiver, ITriggerEn
             return;
         }
 
-        tittle = ZelvoUtil.Load(ResPaths.Tittle, canvas)?.GetComponent<UITittle_Ctrl>();
+        var bar = tittleAhead;
+        tittleAhead = null;
+        if (bar.IsAlive())
+        {
+            bar.Transform.SetParent(canvas.Transform, false);
+            bar.Transform.LocalPosition = Vector3.Zero;
+            bar.Transform.LocalRotation = Quaternion.Identity;
+            bar.Transform.LocalScale = Vector3.One;
+            bar.SetActive(true);
+        }
+        else
+        {
+            bar = ZelvoUtil.Load(ResPaths.Tittle, canvas);
+        }
+
+        tittle = bar?.GetComponent<UITittle_Ctrl>();
         tittle?.SetTittle(GameObject);
     }
 
@@ -161,6 +179,30 @@ public class MonsterCtrl : Targetable_Enity, IAnimationEventReceiver, ITriggerEn
     {
         base.OnDisable();
         ClearData();
+    }
+
+    /// <summary>
+    /// Made asleep for a pool: what the first life would make is made now, so a wave reaching a crowd it never had
+    /// before wakes monsters that allocate nothing (states, the row's copy, the skill, the HP bar).
+    /// </summary>
+    public void MadeAhead()
+    {
+        spareInfo ??= new MonsterVo();
+        runState ??= new MonsterRunState(this, enter: false);
+        nearState ??= new MonsterAttackState(this);
+        farState ??= new MonsterFarAttackState(this);
+        deathState ??= new MonsterDeathState(this, enter: false);
+        // Asleep, its Awake has not found its parts yet.
+        var row = ArConfigManager.AllDataConfig?.MonsterData.GetDataById(id);
+        if (row?.skills != null && row.skills.Count > 0)
+        {
+            GetComponent<ObjectSkill_Ctrl>()?.MadeAhead(row.skills[0]);
+        }
+
+        if (tittleAhead == null)
+        {
+            tittleAhead = Resources.Load(ResPaths.Tittle)?.InstantiateAsleep();
+        }
     }
 
     /// <summary>Replaces the current state; the old one is not left.</summary>

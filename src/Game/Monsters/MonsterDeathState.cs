@@ -14,11 +14,14 @@ public class MonsterDeathState : MonsterState
     private readonly Action<int> remove;
     private int coin;
 
-    public MonsterDeathState(MonsterCtrl monster)
+    public MonsterDeathState(MonsterCtrl monster, bool enter = true)
     {
         _monster = monster;
         remove = Remove;
-        Enter();
+        if (enter)
+        {
+            Enter();
+        }
     }
 
     /// <summary>The monster falls (again: a monster keeps one death state for all its lives).</summary>

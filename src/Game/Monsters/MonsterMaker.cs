@@ -63,6 +63,7 @@ public class MonsterMaker : Component
     private readonly List<GameObject> nearBuffer = new();
     private readonly Action gameStart;
     private readonly Action playerResurGence;
+    private readonly Action startNextLevel;
     private bool isWon;
     private bool isLost;
 
@@ -70,6 +71,7 @@ public class MonsterMaker : Component
     {
         gameStart = GameStart;
         playerResurGence = PlayerResurGence;
+        startNextLevel = StartNextLevel;
     }
 
     public static MonsterMaker Instance => _instance;
@@ -182,6 +184,7 @@ public class MonsterMaker : Component
     protected override void Update()
     {
         base.Update();
+        StockPools();
         if (!Application.IsEditor)
         {
             return;
@@ -209,6 +212,7 @@ public class MonsterMaker : Component
     public void GameStart()
     {
         PrewarmKinds();
+        PlanStock();
         StartMaker(true);
     }
 
@@ -241,6 +245,91 @@ public class MonsterMaker : Component
         }
     }
 
+    // From the count-down on, one monster a frame is made asleep until every kind of the map has as many as the
+    // biggest wave that may bring it: a wave draws each of its monsters among its kinds at random, so any one kind
+    // may make the whole of it. The count-down's quiet frames make them (one object a frame keeps every frame short),
+    // and a crowd bigger than any before wakes monsters made then instead of building them and their HP bars in the
+    // middle of a wave.
+    private void StockPools()
+    {
+        if (BattleOver || !waveView.IsAlive() || !waveView.CountingDown || !ObjectPoolManager.IsCreate)
+        {
+            return;
+        }
+
+        for (var i = 0; i < stockPlan.Count; i++)
+        {
+            var (pool, total) = stockPlan[i];
+            if (pool.Stock(total))
+            {
+                return;
+            }
+        }
+
+        // Then the pools that grow with the crowd (shots, hits, coins, effects): those a request found empty.
+        foreach (var pool in ObjectPoolManager.Instance.opDic.Values)
+        {
+            if (pool.StockWanted())
+            {
+                return;
+            }
+        }
+    }
+
+    private readonly List<(ObjectPool Pool, int Total)> stockPlan = new();
+
+    // Each kind's most at once: the biggest wave of the rows that bring it (a row is in force up to the next row's
+    // wave; the last one for ever, so its kinds may come in waves of the largest size).
+    private void PlanStock()
+    {
+        stockPlan.Clear();
+        var rows = MainPlayerCtrl.Instance.LevelLists;
+        var table = ArConfigManager.AllDataConfig?.MonsterData;
+        if (rows == null || table == null || !ObjectPoolManager.IsCreate)
+        {
+            return;
+        }
+
+        foreach (var row in rows)
+        {
+            if (row?.monsters == null || row.percents == null)
+            {
+                continue;
+            }
+
+            var next = int.MaxValue;
+            foreach (var other in rows)
+            {
+                if (other != null && other.level > row.level && other.level < next)
+                {
+                    next = other.level;
+                }
+            }
+
+            var size = WaveSize(next == int.MaxValue ? int.MaxValue / 4 : Math.Max(row.level, next - 1));
+            for (var i = 0; i < row.monsters.Count && i < row.percents.Count; i++)
+            {
+                // A kind planned 0 never spawns.
+                var kind = (int)(row.percents[i] * size) > 0 ? table.GetDataById(row.monsters[i]) : null;
+                var pool = kind != null ? ObjectPoolManager.Instance.Pool(kind.resPath) : null;
+                if (pool == null)
+                {
+                    continue;
+                }
+
+                var at = stockPlan.FindIndex(p => p.Pool == pool);
+                if (at < 0)
+                {
+                    stockPlan.Add((pool, size));
+                }
+                else if (stockPlan[at].Total < size)
+                {
+                    stockPlan[at] = (pool, size);
+                }
+            }
+        }
+    }
+
     public void StartMaker(bool isCountDown)
     {
         if (waveView.IsAlive())
@@ -253,14 +342,14 @@ public class MonsterMaker : Component
             WaveView?.CountDownWave(StartCountDown, () =>
             {
                 StopAllCoroutines();
-                WaveView?.CountDownCurLevel(NextWaveSumCountDown(curLevel.level), StartNextLevel);
+                WaveView?.CountDownCurLevel(NextWaveSumCountDown(curLevel.level), startNextLevel);
                 StartCoroutine(SpawnRoutine());
             });
             return;
         }
 
         StopAllCoroutines();
-        WaveView?.CountDownCurLevel(NextWaveSumCountDown(curLevel.level), StartNextLevel);
+        WaveView?.CountDownCurLevel(NextWaveSumCountDown(curLevel.level), startNextLevel);
         StartCoroutine(SpawnRoutine());
     }
 

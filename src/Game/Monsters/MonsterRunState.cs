@@ -51,11 +51,14 @@ public class MonsterRunState : MonsterState
     private float commitCheck;
     private float walkChoiceWait;
 
-    public MonsterRunState(MonsterCtrl monster)
+    public MonsterRunState(MonsterCtrl monster, bool enter = true)
     {
         _monster = monster;
         oneTowerDeath = OneTowerDeath;
-        Enter();
+        if (enter)
+        {
+            Enter();
+        }
     }
 
     /// <summary>

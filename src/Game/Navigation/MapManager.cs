@@ -39,7 +39,7 @@ public static class MapManager
             }
 
             var idx = tri.Indices;
-            var a = GameRandom.Range(0, idx.Length - 3);
+            var a = GameRandom.Range(0, tri.IndexCount - 3);
             var pa = tri.Vertices[idx[a]];
             var pb = tri.Vertices[idx[a + 1]];
             var pc = tri.Vertices[idx[a + 2]];
@@ -54,7 +54,7 @@ public static class MapManager
         // The draws keep landing off the walkable area: a whole walkable triangle's centre always lies on it.
         var t = NavMesh.SharedTriangulation();
         var walkable = 1 << Math.Max(0, NavMesh.GetAreaFromName("Walkable"));
-        var triangles = t.Indices.Length / 3;
+        var triangles = t.IndexCount / 3;
         var start = GameRandom.Range(0, triangles);
         for (var k = 0; k < triangles; k++)
         {
@@ -77,15 +77,16 @@ public static class MapManager
 
     private static bool HasWalkableArea(NavMeshTriangulation tri)
     {
-        if (tri.Indices.Length < 3)
+        if (tri.IndexCount < 3)
         {
             return false;
         }
 
         var mask = WalkableMask;
-        foreach (var area in tri.Areas)
+        var areas = tri.Areas;
+        for (var i = 0; i < tri.IndexCount / 3; i++)
         {
-            if ((mask & (1 << (area & 31))) != 0)
+            if ((mask & (1 << (areas[i] & 31))) != 0)
             {
                 return true;
             }

@@ -20,6 +20,21 @@ public class Entity_Skill
         Init(id);
     }
 
+    private Entity_Skill(ObjectSkill_Ctrl owner) => m_owner = owner;
+
+    /// <summary>A skill not yet added (no event raised), its copy of row <paramref name="id"/> made: <see cref="Init"/> adds it.</summary>
+    internal static Entity_Skill Ahead(ObjectSkill_Ctrl owner, int id)
+    {
+        var skill = new Entity_Skill(owner);
+        var row = ArConfigManager.AllDataConfig?.skillData?.GetDataById(id);
+        if (row != null)
+        {
+            skill.skillData = new SkillVo(row);
+        }
+
+        return skill;
+    }
+
     /// <summary>
     /// Copies the row again into this instance's own copy (made on the first call) and raises <c>OnAddSkill</c>:
     /// a pooled unit's next life reuses the skill of its last one.

@@ -25,6 +25,20 @@ public class ObjectSkill_Ctrl : Component
         set => ownerTargetableEnity = value;
     }
 
+    /// <summary>
+    /// Made asleep for a pool: the skill of row <paramref name="skillId"/> and the tables holding it are made now, so
+    /// the first life's <see cref="InitSkillData"/> takes it as a later life takes its last one.
+    /// </summary>
+    public void MadeAhead(int skillId)
+    {
+        skills ??= new OrderedDictionary<int, Entity_Skill>(1);
+        spare ??= new Dictionary<int, Entity_Skill>(1);
+        if (!spare.ContainsKey(skillId))
+        {
+            spare[skillId] = Entity_Skill.Ahead(this, skillId);
+        }
+    }
+
     /// <summary>Creates the skill instance of the skill row and adds it under the row's id.</summary>
     public void InitSkillData(int skillId, Targetable_Enity enity)
     {

@@ -55,6 +55,46 @@ public sealed class NavMeshTests : EngineFixture
     }
 
     [Fact]
+    public void TheSharedTriangulationWrittenAgainInPlaceIsAFreshOne()
+    {
+        Battlefield.Make();
+        var towers = new[]
+        {
+            Battlefield.Obstacle(new Vector3(2, 0.5f, 3), new Vector3(4, 1, 2)),
+            Battlefield.Obstacle(new Vector3(-7, 0.5f, -5), new Vector3(2, 1, 2)),
+            Battlefield.Obstacle(new Vector3(9, 0.5f, -9), new Vector3(3, 1, 5)),
+        };
+        var shared = NavMesh.SharedTriangulation();
+        var room = shared.Vertices;
+
+        // Towers fall and are built again in every combination; the first state had the most polygons of all or not.
+        for (var state = 0; state < 16; state++)
+        {
+            var mask = state % 8 ^ 7;
+            for (var i = 0; i < towers.Length; i++)
+            {
+                towers[i].Enabled = (mask & (1 << i)) != 0;
+            }
+
+            var again = NavMesh.SharedTriangulation();
+            var fresh = NavMesh.CalculateTriangulation();
+            Assert.Same(shared, again);
+            Assert.Equal(fresh.Vertices.Length, again.VertexCount);
+            Assert.Equal(fresh.Indices.Length, again.IndexCount);
+            Assert.Equal(fresh.Vertices, again.Vertices[..again.VertexCount]);
+            Assert.Equal(fresh.Indices, again.Indices[..again.IndexCount]);
+            Assert.Equal(fresh.Areas, again.Areas[..(again.IndexCount / 3)]);
+            if (state >= 8)
+            {
+                // Every state was seen in the first round: the room made then holds them all.
+                Assert.Same(room, again.Vertices);
+            }
+
+            room = again.Vertices;
+        }
+    }
+
+    [Fact]
     public void CarvingCutsTheMeshAndDisablingRestoresIt()
     {
         var surface = Battlefield.Make();

@@ -98,4 +98,150 @@ public sealed class OverlapGridTests : EngineFixture
             }
         }
     }
+
+    /// <summary>
+    /// Shapes of every kind and size (rotated, scaled, huge ones spanning many cells or the whole field, meshes,
+    /// some set exactly on cell borders), then resized, rescaled, turned, moved a hair or far, disabled and enabled
+    /// again, and moved between layers and in and out of triggers between rounds of queries: each sphere overlap is
+    /// the layer, trigger and bounds test followed by the exact test of every collider, in the order they were
+    /// enabled, whatever the result array's size and whichever way the query is asked.
+    /// </summary>
+    [Theory]
+    [InlineData(11)]
+    [InlineData(12)]
+    [InlineData(13)]
+    public void SphereOverlapsFollowEveryChangeOfTheColliders(int seed)
+    {
+        var rng = new Random(seed);
+        var all = new List<Collider>();
+        Vector3 Spot() => rng.Next(4) == 0
+            ? new Vector3(8 * rng.Next(-5, 6) + (rng.Next(3) - 1) * 1e-4f, rng.NextSingle() * 3, 8 * rng.Next(-5, 6))
+            : new Vector3(rng.NextSingle() * 80 - 40, rng.NextSingle() * 4 - 1, rng.NextSingle() * 80 - 40);
+        for (var i = 0; i < 400; i++)
+        {
+            var go = new GameObject("c" + i) { Layer = rng.Next(4) + 12 };
+            go.Transform.Position = Spot();
+            if (i % 4 == 0)
+            {
+                go.Transform.Rotation = Quaternion.Euler(rng.NextSingle() * 360, rng.NextSingle() * 360, rng.NextSingle() * 360);
+            }
+
+            Collider c;
+            switch (i % 4)
+            {
+                case 0:
+                    var box = go.AddComponent<BoxCollider>();
+                    box.Size = i % 40 == 0 ? new Vector3(30, 2, rng.Next(2) == 0 ? 30 : 90) : new Vector3(rng.NextSingle() * 3, rng.NextSingle() * 3, rng.NextSingle() * 3);
+                    c = box;
+                    break;
+                case 1:
+                    var sphere = go.AddComponent<SphereCollider>();
+                    sphere.Radius = i % 37 == 0 ? 12f : rng.NextSingle() * 1.5f;
+                    c = sphere;
+                    break;
+                case 2:
+                    var capsule = go.AddComponent<CapsuleCollider>();
+                    capsule.Radius = rng.NextSingle();
+                    capsule.Height = rng.NextSingle() * (i % 30 == 2 ? 40 : 4);
+                    capsule.Direction = rng.Next(3);
+                    c = capsule;
+                    break;
+                default:
+                    var mesh = go.AddComponent<MeshCollider>();
+                    mesh.SetPlane(rng.NextSingle() * 6, rng.NextSingle() * 6);
+                    c = mesh;
+                    break;
+            }
+
+            c.IsTrigger = rng.Next(6) == 0;
+            all.Add(c);
+        }
+
+        var results = new Collider[600];
+        var small = new Collider[5];
+        var list = new List<Collider>();
+        for (var round = 0; round < 6; round++)
+        {
+            for (var q = 0; q < 120; q++)
+            {
+                var c = q % 10 == 0 ? new Vector3(8 * rng.Next(-5, 6), 1, 8 * rng.Next(-5, 6)) : new Vector3(rng.NextSingle() * 90 - 45, rng.NextSingle() * 3 - 1, rng.NextSingle() * 90 - 45);
+                var r = q % 15 == 0 ? rng.NextSingle() * 40 : rng.NextSingle() * 8;
+                if (q % 3 == 2)
+                {
+                    // A sphere whose surface passes about the surface of one collider.
+                    var aim = all[rng.Next(all.Count)].Bounds;
+                    var dir = Vector3.Normalize(new Vector3(rng.NextSingle() - 0.5f, rng.NextSingle() - 0.5f, rng.NextSingle() - 0.5f) + new Vector3(1e-3f));
+                    c = aim.Center + dir * (r + aim.Extents.Length() * (0.3f + rng.NextSingle()));
+                }
+
+                var mask = q % 5 == 0 ? Engine.Physics.Physics.AllLayers : q % 5 == 1 ? (1 << 12) | (1 << 15) : 1 << (12 + q % 4);
+                Engine.Physics.Physics.QueriesHitTriggers = q % 3 != 0;
+                var want = all.Where(x => x.IsLive && (mask & (1 << x.GameObject.Layer)) != 0 && (!x.IsTrigger || Engine.Physics.Physics.QueriesHitTriggers) &&
+                                          x.Bounds.SqrDistance(c) <= r * r && x.OverlapsSphereWorld(c, r)).OrderBy(x => x.Seq).ToList();
+                var n = Engine.Physics.Physics.OverlapSphereNonAlloc(c, r, results, mask);
+                Assert.Equal(want, results.Take(n));
+                var m = Engine.Physics.Physics.OverlapSphereNonAlloc(c, r, small, mask);
+                Assert.Equal(want.Take(small.Length), small.Take(m));
+                Assert.Equal(want, Engine.Physics.Physics.OverlapSphere(c, r, mask));
+                Assert.Equal(want.Count > 0, Engine.Physics.Physics.CheckSphere(c, r, mask));
+            }
+
+            for (var i = 0; i < 120; i++)
+            {
+                var x = all[rng.Next(all.Count)];
+                switch (rng.Next(8))
+                {
+                    case 0:
+                        // A hair along every axis: the most a collider drifts before the grid writes it again.
+                        float Hair() => rng.Next(2) == 0 ? 0.099f : -0.099f;
+                        x.Transform.Position += new Vector3(Hair(), Hair(), Hair());
+                        break;
+                    case 1:
+                        x.Transform.Position = Spot();
+                        break;
+                    case 2:
+                        x.Transform.LocalScale = new Vector3(rng.NextSingle() * 2, rng.NextSingle() * 2, rng.NextSingle() * 2);
+                        break;
+                    case 3:
+                        x.Transform.Rotation = Quaternion.Euler(0, rng.NextSingle() * 360, rng.NextSingle() * 90);
+                        break;
+                    case 4:
+                        // By a hair or by much.
+                        var k = rng.Next(2) == 0 ? 0.97f + rng.NextSingle() * 0.06f : 0.7f + rng.NextSingle() * 0.6f;
+                        if (x is SphereCollider sc)
+                        {
+                            sc.Radius *= k;
+                        }
+                        else if (x is BoxCollider bc)
+                        {
+                            bc.Size *= k;
+                        }
+                        else if (x is CapsuleCollider cc)
+                        {
+                            cc.Height += rng.NextSingle() - 0.5f;
+                        }
+
+                        break;
+                    case 5:
+                        x.GameObject.Layer = rng.Next(4) + 12;
+                        break;
+                    case 6:
+                        x.IsTrigger = !x.IsTrigger;
+                        break;
+                    default:
+                        x.Enabled = !x.Enabled;
+                        break;
+                }
+
+                // Queried between changes too, so a change is seen however soon it is followed by a query.
+                if (i % 20 == 0)
+                {
+                    var c = x.Transform.Position;
+                    var want = all.Where(y => y.IsLive && (!y.IsTrigger || Engine.Physics.Physics.QueriesHitTriggers) && y.Bounds.SqrDistance(c) <= 9f &&
+                                              y.OverlapsSphereWorld(c, 3f)).OrderBy(y => y.Seq).ToList();
+                    Assert.Equal(want, Engine.Physics.Physics.OverlapSphere(c, 3f));
+                }
+            }
+        }
+    }
 }

@@ -79,6 +79,53 @@ public sealed class ListenerListTests : GameFixture
         Assert.False(bus.events.ContainsKey("X"));
     }
 
+    [Fact]
+    public void ANameThatEmptiesAndFillsAgainKeepsItsListAndItsOrder()
+    {
+        var bus = EventManager.Instance;
+        var heard = new List<int>();
+        var listeners = Enumerable.Range(0, 20).Select(i => (Action)(() => heard.Add(i))).ToArray();
+        List<Delegate> first = null;
+        for (var round = 0; round < 3; round++)
+        {
+            foreach (var l in listeners)
+            {
+                bus.AddEvent("X", l);
+            }
+
+            first ??= bus.events["X"];
+            Assert.Same(first, bus.events["X"]);
+            bus.DispatchEvent("X");
+            Assert.Equal(Enumerable.Range(0, 20), heard);
+            heard.Clear();
+
+            // Emptied in the middle of a dispatch, then outside one: the name goes either way.
+            Action last = null;
+            last = () => bus.RemoveEvent("X", last);
+            if (round == 1)
+            {
+                foreach (var l in listeners)
+                {
+                    bus.RemoveEvent("X", l);
+                }
+
+                bus.AddEvent("X", last);
+                bus.DispatchEvent("X");
+            }
+            else
+            {
+                foreach (var l in listeners.Reverse())
+                {
+                    bus.RemoveEvent("X", l);
+                }
+            }
+
+            Assert.False(bus.events.ContainsKey("X"));
+            bus.DispatchEvent("X");
+            Assert.Empty(heard);
+        }
+    }
+
     private sealed class Trigger : ModifierTrigger_Base
     {
         public Action run;

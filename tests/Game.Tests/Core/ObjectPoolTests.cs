@@ -74,6 +74,142 @@ public sealed class ObjectPoolTests : GameFixture
     }
 
     [Fact]
+    public void AListHandedOutForHoursDropsItsRepeatsAndClearAllStillReturnsTheSame()
+    {
+        var pool = Pools.Pool(Key);
+        var a = pool.Get(Vector3.Zero, Quaternion.Identity);
+        var b = pool.Get(Vector3.Zero, Quaternion.Identity);
+        var free = pool.Get();
+        for (var i = 0; i < 3 * ObjectPool.RepeatsKeptUpTo; i++)
+        {
+            var go = i % 3 == 0 ? b : a;
+            pool.Remove(go);
+            Assert.Same(go, pool.Get(Vector3.Zero, Quaternion.Identity));
+        }
+
+        // Below the bound every hand-out is listed; past it the list is no longer than the objects handed out.
+        Assert.InRange(pool.m_useList.Count, 2, 2 * ObjectPool.RepeatsKeptUpTo);
+        Assert.Equal(new[] { a, b }, pool.m_useList.Distinct());
+        Assert.True(Pools.Owns(a) && Pools.Owns(b));
+        Pools.ClearAll();
+        Assert.False(a.ActiveSelf || b.ActiveSelf);
+        Assert.True(free.ActiveSelf);
+        Assert.Equal(new[] { a, b }, pool.m_PoolQueue);
+        Assert.Equal(3, built);
+    }
+
+    [Fact]
+    public void StockingMakesOneAsleepObjectACallUpToItsTotal()
+    {
+        var pool = Pools.Pool(Key);
+        var handed = pool.Get(Vector3.Zero, Quaternion.Identity);
+        var made = 0;
+        while (pool.Stock(4))
+        {
+            made++;
+            Assert.Equal(1 + made, built);
+        }
+
+        // Objects handed out count towards the total: one out and three waiting make four.
+        Assert.Equal(3, made);
+        Assert.Equal(4, pool.Made);
+        Assert.Equal(3, pool.m_PoolQueue.Count);
+        Assert.All(pool.m_PoolQueue, go => Assert.False(go.ActiveSelf));
+        Assert.All(pool.m_PoolQueue, go => Assert.Equal(Key, go.Name));
+        Assert.False(pool.StockWanted());
+        Assert.True(handed.ActiveSelf);
+    }
+
+    [Fact]
+    public void APoolFoundEmptyWantsHalfAsManyAgainUnlessItHandsOutUnderParents()
+    {
+        var pool = Pools.Pool(Key);
+        var out1 = new List<GameObject>();
+        for (var i = 0; i < 2; i++)
+        {
+            out1.Add(pool.Get());
+        }
+
+        // Its first two are no crowd.
+        Assert.Equal(0, pool.Wanted);
+        for (var i = 0; i < 2; i++)
+        {
+            out1.Add(pool.Get());
+        }
+
+        Assert.Equal(6, pool.Wanted);
+        Assert.True(pool.StockWanted());
+        Assert.True(pool.StockWanted());
+        Assert.False(pool.StockWanted());
+        Assert.Equal(6, built);
+
+        // Handed out under a parent, an object made asleep would wake at the root: such a pool makes none ahead.
+        const string bars = "UI/Test_Bar";
+        Resources.RegisterTemplate(bars, () => new GameObject("bar"));
+        try
+        {
+            var parent = new GameObject("canvas").Transform;
+            var barPool = Pools.Pool(bars);
+            for (var i = 0; i < 4; i++)
+            {
+                barPool.Get(parent);
+            }
+
+            Assert.True(barPool.Wanted > barPool.Made);
+            Assert.False(barPool.StockWanted());
+        }
+        finally
+        {
+            Resources.Unregister(bars);
+        }
+    }
+
+    [Fact]
+    public void AnObjectMadeAheadIsToldSoBeforeItsFirstLife()
+    {
+        const string key = "Effects/Test_Ahead";
+        Resources.RegisterTemplate(key, () =>
+        {
+            var go = new GameObject("ahead");
+            go.AddComponent<Ahead>();
+            new GameObject("child").Transform.SetParent(go.Transform, false);
+            go.Transform.GetChild(0).GameObject.AddComponent<Ahead>();
+            return go;
+        });
+        try
+        {
+            Pools.Prewarm(key, 1);
+            var go = Pools.GetGoByName(key);
+            var both = go.GetComponentsInChildren<Ahead>(includeInactive: true);
+            Assert.Equal(2, both.Count);
+            Assert.All(both, a => Assert.Equal("told, awake, enabled", string.Join(", ", a.Log)));
+        }
+        finally
+        {
+            Resources.Unregister(key);
+        }
+    }
+
+    private sealed class Ahead : Component, IMadeAhead
+    {
+        public readonly List<string> Log = new();
+
+        public void MadeAhead() => Log.Add("told");
+
+        protected override void Awake()
+        {
+            base.Awake();
+            Log.Add("awake");
+        }
+
+        protected override void OnEnable()
+        {
+            base.OnEnable();
+            Log.Add("enabled");
+        }
+    }
+
+    [Fact]
     public void UnknownObjectsStayAndAMissingTemplateYieldsNothing()
     {
         var stranger = new GameObject("stranger");
