@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Engine;
 
 /// <summary>A scene object: a name, a tag, a layer, an active flag, a transform and components.</summary>
@@ -68,6 +70,11 @@ public sealed class GameObject : EngineObject
 
     /// <summary>How many of this object's rigid bodies are enabled (in the physics world's list).</summary>
     internal int EnabledBodies { get; set; }
+
+    /// <summary>The components that hear contacts, as of <see cref="ContactHearersVersion"/> (physics keeps them).</summary>
+    internal List<Component>? ContactHearers { get; set; }
+
+    internal int ContactHearersVersion { get; set; }
 
     /// <summary>The scene of the object's root.</summary>
     public Scene? Scene => Transform.Root.GameObject.OwnScene;
@@ -152,16 +159,33 @@ public sealed class GameObject : EngineObject
     public T? GetComponent<T>()
         where T : class
     {
-        foreach (var c in components)
+        // The last one found is the answer again while the list is as it was and it stands: the ones before it
+        // neither change type nor come back from destruction.
+        var last = lastFound;
+        if (last != null && lastFoundType == typeof(T) && lastFoundVersion == ComponentsVersion && !last.IsDestroyed)
         {
+            return Unsafe.As<T>(last);
+        }
+
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
             if (c is T t && !c.IsDestroyed)
             {
+                lastFound = c;
+                lastFoundType = typeof(T);
+                lastFoundVersion = ComponentsVersion;
                 return t;
             }
         }
 
         return null;
     }
+
+    // GetComponent's last answer: a unit's lookups of one kind (a monster's own controller, say) come in runs.
+    private Component? lastFound;
+    private Type? lastFoundType;
+    private int lastFoundVersion;
 
     public Component? GetComponent(Type type)
     {

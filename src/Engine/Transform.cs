@@ -47,6 +47,12 @@ public sealed class Transform : Component
     /// <summary>Counts every pose change anywhere: when it has not moved, no cached pose needs checking.</summary>
     internal static int PoseEpoch { get; private set; }
 
+    /// <summary>The collider on this object in the physics world (the first, when it has more): a move queues it for the next sync.</summary>
+    internal Physics.Collider? LiveCollider { get; set; }
+
+    /// <summary>The object's other colliders in the physics world, when it has more than one.</summary>
+    internal List<Physics.Collider>? MoreLiveColliders { get; set; }
+
     public Vector3 LocalPosition
     {
         get => localPosition;
@@ -436,11 +442,17 @@ public sealed class Transform : Component
         PoseEpoch++;
         if (dirty)
         {
-            // Every descendant of a dirty transform is already dirty.
+            // Every descendant of a dirty transform is already dirty, and its colliders were queued when it became so
+            // (a collider's sync reads its transform, which leaves it clean).
             return;
         }
 
         dirty = true;
+        if (LiveCollider != null)
+        {
+            Physics.PhysicsWorld.Moved(LiveCollider, MoreLiveColliders);
+        }
+
         inverseDirty = true;
         for (var i = 0; i < children.Count; i++)
         {

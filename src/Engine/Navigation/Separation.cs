@@ -1,3 +1,8 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
+
 namespace Engine.Navigation;
 
 /// <summary>
@@ -13,6 +18,18 @@ internal static class Separation
     private static Vector3[] heading = new Vector3[64];
     private static bool[] separates = new bool[64];
     private static NavMeshData?[] ground = new NavMeshData?[64];
+
+    // What a pair's push reads of each agent, together: the neighbours of an agent are far apart in the list.
+    private static PairAgent[] pairs = new PairAgent[64];
+
+    private readonly struct PairAgent(Vector3 pos, float radius, float height, float mobility, Vector3 heading)
+    {
+        public readonly Vector3 Pos = pos;
+        public readonly float Radius = radius;
+        public readonly float Height = height;
+        public readonly float Mobility = mobility;
+        public readonly Vector3 Heading = heading;
+    }
 
     // The list last gathered (the navigation's own), read for the rare pair that asks how far its agents have to go.
     private static List<NavMeshAgent> gathered = new();
@@ -53,6 +70,7 @@ internal static class Separation
             heading = new Vector3[size];
             separates = new bool[size];
             ground = new NavMeshData?[size];
+            pairs = new PairAgent[size];
             next = new int[size];
             near = new int[size];
             cellOf = new int[size];
@@ -78,6 +96,7 @@ internal static class Separation
             mobility[i] = a.Mobility;
             heading[i] = Heading(a);
             ground[i] = a.Data;
+            pairs[i] = new PairAgent(p, radius[i], height[i], mobility[i], heading[i]);
             if (!float.IsFinite(p.X) || !float.IsFinite(p.Y) || !float.IsFinite(p.Z) || !(a.Radius >= 0f) || !float.IsFinite(a.Radius))
             {
                 binnable = false;
@@ -256,15 +275,41 @@ internal static class Separation
         }
 
         Array.Copy(cellStart, cellFront, cells);
+        // What the pair test reads, in the cells' order in columns (a row of cells is one run of each), with a
+        // block's room past the end for the last block's loads.
+        if (packedX.Length < order.Length + Lanes)
+        {
+            var size = order.Length + Lanes;
+            packedX = new float[size];
+            packedY = new float[size];
+            packedZ = new float[size];
+            packedR = new float[size];
+            packedH = new float[size];
+            packedIndex = new int[size];
+        }
+
         for (var i = 0; i < n; i++)
         {
             if (separates[i])
             {
-                order[cellFront[cellOf[i]]++] = i;
+                var k = cellFront[cellOf[i]]++;
+                order[k] = i;
+                packedX[k] = pos[i].X;
+                packedY[k] = pos[i].Y;
+                packedZ[k] = pos[i].Z;
+                packedR[k] = radius[i];
+                packedH[k] = height[i];
+                packedIndex[k] = i;
             }
         }
 
-        Array.Copy(cellStart, cellFront, cells);
+        ref var sx = ref MemoryMarshal.GetArrayDataReference(packedX);
+        ref var sy = ref MemoryMarshal.GetArrayDataReference(packedY);
+        ref var sz = ref MemoryMarshal.GetArrayDataReference(packedZ);
+        ref var sr = ref MemoryMarshal.GetArrayDataReference(packedR);
+        ref var sh = ref MemoryMarshal.GetArrayDataReference(packedH);
+        ref var si = ref MemoryMarshal.GetArrayDataReference(packedIndex);
+        var lane = Vector256.Create(0, 1, 2, 3, 4, 5, 6, 7);
         for (var i = 0; i < n; i++)
         {
             if (!separates[i])
@@ -272,8 +317,6 @@ internal static class Separation
                 continue;
             }
 
-            // The earlier agents have left; this one is at its cell's front and leaves it now.
-            cellFront[cellOf[i]]++;
             var found = 0;
             var pa = pos[i];
             var ra = radius[i];
@@ -284,20 +327,38 @@ internal static class Separation
             var x1 = (int)Math.Min(maxX, (long)MathF.Floor((pa.X + reach) * fine)) - (int)minX;
             var z0 = (int)Math.Max(minZ, (long)MathF.Floor((pa.Z - reach) * fine)) - (int)minZ;
             var z1 = (int)Math.Min(maxZ, (long)MathF.Floor((pa.Z + reach) * fine)) - (int)minZ;
+            var ax = Vector256.Create(pa.X);
+            var ay = Vector256.Create(pa.Y);
+            var az = Vector256.Create(pa.Z);
+            var ar = Vector256.Create(ra);
+            var ah = Vector256.Create(ha);
+            var self = Vector256.Create(i);
             for (var z = z0; z <= z1; z++)
             {
+                // The row's cells lie side by side, each in list order: only the later agents are compared (the
+                // earlier ones compared themselves with this one already), in the order the cells are walked.
                 var row = z * width;
-                for (var x = x0; x <= x1; x++)
+                var end = cellStart[row + x1 + 1];
+                var last = Vector256.Create(end);
+                for (var k = cellStart[row + x0]; k < end; k += Lanes)
                 {
-                    var cell = row + x;
-                    var end = cellStart[cell + 1];
-                    for (var k = cellFront[cell]; k < end; k++)
+                    var at = (nuint)k;
+                    // The test Touch makes, eight at once: a height above the larger of the two is above both.
+                    var dx = ax - Vector256.LoadUnsafe(ref sx, at);
+                    var dz = az - Vector256.LoadUnsafe(ref sz, at);
+                    var min = ar + Vector256.LoadUnsafe(ref sr, at);
+                    var d2 = dx * dx + dz * dz;
+                    var dy = Vector256.Abs(ay - Vector256.LoadUnsafe(ref sy, at));
+                    var apart = Vector256.GreaterThanOrEqual(d2, min * min) |
+                                (Vector256.GreaterThan(dy, ah) & Vector256.GreaterThan(dy, Vector256.LoadUnsafe(ref sh, at)));
+                    var index = Vector256.LoadUnsafe(ref si, at);
+                    var touch = ~apart.AsInt32() & Vector256.GreaterThan(index, self) &
+                                Vector256.LessThan(lane + Vector256.Create(k), last);
+                    var bits = touch.ExtractMostSignificantBits();
+                    while (bits != 0)
                     {
-                        var j = order[k];
-                        if (Touch(pa, ra, ha, j))
-                        {
-                            near[found++] = j;
-                        }
+                        near[found++] = Unsafe.Add(ref si, k + BitOperations.TrailingZeroCount(bits));
+                        bits &= bits - 1;
                     }
                 }
             }
@@ -307,6 +368,14 @@ internal static class Separation
 
         return true;
     }
+
+    private const int Lanes = 8;
+    private static float[] packedX = [];
+    private static float[] packedY = [];
+    private static float[] packedZ = [];
+    private static float[] packedR = [];
+    private static float[] packedH = [];
+    private static int[] packedIndex = [];
 
     /// <summary>Whether agent j overlaps an agent at <paramref name="pa"/>: the test <see cref="Pair"/> makes first.</summary>
     private static bool Touch(Vector3 pa, float ra, float ha, int j)
@@ -364,13 +433,15 @@ internal static class Separation
 
     private static void Pair(int i, int j, Vector3[] pushes)
     {
-        var pa = pos[i];
-        var pb = pos[j];
+        ref readonly var a = ref pairs[i];
+        ref readonly var b = ref pairs[j];
+        var pa = a.Pos;
+        var pb = b.Pos;
         var dx = pa.X - pb.X;
         var dz = pa.Z - pb.Z;
-        var min = radius[i] + radius[j];
+        var min = a.Radius + b.Radius;
         var d2 = dx * dx + dz * dz;
-        if (d2 >= min * min || MathF.Abs(pa.Y - pb.Y) > MathF.Max(height[i], height[j]))
+        if (d2 >= min * min || MathF.Abs(pa.Y - pb.Y) > MathF.Max(a.Height, b.Height))
         {
             return;
         }
@@ -388,7 +459,7 @@ internal static class Separation
             dir = new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle));
         }
 
-        if (Towards(heading[i], -dir) > 0f && Towards(heading[j], dir) > 0f && NoRoomToPass(i, j, min))
+        if (Towards(a.Heading, -dir) > 0f && Towards(b.Heading, dir) > 0f && NoRoomToPass(i, j, min))
         {
             // Meeting head-on where the ground has no room for them side by side (a way narrower than the two, as big
             // agents walk a mesh carved for smaller ones), pushed apart they would hold each other for ever: they pass
@@ -397,8 +468,8 @@ internal static class Separation
         }
 
         var overlap = (min - d) * 0.5f;
-        var wa = mobility[i];
-        var wb = mobility[j];
+        var wa = a.Mobility;
+        var wb = b.Mobility;
         var share = wa + wb > 0f ? wa / (wa + wb) : 0.5f;
         pushes[i] += dir * (overlap * share);
         pushes[j] -= dir * (overlap * (1f - share));
@@ -406,8 +477,8 @@ internal static class Separation
         // Pushed straight back against its own way, an agent would stand there for ever (two meeting head-on in a
         // narrow way lock): whoever walks into the other also steps aside, each to its own right, so they slide past.
         var side = new Vector3(-dir.Z, 0, dir.X);
-        pushes[i] += side * (overlap * share * SideStep * Towards(heading[i], -dir));
-        pushes[j] -= side * (overlap * (1f - share) * SideStep * Towards(heading[j], dir));
+        pushes[i] += side * (overlap * share * SideStep * Towards(a.Heading, -dir));
+        pushes[j] -= side * (overlap * (1f - share) * SideStep * Towards(b.Heading, dir));
     }
 
     // Whether the ground leaves a head-on pair no room to pass side by side: the step aside parts them across the first

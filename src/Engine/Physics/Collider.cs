@@ -138,6 +138,9 @@ public abstract class Collider : Component
 
     internal bool IsLive => Key != 0;
 
+    /// <summary>Waiting in the physics world's queue of colliders to bring up to date.</summary>
+    internal bool SyncQueued { get; set; }
+
     internal int Layer => GameObject.Layer;
 
     /// <summary>Brings the world shape up to date with the transform; cheap when nothing moved.</summary>
@@ -179,7 +182,7 @@ public abstract class Collider : Component
     protected void MarkShapeDirty()
     {
         shapeDirty = true;
-        PhysicsWorld.ShapeChanged();
+        PhysicsWorld.ShapeChanged(this);
     }
 
     /// <summary>Recomputes the world shape from the object's local-to-world matrix and returns its bounds.</summary>

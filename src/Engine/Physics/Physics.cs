@@ -50,6 +50,9 @@ public static class Physics
         }
     }
 
+    /// <summary>The layers, as bits, whose colliders layer <paramref name="a"/> collides with (all for a layer out of range).</summary>
+    internal static int CollidingLayers(int a) => a is >= 0 and <= 31 ? (int)~IgnoredPairs[a] : -1;
+
     public static bool GetIgnoreLayerCollision(int a, int b) =>
         a is >= 0 and <= 31 && b is >= 0 and <= 31 && (IgnoredPairs[a] & (1u << b)) != 0;
 
@@ -169,6 +172,20 @@ public static class Physics
         }
 
         return PhysicsWorld.OverlapSphere(center, radius, layerMask, results);
+    }
+
+    /// <summary>
+    /// As <see cref="OverlapSphereNonAlloc"/>, in no particular order when they all fit (the oldest when they do not):
+    /// for a caller that treats each one alike and alone, the ordering is work for nothing.
+    /// </summary>
+    public static int OverlapSphereNonAllocAnyOrder(Vector3 center, float radius, Collider[] results, int layerMask = AllLayers)
+    {
+        if (results is null || !ValidSphere(center, radius))
+        {
+            return 0;
+        }
+
+        return PhysicsWorld.OverlapSphereAnyOrder(center, radius, layerMask, results);
     }
 
     /// <summary>Whether any collider on the layers meets the sphere.</summary>

@@ -13,7 +13,6 @@ internal static class PhysicsWorld
     private static readonly List<Collider> Candidates = new(64);
     private static readonly List<Collider> Found = new(64);
     private static readonly List<Collider> OwnColliders = new(8);
-    private static readonly List<Component> Handlers = new(8);
     private static readonly List<PendingContact> Enters = new(32);
     private static readonly List<PendingContact> Exits = new(32);
     private static readonly Collision CollisionA = new();
@@ -22,8 +21,6 @@ internal static class PhysicsWorld
     private static Dictionary<long, PendingContact> current = new();
     private static SpatialGrid grid = new(4f);
     private static readonly SphereGrid spheres = new();
-    private static int lastEpoch = int.MinValue;
-    private static bool shapesChanged;
     private static int keyCounter;
     private static long seqCounter;
     private static int stamp;
@@ -58,6 +55,15 @@ internal static class PhysicsWorld
         c.Seq = ++seqCounter;
         c.ListIndex = Colliders.Count;
         Colliders.Add(c);
+        var t = c.GameObject.Transform;
+        if (t.LiveCollider == null)
+        {
+            t.LiveCollider = c;
+        }
+        else
+        {
+            (t.MoreLiveColliders ??= new List<Collider>(1)).Add(c);
+        }
         c.Refresh();
         grid.Insert(c);
         spheres.Add(c);
@@ -79,6 +85,21 @@ internal static class PhysicsWorld
             Colliders[i] = Colliders[last];
             Colliders[i].ListIndex = i;
             Colliders.RemoveAt(last);
+        }
+
+        var t = c.GameObject.Transform;
+        if (t.LiveCollider == c)
+        {
+            var more = t.MoreLiveColliders;
+            t.LiveCollider = more is { Count: > 0 } ? more[0] : null;
+            if (t.LiveCollider != null)
+            {
+                more!.RemoveAt(0);
+            }
+        }
+        else
+        {
+            t.MoreLiveColliders?.Remove(c);
         }
 
         c.ListIndex = -1;
@@ -105,7 +126,7 @@ internal static class PhysicsWorld
         BodyEpoch++;
     }
 
-    internal static void ShapeChanged() => shapesChanged = true;
+    internal static void ShapeChanged(Collider c) => Moved(c);
 
     /// <summary>A live collider's layer or trigger flag changed: the grid's entries follow.</summary>
     internal static void EntryChanged(Collider c)
@@ -117,26 +138,85 @@ internal static class PhysicsWorld
         }
     }
 
-    /// <summary>Brings every collider's world shape and grid cells up to date; free when nothing moved.</summary>
+    /// <summary>Queues colliders whose transform moved (or whose shape changed) for the next sync.</summary>
+    internal static void Moved(Collider first, List<Collider>? more)
+    {
+        Moved(first);
+        for (var i = 0; more != null && i < more.Count; i++)
+        {
+            Moved(more[i]);
+        }
+    }
+
+    private static void Moved(Collider c)
+    {
+        if (!c.SyncQueued)
+        {
+            c.SyncQueued = true;
+            Queued.Add(c);
+        }
+    }
+
+    /// <summary>
+    /// Brings the world shape and grid cells of every collider that moved since the last sync up to date, in the
+    /// order of the collider list (so the grid's cells fill as a walk of the whole list would fill them); free when
+    /// nothing moved, so a query after a query costs no walk.
+    /// </summary>
     internal static void Sync()
     {
-        if (!shapesChanged && lastEpoch == Transform.PoseEpoch)
+        var n = Queued.Count;
+        if (n == 0)
         {
             return;
         }
 
-        shapesChanged = false;
-        for (var i = 0; i < Colliders.Count; i++)
+        if (n * 4 >= Colliders.Count)
         {
-            var c = Colliders[i];
-            // Bounds may have been refreshed by a direct read since the last sync: compare cells, not bounds.
-            c.Refresh();
-            grid.Update(c);
-            spheres.Touch(c);
+            for (var i = 0; i < Colliders.Count; i++)
+            {
+                var c = Colliders[i];
+                if (c.SyncQueued)
+                {
+                    c.SyncQueued = false;
+                    // Bounds may have been refreshed by a direct read since the last sync: compare cells, not bounds.
+                    c.Refresh();
+                    grid.Update(c);
+                    spheres.Touch(c);
+                }
+            }
+
+            // Those no longer in the list.
+            for (var i = 0; i < n; i++)
+            {
+                Queued[i].SyncQueued = false;
+            }
+        }
+        else
+        {
+            if (n > 1)
+            {
+                Queued.Sort(ByListIndex);
+            }
+
+            for (var i = 0; i < n; i++)
+            {
+                var c = Queued[i];
+                c.SyncQueued = false;
+                var at = c.ListIndex;
+                if (at >= 0 && at < Colliders.Count && Colliders[at] == c)
+                {
+                    c.Refresh();
+                    grid.Update(c);
+                    spheres.Touch(c);
+                }
+            }
         }
 
-        lastEpoch = Transform.PoseEpoch;
+        Queued.Clear();
     }
+
+    private static readonly List<Collider> Queued = new(256);
+    private static readonly Comparison<Collider> ByListIndex = static (a, b) => a.ListIndex.CompareTo(b.ListIndex);
 
     private static bool Accepts(Collider c, int layerMask) =>
         (layerMask & (1 << (c.Layer & 31))) != 0 && c.Layer is >= 0 and < 32 && (!c.IsTrigger || Physics.QueriesHitTriggers);
@@ -306,6 +386,10 @@ internal static class PhysicsWorld
     internal static int OverlapSphere(Vector3 c, float r, int layerMask, Collider[] results) =>
         sphereHits.WriteOrdered(CollectSphere(c, r, layerMask), results, spheres.Colliders);
 
+    /// <summary>As <see cref="OverlapSphere(Vector3, float, int, Collider[])"/> in no particular order when all fit.</summary>
+    internal static int OverlapSphereAnyOrder(Vector3 c, float r, int layerMask, Collider[] results) =>
+        sphereHits.WriteAnyOrder(CollectSphere(c, r, layerMask), results, spheres.Colliders);
+
     // Tested exactly while the cells are walked, then put in registration order, so the result does not depend on
     // the grid's layout.
     private static int CollectSphere(Vector3 c, float r, int layerMask)
@@ -449,6 +533,12 @@ internal static class PhysicsWorld
         for (var i = 0; i < Colliders.Count; i++)
         {
             var a = Colliders[i];
+            var box = a.CachedBounds;
+            // Only a collider's own test reads where it was, so it is written as the walk passes.
+            var hadPrevious = a.HasPreviousCenter;
+            var previousCenter = a.PreviousCenter;
+            a.PreviousCenter = box.Center;
+            a.HasPreviousCenter = true;
             var rbA = a.AttachedRigidbody;
             if (rbA == null)
             {
@@ -457,23 +547,22 @@ internal static class PhysicsWorld
 
             // A body that moved further than its own size since the last step is swept, so it cannot pass
             // through what lay between (a jump of more than a few units is a teleport, not a flight).
-            var box = a.CachedBounds;
             var sweep = Vector3.Zero;
-            if (a.HasPreviousCenter)
+            if (hadPrevious)
             {
-                var moved = box.Center - a.PreviousCenter;
+                var moved = box.Center - previousCenter;
                 var len = moved.Length();
                 var ext = box.Extents;
                 var size = MathF.Max(0.02f, MathF.Min(ext.X, MathF.Min(ext.Y, ext.Z)));
                 if (len > size && len <= MaxSweep)
                 {
                     sweep = moved;
-                    box = box.Encapsulate(new Bounds(a.PreviousCenter, box.Extents));
+                    box = box.Encapsulate(new Bounds(previousCenter, box.Extents));
                 }
             }
 
             Candidates.Clear();
-            grid.Query(box, ++stamp, Candidates);
+            grid.QueryTouching(box, Physics.CollidingLayers(a.Layer), ++stamp, Candidates);
             for (var j = 0; j < Candidates.Count; j++)
             {
                 var b = Candidates[j];
@@ -513,19 +602,12 @@ internal static class PhysicsWorld
                 Exits.Add(pair.Value);
             }
         }
-
-        for (var i = 0; i < Colliders.Count; i++)
-        {
-            var c = Colliders[i];
-            c.PreviousCenter = c.CachedBounds.Center;
-            c.HasPreviousCenter = true;
-        }
     }
 
     /// <summary>Overlap anywhere along the last step's move of <paramref name="a"/>, sampled at half its size.</summary>
     private static bool SweptOverlaps(Collider a, Collider b, Vector3 moved)
     {
-        if (Overlaps(a, b))
+        if (!FarApart(a.CachedBounds, Vector3.Zero, b.CachedBounds) && Overlaps(a, b))
         {
             return true;
         }
@@ -545,7 +627,7 @@ internal static class PhysicsWorld
             var moved2 = ca.Translated(back);
             if (bc)
             {
-                if (Gjk.Intersects(moved2, cb))
+                if (!FarApart(a.CachedBounds, back, b.CachedBounds) && Gjk.Intersects(moved2, cb))
                 {
                     return true;
                 }
@@ -570,6 +652,15 @@ internal static class PhysicsWorld
         }
 
         return false;
+    }
+
+    // Solids inside boxes that lie clearly apart (by far more than the contact test's rounding) do not meet: most
+    // of a fast body's samples along its way are this far from what its whole way's box met.
+    private static bool FarApart(Bounds a, Vector3 shift, Bounds b)
+    {
+        var gap = Vector3.Abs(a.Center + shift - b.Center) - (a.Extents + b.Extents);
+        var room = 1e-3f * (1f + a.Extents.Length() + b.Extents.Length());
+        return gap.X > room || gap.Y > room || gap.Z > room;
     }
 
     private static bool Overlaps(Collider a, Collider b)
@@ -655,6 +746,40 @@ internal static class PhysicsWorld
         }
     }
 
+    // An object's components that hear contacts, in their order, kept while its component list stays as it was. A
+    // list changed while a delivery walks (a handler may add or remove components) gets a new one, so the walk goes
+    // on over what it started with.
+    private static List<Component> HearersOf(GameObject go)
+    {
+        var hearers = go.ContactHearers;
+        if (hearers != null && go.ContactHearersVersion == go.ComponentsVersion)
+        {
+            return hearers;
+        }
+
+        if (hearers == null || hearing > 0 || hearers == NoHearers)
+        {
+            hearers = HearsAny(go.ComponentList) ? new List<Component>(2) : NoHearers;
+        }
+        else
+        {
+            hearers.Clear();
+        }
+
+        var own = go.ComponentList;
+        for (var i = 0; i < own.Count; i++)
+        {
+            if (own[i].Hooks.HearsContacts)
+            {
+                hearers.Add(own[i]);
+            }
+        }
+
+        go.ContactHearers = hearers;
+        go.ContactHearersVersion = go.ComponentsVersion;
+        return hearers;
+    }
+
     private static void Notify(in PendingContact pc, Collider self, int selfKey, Collider other, Vector3 point, Vector3 normal, bool enter)
     {
         if (self.Key != selfKey || !self.GameObject.ActiveInHierarchy)
@@ -662,31 +787,11 @@ internal static class PhysicsWorld
             return;
         }
 
-        Handlers.Clear();
-        // Only components that hear contacts are copied: a crowd's monsters carry many that do not.
-        var own = self.GameObject.ComponentList;
-        for (var i = 0; i < own.Count; i++)
-        {
-            if (own[i].Hooks.HearsContacts)
-            {
-                Handlers.Add(own[i]);
-            }
-        }
-
+        // Only components that hear contacts are walked: a crowd's monsters carry many that do not.
+        var own = HearersOf(self.GameObject);
         var rb = self.AttachedRigidbody;
-        if (rb != null && rb.GameObject != self.GameObject)
-        {
-            var more = rb.GameObject.ComponentList;
-            for (var i = 0; i < more.Count; i++)
-            {
-                if (more[i].Hooks.HearsContacts)
-                {
-                    Handlers.Add(more[i]);
-                }
-            }
-        }
-
-        if (Handlers.Count == 0)
+        var body = rb != null && rb.GameObject != self.GameObject ? HearersOf(rb.GameObject) : null;
+        if (own.Count == 0 && (body == null || body.Count == 0))
         {
             return;
         }
@@ -699,45 +804,77 @@ internal static class PhysicsWorld
             collision.Set(self, other, point, normal, rel);
         }
 
-        // Copied first: a handler may add or remove components.
-        var count = Handlers.Count;
-        for (var i = 0; i < count && i < Handlers.Count; i++)
+        hearing++;
+        try
         {
-            var comp = Handlers[i];
-            if (!comp.IsActiveAndEnabled)
+            for (var i = 0; i < own.Count; i++)
             {
-                continue;
+                Hear(own[i], pc.IsTrigger, enter, other, collision);
             }
 
-            try
+            for (var i = 0; body != null && i < body.Count; i++)
             {
-                if (pc.IsTrigger)
-                {
-                    if (enter && comp is ITriggerEnterHandler te)
-                    {
-                        te.OnTriggerEnter(other);
-                    }
-                    else if (!enter && comp is ITriggerExitHandler tx)
-                    {
-                        tx.OnTriggerExit(other);
-                    }
-                }
-                else if (enter && comp is ICollisionEnterHandler ce)
-                {
-                    ce.OnCollisionEnter(collision!);
-                }
-                else if (!enter && comp is ICollisionExitHandler cx)
-                {
-                    cx.OnCollisionExit(collision!);
-                }
+                Hear(body[i], pc.IsTrigger, enter, other, collision);
             }
-            catch (Exception e)
+        }
+        finally
+        {
+            hearing--;
+        }
+    }
+
+    // Deliveries under way: while one walks an object's hearers, a changed list is not cleared under it.
+    private static int hearing;
+
+    // The list of every object none of whose components hears contacts: never filled.
+    private static readonly List<Component> NoHearers = new(0);
+
+    private static bool HearsAny(List<Component> components)
+    {
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i].Hooks.HearsContacts)
             {
-                Debug.LogException(e);
+                return true;
             }
         }
 
-        Handlers.Clear();
+        return false;
+    }
+
+    private static void Hear(Component comp, bool trigger, bool enter, Collider other, Collision? collision)
+    {
+        if (!comp.IsActiveAndEnabled)
+        {
+            return;
+        }
+
+        try
+        {
+            if (trigger)
+            {
+                if (enter && comp is ITriggerEnterHandler te)
+                {
+                    te.OnTriggerEnter(other);
+                }
+                else if (!enter && comp is ITriggerExitHandler tx)
+                {
+                    tx.OnTriggerExit(other);
+                }
+            }
+            else if (enter && comp is ICollisionEnterHandler ce)
+            {
+                ce.OnCollisionEnter(collision!);
+            }
+            else if (!enter && comp is ICollisionExitHandler cx)
+            {
+                cx.OnCollisionExit(collision!);
+            }
+        }
+        catch (Exception e)
+        {
+            Debug.LogException(e);
+        }
     }
 
     private static void Reset()
@@ -757,8 +894,12 @@ internal static class PhysicsWorld
         Exits.Clear();
         Candidates.Clear();
         OwnColliders.Clear();
-        lastEpoch = int.MinValue;
-        shapesChanged = false;
+        for (var i = 0; i < Queued.Count; i++)
+        {
+            Queued[i].SyncQueued = false;
+        }
+
+        Queued.Clear();
         BodyEpoch++;
         Physics.ResetSettings();
     }

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using Engine.Rendering;
 
 namespace Engine.Physics;
@@ -302,6 +304,95 @@ internal sealed class SpatialGrid
                 if (list != null)
                 {
                     AddCell(list, stamp, into);
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// As <see cref="Query"/>, without the colliders whose layer is not in <paramref name="layers"/> (a layer no mask
+    /// can name is always in), so a caller that tests those next gets the same colliders in the same order, and the
+    /// rest of a crowded cell is not read at all.
+    /// </summary>
+    public void QueryTouching(Bounds box, int layers, int stamp, List<Collider> into)
+    {
+        for (var i = 0; i < Large.Count; i++)
+        {
+            var c = Large[i];
+            if (c.Stamp != stamp)
+            {
+                c.Stamp = stamp;
+                into.Add(c);
+            }
+        }
+
+        if (cells.Count == 0)
+        {
+            return;
+        }
+
+        var x0 = Math.Max(Cell(box.Min.X), minCx);
+        var z0 = Math.Max(Cell(box.Min.Z), minCz);
+        var x1 = Math.Min(Cell(box.Max.X), maxCx);
+        var z1 = Math.Min(Cell(box.Max.Z), maxCz);
+        if (x0 > x1 || z0 > z1)
+        {
+            return;
+        }
+
+        if (denseOff && (long)(x1 - x0 + 1) * (z1 - z0 + 1) > cells.Count)
+        {
+            foreach (var pair in cells)
+            {
+                var x = (int)(pair.Key >> 32);
+                var z = (int)(uint)pair.Key;
+                if (x >= x0 && x <= x1 && z >= z0 && z <= z1)
+                {
+                    AddTouching(pair.Value, layers, stamp, into);
+                }
+            }
+
+            return;
+        }
+
+        for (var x = x0; x <= x1; x++)
+        {
+            for (var z = z0; z <= z1; z++)
+            {
+                var list = TryGetCell(x, z);
+                if (list != null)
+                {
+                    AddTouching(list, layers, stamp, into);
+                }
+            }
+        }
+    }
+
+    private static void AddTouching(GridCell cell, int layers, int stamp, List<Collider> into)
+    {
+        var count = cell.Count;
+        var blocks = (count + GridCell.Block - 1) / GridCell.Block;
+        ref var tg = ref MemoryMarshal.GetArrayDataReference(cell.data);
+        var lane = Vector256.Create(0, 1, 2, 3, 4, 5, 6, 7);
+        var n = Vector256.Create(count);
+        var mask = Vector256.Create(layers);
+        for (var b = 0; b < blocks; b++)
+        {
+            var o = (nuint)(b * GridCell.Block);
+            var layer = Vector256.LoadUnsafe(ref tg, o);
+            // Slots past the count hold layer 0, which here means "any": the count bounds them instead.
+            var ok = (Vector256.Equals(layer, Vector256<int>.Zero) | ~Vector256.Equals(layer & mask, Vector256<int>.Zero)) &
+                     Vector256.LessThan(lane + Vector256.Create((int)o), n);
+            var m = ok.ExtractMostSignificantBits();
+            while (m != 0)
+            {
+                var i = (int)o + System.Numerics.BitOperations.TrailingZeroCount(m);
+                m &= m - 1;
+                var c = cell.Collider(i);
+                if (c.Stamp != stamp)
+                {
+                    c.Stamp = stamp;
+                    into.Add(c);
                 }
             }
         }

@@ -40,6 +40,27 @@ internal sealed class SphereHits
     }
 
     /// <summary>
+    /// Writes the colliders (<paramref name="bySlot"/>) of the <paramref name="n"/> hits in the order the grid met
+    /// them when they all fit (oldest first when they do not, so a short array still gets the oldest) and clears the
+    /// scratch; returns how many were written.
+    /// </summary>
+    public int WriteAnyOrder(int n, Collider[] into, Collider?[] bySlot)
+    {
+        if (n > into.Length)
+        {
+            return WriteOrdered(n, into, bySlot);
+        }
+
+        for (var i = 0; i < n; i++)
+        {
+            into[i] = bySlot[Slots[i]]!;
+        }
+
+        Array.Fill(Seqs, long.MaxValue, 0, n);
+        return n;
+    }
+
+    /// <summary>
     /// Writes the colliders (<paramref name="bySlot"/>) of the first <paramref name="n"/> hits oldest first into
     /// <paramref name="into"/>, as many as fit; returns how many were written.
     /// </summary>

@@ -35,7 +35,8 @@ public partial class Cure
         var colliders = MultipleTar.RentList();
         try
         {
-            area.GetMultipleTar(sender, colliders);
+            // Each heal stands alone (its own target, capped at its own full health): the order is no matter.
+            area.GetMultipleTar(sender, colliders, ordered: false);
             var amount = caster.BallEnity.Damage;
             for (var i = 0; i < colliders.Count; i++)
             {

@@ -30,7 +30,13 @@ public partial class MultipleTar
     }
 
     /// <summary>As <see cref="GetMultipleTar(Entity_Skill)"/> into <paramref name="into"/> (cleared first); false for no centre unit.</summary>
-    public bool GetMultipleTar(Entity_Skill sender, List<Collider> into)
+    public bool GetMultipleTar(Entity_Skill sender, List<Collider> into) => GetMultipleTar(sender, into, true);
+
+    /// <summary>
+    /// As <see cref="GetMultipleTar(Entity_Skill, List{Collider})"/>; unless <paramref name="ordered"/>, each layer's
+    /// colliders come in no particular order (for an operation that does the same to each alone, a heal say).
+    /// </summary>
+    public bool GetMultipleTar(Entity_Skill sender, List<Collider> into, bool ordered)
     {
         into.Clear();
         var center = GetTar(sender, target);
@@ -45,7 +51,7 @@ public partial class MultipleTar
         }
 
         var radius = radio != null ? radio.ReadNumber(sender) : 0f;
-        GetUnitTyper(specifyFilter, center.Transform.Position, radius, into);
+        GetUnitTyper(specifyFilter, center.Transform.Position, radius, into, ordered);
         return true;
     }
 
@@ -69,26 +75,29 @@ public partial class MultipleTar
     }
 
     /// <summary>As <see cref="GetUnitTyper(UnitType, Vector3, float)"/>, added to <paramref name="into"/>.</summary>
-    public static void GetUnitTyper(UnitType flags, Vector3 center, float radius, List<Collider> into)
+    public static void GetUnitTyper(UnitType flags, Vector3 center, float radius, List<Collider> into) =>
+        GetUnitTyper(flags, center, radius, into, true);
+
+    private static void GetUnitTyper(UnitType flags, Vector3 center, float radius, List<Collider> into, bool ordered)
     {
         if ((flags & UnitType.Tower) != 0)
         {
-            Query(center, radius, AppConst.TOWER_LAYER, into);
+            Query(center, radius, AppConst.TOWER_LAYER, into, ordered);
         }
 
         if ((flags & UnitType.Monster) != 0)
         {
-            Query(center, radius, AppConst.MONSTER_LAYER, into);
+            Query(center, radius, AppConst.MONSTER_LAYER, into, ordered);
         }
     }
 
-    private static void Query(Vector3 center, float radius, int layer, List<Collider> into)
+    private static void Query(Vector3 center, float radius, int layer, List<Collider> into, bool ordered)
     {
-        var n = Physics.OverlapSphereNonAlloc(center, radius, layerBuffer, 1 << layer);
+        var n = Overlap(center, radius, layer, ordered);
         while (n == layerBuffer.Length)
         {
             layerBuffer = new Collider[layerBuffer.Length * 2];
-            n = Physics.OverlapSphereNonAlloc(center, radius, layerBuffer, 1 << layer);
+            n = Overlap(center, radius, layer, ordered);
         }
 
         for (var i = 0; i < n; i++)
@@ -97,6 +106,10 @@ public partial class MultipleTar
             layerBuffer[i] = null;
         }
     }
+
+    private static int Overlap(Vector3 center, float radius, int layer, bool ordered) => ordered
+        ? Physics.OverlapSphereNonAlloc(center, radius, layerBuffer, 1 << layer)
+        : Physics.OverlapSphereNonAllocAnyOrder(center, radius, layerBuffer, 1 << layer);
 
     /// <summary>The unit on a selected collider's object, or null when the object carries none.</summary>
     public static Targetable_Enity UnitOf(Collider collider) =>
