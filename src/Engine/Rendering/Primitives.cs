@@ -59,17 +59,20 @@ public static class Primitives
         return level == Detail.Full ? mesh : CoarserOf(mesh, level) ?? mesh;
     }
 
+    // Each band ends where its facets would miss the outline by about 1.2 pixels, as the 10-sided version did at 24.
+    // The radius is the bounding sphere's, larger than the round part's (a sphere's by 1.7 times), so that is a bound.
+
     /// <summary>Below this radius on screen, in pixels, round shapes are drawn with 6 sides.</summary>
-    public const float SpeckPixels = 4f;
+    public const float SpeckPixels = 8f;
 
     /// <summary>Below this radius, with 8 sides.</summary>
-    public const float TinyPixels = 8f;
+    public const float TinyPixels = 15f;
 
     /// <summary>Below this radius, with 10 sides.</summary>
     public const float LowPixels = 24f;
 
     /// <summary>Below this radius, with 16 sides; above it, the full 24.</summary>
-    public const float MediumPixels = 48f;
+    public const float MediumPixels = 60f;
 
     private enum Detail
     {
