@@ -99,20 +99,35 @@ public sealed class DesktopHost : IDisposable
         var (width, height) = options.RememberPlacement ? WindowPlacement.StoredSize(options.Width, options.Height) : (options.Width, options.Height);
         windowedWidth = Math.Max(320, width);
         windowedHeight = Math.Max(240, height);
-        if (!OpenWindow(options.Antialias))
+        // raylib's window flags only ever gain flags (each setting is added to the last), so a window reopened
+        // without multisampling would get it back: the first window is single-sampled, and only a renderer where
+        // multisampling is cheap gets a second one with it. The first stays hidden until that is known.
+        var multisample = options.Antialias && options.AntialiasInSoftware;
+        var probe = options.Antialias && !multisample;
+        if (!OpenWindow(multisample, hidden: options.Hidden || probe))
         {
             return false;
         }
 
-        if (options.Antialias && !options.AntialiasInSoftware && GlInfo.IsSoftwareRenderer())
+        if (probe)
         {
-            // The renderer is only known once a window is open; multisampling is chosen with the window.
             var renderer = GlInfo.Renderer();
-            Raylib.CloseWindow();
-            Debug.Log("软件渲染器, 关闭多重采样 (software renderer, multisampling off): " + renderer);
-            if (!OpenWindow(false))
+            if (GlInfo.IsSoftwareRenderer())
             {
-                return false;
+                Debug.Log("软件渲染器, 关闭多重采样 (software renderer, multisampling off): " + renderer);
+            }
+            else
+            {
+                Raylib.CloseWindow();
+                if (!OpenWindow(true, hidden: true))
+                {
+                    return false;
+                }
+            }
+
+            if (!options.Hidden)
+            {
+                Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
             }
         }
 
@@ -139,7 +154,7 @@ public sealed class DesktopHost : IDisposable
         return true;
     }
 
-    private bool OpenWindow(bool multisample)
+    private bool OpenWindow(bool multisample, bool hidden)
     {
         var flags = ConfigFlags.ResizableWindow;
         if (multisample)
@@ -147,7 +162,7 @@ public sealed class DesktopHost : IDisposable
             flags |= ConfigFlags.Msaa4xHint;
         }
 
-        if (options.Hidden)
+        if (hidden)
         {
             flags |= ConfigFlags.HiddenWindow;
         }

@@ -42,12 +42,6 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<Camera> cameras = new();
     private readonly FullScreenPass pass = new();
     private Matrix4x4[] particleMatrices = new Matrix4x4[256];
-    /// <summary>Below this radius on screen, in pixels, round primitives are drawn coarser.</summary>
-    private const float LowDetailPixels = 24f;
-
-    /// <summary>Below this radius on screen, in pixels, round primitives are drawn coarser still.</summary>
-    private const float TinyDetailPixels = 8f;
-
     private readonly TextureCache textures;
     private readonly RenderTargets targets;
     private float pixelsPerUnitAtOne;
@@ -300,15 +294,7 @@ internal sealed class SceneRenderer : IDisposable
 
             // Round shapes that cover only a few pixels are drawn coarser; nobody sees the facets.
             var dist = MathF.Sqrt(Vector3.DistanceSquared(centre, camPos));
-            var pixels = radius * pixelsPerUnitAtOne / MathF.Max(dist, 1e-3f);
-            if (pixels < TinyDetailPixels && Primitives.TinyDetailOf(mesh) is { } tiny)
-            {
-                mesh = tiny;
-            }
-            else if (pixels < LowDetailPixels && Primitives.LowDetailOf(mesh) is { } low)
-            {
-                mesh = low;
-            }
+            mesh = Primitives.DetailFor(mesh, radius * pixelsPerUnitAtOne / MathF.Max(dist, 1e-3f));
 
             var key = new BatchKey(mesh, m?.Unlit ?? false, m?.Emission ?? Color.Black, m?.TexturePath);
             if (!batches.TryGetValue(key, out var batch))

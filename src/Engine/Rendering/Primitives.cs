@@ -29,16 +29,72 @@ public static class Primitives
     /// A coarser version of a shared round shape (sphere, capsule, cylinder, cone, torus) for when it covers few
     /// pixels; null for every other mesh.
     /// </summary>
-    public static Mesh? LowDetailOf(Mesh mesh) => CoarserOf(mesh, LowDetail, tiny: false);
+    public static Mesh? LowDetailOf(Mesh mesh) => CoarserOf(mesh, Detail.Low);
 
     /// <summary>
     /// A coarser version still of a shared round shape, for when it is only a few pixels across (eyes, pebbles,
     /// flowers in a crowd); null for every other mesh.
     /// </summary>
-    public static Mesh? TinyDetailOf(Mesh mesh) => CoarserOf(mesh, TinyDetail, tiny: true);
+    public static Mesh? TinyDetailOf(Mesh mesh) => CoarserOf(mesh, Detail.Tiny);
 
-    private static Mesh? CoarserOf(Mesh mesh, Dictionary<Mesh, Mesh> made, bool tiny)
+    /// <summary>A version of a shared round shape between the full one and <see cref="LowDetailOf"/>; null for every other mesh.</summary>
+    public static Mesh? MediumDetailOf(Mesh mesh) => CoarserOf(mesh, Detail.Medium);
+
+    /// <summary>The coarsest version of a shared round shape, for a speck of a few pixels; null for every other mesh.</summary>
+    public static Mesh? SpeckDetailOf(Mesh mesh) => CoarserOf(mesh, Detail.Speck);
+
+    /// <summary>
+    /// The mesh to draw for <paramref name="mesh"/> when its bounding sphere is <paramref name="pixels"/> pixels in
+    /// radius on the screen: for a shared round shape the coarsest version whose facets stray from the true outline
+    /// by about a pixel at most (a circle of r pixels drawn with n sides misses by r (1 - cos(pi / n))), else the
+    /// mesh itself.
+    /// </summary>
+    public static Mesh DetailFor(Mesh mesh, float pixels)
     {
+        var level = pixels < SpeckPixels ? Detail.Speck
+            : pixels < TinyPixels ? Detail.Tiny
+            : pixels < LowPixels ? Detail.Low
+            : pixels < MediumPixels ? Detail.Medium
+            : Detail.Full;
+        return level == Detail.Full ? mesh : CoarserOf(mesh, level) ?? mesh;
+    }
+
+    // Each band ends where its facets would miss the outline by about 1.2 pixels, as the 10-sided version did at 24.
+    // The radius is the bounding sphere's, larger than the round part's (a sphere's by 1.7 times), so that is a bound.
+
+    /// <summary>Below this radius on screen, in pixels, round shapes are drawn with 6 sides.</summary>
+    public const float SpeckPixels = 8f;
+
+    /// <summary>Below this radius, with 8 sides.</summary>
+    public const float TinyPixels = 15f;
+
+    /// <summary>Below this radius, with 10 sides.</summary>
+    public const float LowPixels = 24f;
+
+    /// <summary>Below this radius, with 16 sides; above it, the full 24.</summary>
+    public const float MediumPixels = 60f;
+
+    private enum Detail
+    {
+        Full,
+        Medium,
+        Low,
+        Tiny,
+        Speck,
+    }
+
+    private static readonly Dictionary<Mesh, Mesh> MediumDetail = new(ReferenceEqualityComparer.Instance);
+    private static readonly Dictionary<Mesh, Mesh> SpeckDetail = new(ReferenceEqualityComparer.Instance);
+
+    private static Mesh? CoarserOf(Mesh mesh, Detail level)
+    {
+        var made = level switch
+        {
+            Detail.Medium => MediumDetail,
+            Detail.Low => LowDetail,
+            Detail.Tiny => TinyDetail,
+            _ => SpeckDetail,
+        };
         lock (Shared)
         {
             if (made.TryGetValue(mesh, out var coarse))
@@ -53,14 +109,21 @@ public static class Primitives
                     continue;
                 }
 
-                var n = tiny ? 8 : 10;
+                // Sides round the axis, rings from pole to pole (a sphere), rings of a capsule's cap, and a torus's sides round its tube.
+                var (n, rings, capRings, torusSegments, torusSides) = level switch
+                {
+                    Detail.Medium => (16, 11, 5, 22, 8),
+                    Detail.Low => (10, 7, 3, 14, 6),
+                    Detail.Tiny => (8, 5, 2, 10, 4),
+                    _ => (6, 4, 2, 8, 4),
+                };
                 coarse = type switch
                 {
-                    PrimitiveType.Sphere => Sphere(0.5f, n, tiny ? 5 : 7),
-                    PrimitiveType.Capsule => Capsule(0.5f, 2f, n, tiny ? 2 : 3),
+                    PrimitiveType.Sphere => Sphere(0.5f, n, rings),
+                    PrimitiveType.Capsule => Capsule(0.5f, 2f, n, capRings),
                     PrimitiveType.Cylinder => Cylinder(0.5f, 2f, n),
                     PrimitiveType.Cone => Cone(0.5f, 1f, n),
-                    PrimitiveType.Torus => Torus(0.5f, 0.15f, tiny ? 10 : 14, tiny ? 4 : 6),
+                    PrimitiveType.Torus => Torus(0.5f, 0.15f, torusSegments, torusSides),
                     _ => null,
                 };
                 if (coarse != null)

@@ -105,4 +105,59 @@ public sealed class PrimitivesTests
         Assert.Equal(sphere.Bounds.Size.Y, tiny.Bounds.Size.Y, 3);
         Assert.Null(Primitives.TinyDetailOf(Primitives.Get(PrimitiveType.Cube)));
     }
+
+    [Theory]
+    [InlineData(PrimitiveType.Sphere)]
+    [InlineData(PrimitiveType.Capsule)]
+    [InlineData(PrimitiveType.Cylinder)]
+    [InlineData(PrimitiveType.Cone)]
+    [InlineData(PrimitiveType.Torus)]
+    public void Detail_by_size_coarsens_as_a_shape_shrinks_and_keeps_its_outline_within_a_pixel(PrimitiveType type)
+    {
+        var shared = Primitives.Get(type);
+        Assert.Same(shared, Primitives.DetailFor(shared, Primitives.MediumPixels));
+        Assert.Same(shared, Primitives.DetailFor(shared, 500f));
+        var previous = shared.TriangleCount;
+        foreach (var top in new[] { Primitives.MediumPixels, Primitives.LowPixels, Primitives.TinyPixels, Primitives.SpeckPixels })
+        {
+            // Just under a band's top the shape is as large as that version is ever drawn.
+            var mesh = Primitives.DetailFor(shared, top - 0.01f);
+            Assert.True(mesh.TriangleCount < previous, $"{type} below {top} px: {mesh.TriangleCount} triangles, not fewer than {previous}");
+            Assert.Same(mesh, Primitives.DetailFor(shared, top - 0.01f));
+            previous = mesh.TriangleCount;
+            if (type != PrimitiveType.Torus)
+            {
+                Assert.Equal(shared.Bounds.Size.Y, mesh.Bounds.Size.Y, 3);
+                // n sides round the axis miss a circle of r pixels by r (1 - cos(pi / n)); r is at most the bounding radius.
+                var sides = SidesRoundY(mesh);
+                Assert.True(top * (1f - MathF.Cos(MathF.PI / sides)) <= 1.2f, $"{type} below {top} px: {sides} sides");
+            }
+        }
+    }
+
+    [Fact]
+    public void Detail_by_size_leaves_other_meshes_alone()
+    {
+        var cube = Primitives.Get(PrimitiveType.Cube);
+        var ownSphere = Primitives.Create(PrimitiveType.Sphere);
+        foreach (var px in new[] { 1f, 6f, 20f, 40f })
+        {
+            Assert.Same(cube, Primitives.DetailFor(cube, px));
+            Assert.Same(ownSphere, Primitives.DetailFor(ownSphere, px));
+        }
+    }
+
+    private static int SidesRoundY(Mesh mesh)
+    {
+        var angles = new HashSet<int>();
+        foreach (var v in mesh.Vertices)
+        {
+            if (v.X * v.X + v.Z * v.Z > 1e-6f)
+            {
+                angles.Add((int)MathF.Round((MathF.Atan2(v.Z, v.X) + MathF.PI) * 1000f) % 6283);
+            }
+        }
+
+        return angles.Count;
+    }
 }
