@@ -49,6 +49,21 @@ public sealed class DesktopUi : IOverlayRenderer
         Engine.Input.Input.Attach(input);
         Engine.Input.Gamepad.Source = new RaylibGamepadSource();
         host.Overlay = ui;
+        // The picture has one sample a pixel: on a multisampled window the UI's edges would lose their smoothing.
+        ui.layer.Enabled = !host.Multisampled;
+        // A developer's check of the UI's picture: each screenshot gets a twin with the same frame drawn straight.
+        if (Environment.GetEnvironmentVariable("DRAGONEGG_UI_STRAIGHT_SHOTS") == "1")
+        {
+            ui.layer.KeepStraight = true;
+            host.ScreenshotWritten += path =>
+            {
+                if (ui.layer.LastFromPicture && ui.layer.HasStraight)
+                {
+                    Raylib.ExportImage(ui.layer.Straight, Path.ChangeExtension(path, ".straight.png"));
+                }
+            };
+        }
+
         var store = painter.Textures;
         host.Closing += () =>
         {

@@ -4,9 +4,10 @@ using Raylib_cs;
 namespace Engine.Desktop.UI;
 
 /// <summary>
-/// The UI kept as a picture the size of the window: each frame's calls are taken down and hashed tile by tile; only
-/// tiles whose calls changed are drawn again into the picture, and the tiles with anything on them are laid over the
-/// 3-D picture as a few textured quads. On a software renderer a frame whose UI holds still costs one blend of its
+/// The UI kept as a picture the size of the window: each frame's calls are taken down and hashed tile by tile; tiles
+/// whose calls changed since the last frame are drawn straight onto the window, those that hold still again are
+/// drawn into the picture once, and the steady tiles with anything on them are laid over the 3-D picture as a few
+/// textured quads. On a software renderer a frame whose UI holds still costs one blend of its
 /// tiles instead of every shape, glyph and outline. The picture holds premultiplied colour, so laying it over the
 /// scene gives what drawing the calls straight onto it gives (to a step of rounding). While most of the UI changes
 /// every frame (a panel sliding in), the calls are drawn straight onto the window instead.
@@ -17,7 +18,7 @@ public sealed class UiLayer : IDisposable
 
     private readonly RaylibUiPainter painter;
     private readonly UiCommandList commands;
-    private readonly UiTiles tiles = new();
+    private readonly UiTiles tiles = new(16);
     private readonly List<Rect> rects = new();
     private RenderTexture2D picture;
 
@@ -32,6 +33,18 @@ public sealed class UiLayer : IDisposable
 
     /// <summary>Whether the last frame was laid over from the picture (false: drawn straight).</summary>
     public bool LastFromPicture { get; private set; }
+
+    /// <summary>
+    /// On: each frame laid over from the picture is first drawn straight over the same scene and read back into
+    /// <see cref="Straight"/>, then the scene is put back; the two can be compared pixel by pixel. Slow; for checks.
+    /// </summary>
+    public bool KeepStraight { get; set; }
+
+    /// <summary>With <see cref="KeepStraight"/>: the last frame drawn straight (rows top-down).</summary>
+    public Raylib_cs.Image Straight { get; private set; }
+
+    /// <summary>Whether <see cref="Straight"/> holds a frame.</summary>
+    public bool HasStraight { get; private set; }
 
     /// <summary>Tiles drawn again into the picture in the last frame.</summary>
     public int LastRedrawnTiles { get; private set; }
@@ -65,19 +78,40 @@ public sealed class UiLayer : IDisposable
             return;
         }
 
+        if (KeepStraight)
+        {
+            DrawStraightAside(height);
+        }
+
         LastRedrawnTiles = tiles.TakeStale(rects);
         if (rects.Count > 0)
         {
             Redraw(height);
         }
 
-        tiles.Content(rects);
+        tiles.Steady(rects);
         Compose(height);
+        tiles.Moving(rects);
+        if (rects.Count > 0)
+        {
+            DrawStraight(height);
+        }
+
         LastFromPicture = true;
     }
 
+    /// <summary>Draws the whole picture again next frame.</summary>
+    public void Invalidate() => tiles.Forget();
+
     public void Dispose()
     {
+        if (HasStraight)
+        {
+            Raylib.UnloadImage(Straight);
+            Straight = default;
+            HasStraight = false;
+        }
+
         if (picture.Id != 0)
         {
             Raylib.UnloadRenderTexture(picture);
@@ -111,6 +145,29 @@ public sealed class UiLayer : IDisposable
         return true;
     }
 
+    private void DrawStraightAside(int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var scene = Raylib.LoadImageFromScreen();
+        painter.Begin(height);
+        commands.Replay(painter, null);
+        painter.End();
+        if (HasStraight)
+        {
+            Raylib.UnloadImage(Straight);
+        }
+
+        Straight = Raylib.LoadImageFromScreen();
+        HasStraight = true;
+        var back = Raylib.LoadTextureFromImage(scene);
+        Raylib.UnloadImage(scene);
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTexture(back, 0, 0, new Raylib_cs.Color(255, 255, 255, 255));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        Raylib.UnloadTexture(back);
+    }
+
     // The stale tiles in rects: cleared and drawn again from the calls that touch them.
     private void Redraw(int height)
     {
@@ -124,10 +181,7 @@ public sealed class UiLayer : IDisposable
         {
             foreach (var r in rects)
             {
-                var x = (int)r.X;
-                var w = (int)r.Width;
-                var h = (int)r.Height;
-                Raylib.BeginScissorMode(x, height - (int)r.YMax, w, h);
+                Raylib.BeginScissorMode((int)r.X, height - (int)r.YMax, (int)r.Width, (int)r.Height);
                 Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
                 Raylib.EndScissorMode();
                 commands.Replay(painter, r);
@@ -138,6 +192,23 @@ public sealed class UiLayer : IDisposable
             painter.End();
             Raylib.EndBlendMode();
             Raylib.EndTextureMode();
+        }
+    }
+
+    // The tiles in rects drawn straight onto the window, as if there were no picture.
+    private void DrawStraight(int height)
+    {
+        painter.Begin(height);
+        try
+        {
+            foreach (var r in rects)
+            {
+                commands.Replay(painter, r);
+            }
+        }
+        finally
+        {
+            painter.End();
         }
     }
 

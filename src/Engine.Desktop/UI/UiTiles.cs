@@ -5,7 +5,8 @@ namespace Engine.Desktop.UI;
 /// <summary>
 /// The screen cut into square tiles, each with a hash of the UI calls that touch it in drawing order. A tile whose
 /// hash is the one a picture was drawn with still holds the same pixels; one with no call is empty and need not be
-/// drawn at all. Tiles are counted from the bottom-left corner, as the UI's screen coordinates.
+/// drawn at all; one whose hash changes from frame to frame (a count-down, a bar that fills) is drawn straight
+/// until it holds still. Tiles are counted from the bottom-left corner, as the UI's screen coordinates.
 /// </summary>
 public sealed class UiTiles
 {
@@ -34,7 +35,7 @@ public sealed class UiTiles
     /// <summary>Tiles whose calls differ from the last frame's.</summary>
     public int ChangedTiles { get; private set; }
 
-    /// <summary>Tiles whose calls differ from what the held picture was drawn with.</summary>
+    /// <summary>Tiles with something on them whose calls differ from what the held picture was drawn with.</summary>
     public int StaleTiles { get; private set; }
 
     /// <summary>Hashes the calls of a frame over a screen of the given size; a new size forgets every tile.</summary>
@@ -96,7 +97,7 @@ public sealed class UiTiles
                 ChangedTiles++;
             }
 
-            if (current[i] != held[i])
+            if (current[i] != 0 && current[i] != held[i])
             {
                 StaleTiles++;
             }
@@ -110,29 +111,44 @@ public sealed class UiTiles
     }
 
     /// <summary>
-    /// The rectangles (screen pixels, whole tiles cut to the screen) covering the stale tiles, marked as held from
-    /// now on: the caller draws them into the picture. Returns how many tiles they cover.
+    /// The rectangles (screen pixels, whole tiles cut to the screen) covering the tiles that hold still with something
+    /// on them but whose calls differ from the held picture's, marked as held from now on: the caller draws them into
+    /// the picture. Returns how many tiles they cover.
     /// </summary>
     public int TakeStale(List<Rect> into)
     {
         var n = 0;
         for (var i = 0; i < current.Length; i++)
         {
-            mark[i] = current[i] != held[i];
-            n += mark[i] ? 1 : 0;
-            held[i] = current[i];
+            mark[i] = current[i] != 0 && current[i] == last[i] && current[i] != held[i];
+            if (mark[i])
+            {
+                n++;
+                held[i] = current[i];
+            }
         }
 
         Cover(into);
         return n;
     }
 
-    /// <summary>The rectangles covering the tiles with something on them.</summary>
-    public void Content(List<Rect> into)
+    /// <summary>The rectangles covering the tiles with something on them that hold still since the last frame.</summary>
+    public void Steady(List<Rect> into)
     {
         for (var i = 0; i < current.Length; i++)
         {
-            mark[i] = current[i] != 0;
+            mark[i] = current[i] != 0 && current[i] == last[i];
+        }
+
+        Cover(into);
+    }
+
+    /// <summary>The rectangles covering the tiles with something on them that changed since the last frame.</summary>
+    public void Moving(List<Rect> into)
+    {
+        for (var i = 0; i < current.Length; i++)
+        {
+            mark[i] = current[i] != 0 && current[i] != last[i];
         }
 
         Cover(into);
