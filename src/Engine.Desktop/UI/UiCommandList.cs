@@ -17,15 +17,20 @@ public sealed class UiCommandList : IUiPainter
     private int charCount;
     private int pointCount;
     private long volatileStamp;
+    private int screenHeight;
 
     public UiCommandList(ITextMeasurer measurer) => this.measurer = measurer;
 
     /// <summary>Calls taken down since <see cref="Clear"/>.</summary>
     public int Count { get; private set; }
 
-    /// <summary>Forgets the calls and starts a new frame.</summary>
-    public void Clear()
+    /// <summary>
+    /// Forgets the calls and starts a new frame on a window <paramref name="screenHeight"/> pixels high (0: not
+    /// known, every position counts to the last bit).
+    /// </summary>
+    public void Clear(int screenHeight = 0)
     {
+        this.screenHeight = screenHeight;
         Count = 0;
         charCount = 0;
         pointCount = 0;
@@ -280,7 +285,23 @@ public sealed class UiCommandList : IUiPainter
         }
 
         Mix((ulong)c.Kind + 1);
-        MixRect(c.Rect);
+        // Rectangles, pictures and rounded shapes land on whole pixels: one that moves by less than a pixel (a bar
+        // over a swaying view) fills the same pixels, so only where it lands and its size count.
+        var snaps = screenHeight > 0 && c.Kind is Kind.FillRect or Kind.DrawTexture or Kind.FillRoundedRect or Kind.StrokeRoundedRect;
+        if (snaps)
+        {
+            MixRect(RaylibUiPainter.Snap(c.Rect, screenHeight));
+            MixF(c.Rect.Width);
+            MixF(c.Rect.Height);
+            if (c.Kind == Kind.StrokeRoundedRect)
+            {
+                MixRect(RaylibUiPainter.Snap(RaylibUiPainter.StrokeInner(c.Rect, c.B, out _), screenHeight));
+            }
+        }
+        else
+        {
+            MixRect(c.Rect);
+        }
         MixF(c.Color.r);
         MixF(c.Color.g);
         MixF(c.Color.b);

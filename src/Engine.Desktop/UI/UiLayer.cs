@@ -5,8 +5,8 @@ namespace Engine.Desktop.UI;
 
 /// <summary>
 /// The UI kept as a picture the size of the window: each frame's calls are taken down and hashed tile by tile; tiles
-/// whose calls changed since the last frame are drawn straight onto the window, those that hold still again are
-/// drawn into the picture once, and the steady tiles with anything on them are laid over the 3-D picture as a few
+/// whose calls changed lately are drawn straight onto the window, those that have held still for a few frames are
+/// drawn into the picture once, and the tiles the picture shows as they are laid over the 3-D picture as a few
 /// textured quads. On a software renderer a frame whose UI holds still costs one blend of its
 /// tiles instead of every shape, glyph and outline. The picture holds premultiplied colour, so laying it over the
 /// scene gives what drawing the calls straight onto it gives (to a step of rounding). While most of the UI changes
@@ -51,7 +51,7 @@ public sealed class UiLayer : IDisposable
 
     public void Draw(int width, int height)
     {
-        commands.Clear();
+        commands.Clear(height);
         UiSystem.Draw(commands);
         tiles.Update(commands, width, height);
         LastRedrawnTiles = 0;

@@ -6,7 +6,7 @@ namespace Engine.Desktop.UI;
 /// The screen cut into square tiles, each with a hash of the UI calls that touch it in drawing order. A tile whose
 /// hash is the one a picture was drawn with still holds the same pixels; one with no call is empty and need not be
 /// drawn at all; one whose hash changes from frame to frame (a count-down, a bar that fills) is drawn straight
-/// until it holds still. Tiles are counted from the bottom-left corner, as the UI's screen coordinates.
+/// until it has held still for a few frames. Tiles are counted from the bottom-left corner, as the UI's screen coordinates.
 /// </summary>
 public sealed class UiTiles
 {
@@ -17,9 +17,20 @@ public sealed class UiTiles
     private List<int> open = new();
     private List<int> next = new();
 
-    public UiTiles(int tileSize = 32) => TileSize = tileSize;
+    private int[] still = Array.Empty<int>();
+
+    /// <param name="tileSize">Side of a tile in pixels.</param>
+    /// <param name="holdFrames">Frames a tile must hold still before it is drawn into the picture: one that changes
+    /// every other frame (a count that ticks) is drawn straight, not into the picture and out again each time.</param>
+    public UiTiles(int tileSize = 32, int holdFrames = 8)
+    {
+        TileSize = tileSize;
+        HoldFrames = Math.Max(1, holdFrames);
+    }
 
     public int TileSize { get; }
+
+    public int HoldFrames { get; }
 
     public int Columns { get; private set; }
 
@@ -52,6 +63,7 @@ public sealed class UiTiles
             last = new ulong[n];
             held = new ulong[n];
             mark = new bool[n];
+            still = new int[n];
             Array.Fill(last, ulong.MaxValue);
             Forget();
         }
@@ -95,6 +107,11 @@ public sealed class UiTiles
             if (current[i] != last[i])
             {
                 ChangedTiles++;
+                still[i] = 0;
+            }
+            else if (still[i] < int.MaxValue)
+            {
+                still[i]++;
             }
 
             if (current[i] != 0 && current[i] != held[i])
@@ -111,16 +128,16 @@ public sealed class UiTiles
     }
 
     /// <summary>
-    /// The rectangles (screen pixels, whole tiles cut to the screen) covering the tiles that hold still with something
-    /// on them but whose calls differ from the held picture's, marked as held from now on: the caller draws them into
-    /// the picture. Returns how many tiles they cover.
+    /// The rectangles (screen pixels, whole tiles cut to the screen) covering the tiles with something on them that
+    /// have held still for <see cref="HoldFrames"/> frames but whose calls differ from the held picture's, marked as
+    /// held from now on: the caller draws them into the picture. Returns how many tiles they cover.
     /// </summary>
     public int TakeStale(List<Rect> into)
     {
         var n = 0;
         for (var i = 0; i < current.Length; i++)
         {
-            mark[i] = current[i] != 0 && current[i] == last[i] && current[i] != held[i];
+            mark[i] = current[i] != 0 && current[i] != held[i] && still[i] >= HoldFrames;
             if (mark[i])
             {
                 n++;
@@ -132,23 +149,23 @@ public sealed class UiTiles
         return n;
     }
 
-    /// <summary>The rectangles covering the tiles with something on them that hold still since the last frame.</summary>
+    /// <summary>The rectangles covering the tiles with something on them that the held picture shows as they are.</summary>
     public void Steady(List<Rect> into)
     {
         for (var i = 0; i < current.Length; i++)
         {
-            mark[i] = current[i] != 0 && current[i] == last[i];
+            mark[i] = current[i] != 0 && current[i] == held[i];
         }
 
         Cover(into);
     }
 
-    /// <summary>The rectangles covering the tiles with something on them that changed since the last frame.</summary>
+    /// <summary>The rectangles covering the tiles with something on them that the held picture does not show as they are.</summary>
     public void Moving(List<Rect> into)
     {
         for (var i = 0; i < current.Length; i++)
         {
-            mark[i] = current[i] != 0 && current[i] != last[i];
+            mark[i] = current[i] != 0 && current[i] != held[i];
         }
 
         Cover(into);

@@ -11,12 +11,12 @@ public sealed class UiLayerTilesTests : EngineFixture
     private static readonly Color White = new(1f, 1f, 1f, 1f);
 
     private readonly UiCommandList list = new(EstimatingTextMeasurer.Instance);
-    private readonly UiTiles tiles = new(Tile);
+    private UiTiles tiles = new(Tile, holdFrames: 1);
 
     /// <summary>A screen of 128 x 64 pixels: 8 x 4 tiles.</summary>
-    private void Frame(Action<IUiPainter> draw)
+    private void Frame(Action<IUiPainter> draw, int snapToHeight = 0)
     {
-        list.Clear();
+        list.Clear(snapToHeight);
         draw(list);
         tiles.Update(list, 128, 64);
     }
@@ -129,8 +129,54 @@ public sealed class UiLayerTilesTests : EngineFixture
         Assert.DoesNotContain(Steady(), r => moving.Any(m => m.Overlaps(r)));
 
         Frame(p => Hud(p, barWidth: 44f));
-        Assert.Empty(Moving());
         Assert.Equal(Area(moving), Area(Stale()));
+        Assert.Empty(Moving());
+    }
+
+    [Fact]
+    public void ATileThatKeepsChangingStaysOutOfThePictureUntilItHoldsStill()
+    {
+        tiles = new UiTiles(Tile, holdFrames: 3);
+        var taken = new List<int>();
+        // Coins that tick every other frame, then stop.
+        foreach (var coins in new[] { "1", "1", "2", "2", "3", "3", "3", "3", "3" })
+        {
+            Frame(p => Hud(p, coins));
+            taken.Add(tiles.TakeStale(new List<Rect>()));
+        }
+
+        // The bar and the panel's far tiles hold still from the start and go in after three frames; the coins' tiles
+        // only once they have held still as long.
+        Assert.Equal(0, taken[0] + taken[1] + taken[2] + taken[4] + taken[5] + taken[6] + taken[8]);
+        Assert.True(taken[3] > 0);
+        Assert.True(taken[7] > 0);
+        Assert.Empty(Moving());
+    }
+
+    [Theory]
+    [InlineData("rect", 0.2f, false)]
+    [InlineData("rect", 0.7f, true)]
+    [InlineData("rounded", 0.2f, false)]
+    [InlineData("stroke", 0.2f, false)]
+    [InlineData("stroke", 0.7f, true)]
+    [InlineData("ellipse", 0.2f, true)]
+    public void ShapesThatLandOnTheSamePixelsAreTheSame(string shape, float shift, bool changes)
+    {
+        void Draw(IUiPainter p, float dx)
+        {
+            var r = new Rect(20.1f + dx, 10.1f + dx, 30, 20);
+            switch (shape)
+            {
+                case "rect": p.FillRect(r, White); break;
+                case "rounded": p.FillRoundedRect(r, 6f, White); break;
+                case "stroke": p.StrokeRoundedRect(r, 6f, 2.5f, White); break;
+                default: p.FillEllipse(r, White); break;
+            }
+        }
+
+        Frame(p => Draw(p, 0f), 64);
+        Frame(p => Draw(p, shift), 64);
+        Assert.Equal(changes, tiles.ChangedTiles > 0);
     }
 
     [Theory]
@@ -231,8 +277,7 @@ public sealed class UiLayerTilesTests : EngineFixture
         list.FillRect(new Rect(2, 18, 10, 20), White);
         list.FillRect(new Rect(114, 50, 4, 4), White);
         tiles.Update(list, 120, 60);
-        tiles.Update(list, 120, 60);
-        var rects = Steady();
+        var rects = Moving();
 
         for (var i = 0; i < rects.Count; i++)
         {
