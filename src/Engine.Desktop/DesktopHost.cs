@@ -57,6 +57,9 @@ public sealed class DesktopHost : IDisposable
     /// <summary>True when no Chinese font was found and the game was switched to English.</summary>
     public bool CjkFontMissing => Fonts is { HasCjk: false };
 
+    /// <summary>Whether the window was opened with multisampled edges.</summary>
+    public bool Multisampled { get; private set; }
+
     /// <summary>Image files loaded for the window (null before it opens).</summary>
     public TextureCache? Textures { get; private set; }
 
@@ -157,6 +160,7 @@ public sealed class DesktopHost : IDisposable
     private bool OpenWindow(bool multisample, bool hidden)
     {
         var flags = ConfigFlags.ResizableWindow;
+        Multisampled = multisample;
         if (multisample)
         {
             flags |= ConfigFlags.Msaa4xHint;

@@ -12,6 +12,7 @@ public sealed class DesktopUi : IOverlayRenderer
     private const int GlOne = 1;
 
     private readonly RaylibUiPainter painter;
+    private readonly UiLayer layer;
     private readonly RenderTargets targets;
     private readonly Dictionary<UiTexture, int> drawnVersions = new(ReferenceEqualityComparer.Instance);
 
@@ -19,6 +20,7 @@ public sealed class DesktopUi : IOverlayRenderer
     {
         this.painter = painter;
         this.targets = targets;
+        layer = new UiLayer(painter);
         Input = input;
     }
 
@@ -26,6 +28,9 @@ public sealed class DesktopUi : IOverlayRenderer
     public MergedInputSource Input { get; }
 
     public RaylibUiPainter Painter => painter;
+
+    /// <summary>The UI as a picture redrawn where it changed.</summary>
+    public UiLayer Layer => layer;
 
     /// <summary>Draws the UI in the window each frame and reads the window's mouse and keys into the engine.</summary>
     public static DesktopUi Attach(DesktopHost host)
@@ -44,6 +49,21 @@ public sealed class DesktopUi : IOverlayRenderer
         Engine.Input.Input.Attach(input);
         Engine.Input.Gamepad.Source = new RaylibGamepadSource();
         host.Overlay = ui;
+        // The picture has one sample a pixel: on a multisampled window the UI's edges would lose their smoothing.
+        ui.layer.Enabled = !host.Multisampled;
+        // A developer's check of the UI's picture: each screenshot gets a twin with the same frame drawn straight.
+        if (Environment.GetEnvironmentVariable("DRAGONEGG_UI_STRAIGHT_SHOTS") == "1")
+        {
+            ui.layer.KeepStraight = true;
+            host.ScreenshotWritten += path =>
+            {
+                if (ui.layer.LastFromPicture && ui.layer.HasStraight)
+                {
+                    Raylib.ExportImage(ui.layer.Straight, Path.ChangeExtension(path, ".straight.png"));
+                }
+            };
+        }
+
         var store = painter.Textures;
         host.Closing += () =>
         {
@@ -65,6 +85,7 @@ public sealed class DesktopUi : IOverlayRenderer
             }
 
             store.Dispose();
+            ui.layer.Dispose();
         };
         return ui;
     }
@@ -72,15 +93,7 @@ public sealed class DesktopUi : IOverlayRenderer
     public void Draw(int width, int height)
     {
         DrawTargets();
-        painter.Begin(height);
-        try
-        {
-            UiSystem.Draw(painter);
-        }
-        finally
-        {
-            painter.End();
-        }
+        layer.Draw(width, height);
     }
 
     /// <summary>Redraws every drawn render target whose version changed (new video frames, pictures made in code).</summary>

@@ -111,7 +111,7 @@ public sealed unsafe class RaylibUiPainter : IUiPainter, ITextMeasurer
         }
 
         var c = DesktopColors.ToRaylib(color);
-        var t = MathF.Min(thickness, MathF.Min(rect.Width, rect.Height) * 0.5f);
+        var inner = StrokeInner(rect, thickness, out var t);
         if (radius <= 0.5f)
         {
             Raylib.DrawRectangleLinesEx(ToWindow(rect), t, c);
@@ -119,7 +119,6 @@ public sealed unsafe class RaylibUiPainter : IUiPainter, ITextMeasurer
         }
 
         // raylib strokes outside the rectangle; step in by the thickness to stay inside it.
-        var inner = new Rect(rect.X + t, rect.Y + t, rect.Width - 2f * t, rect.Height - 2f * t);
         var shorter = MathF.Min(inner.Width, inner.Height);
         if (shorter <= 0f)
         {
@@ -244,10 +243,21 @@ public sealed unsafe class RaylibUiPainter : IUiPainter, ITextMeasurer
     /// <summary>A UI rectangle in window pixels, its edges on whole pixels so they stay sharp at any scale.</summary>
     private Rectangle ToWindow(Rect r)
     {
+        var w = Snap(r, height);
+        return new Rectangle(w.X, w.Y, w.Width, w.Height);
+    }
+
+    /// <summary>
+    /// Where a rectangle lands on a window <paramref name="screenHeight"/> pixels high: x, top, width and height in
+    /// window pixels, edges on whole pixels. Rectangles, pictures and rounded shapes fill the same pixels for the
+    /// same snapped rectangle.
+    /// </summary>
+    public static Rect Snap(Rect r, int screenHeight)
+    {
         var x0 = MathF.Round(r.X);
         var x1 = MathF.Round(r.XMax);
-        var top = MathF.Round(height - r.YMax);
-        var bottom = MathF.Round(height - r.Y);
+        var top = MathF.Round(screenHeight - r.YMax);
+        var bottom = MathF.Round(screenHeight - r.Y);
         // A thin line keeps at least one pixel rather than vanishing.
         if (x1 <= x0 && r.Width > 0f)
         {
@@ -259,7 +269,14 @@ public sealed unsafe class RaylibUiPainter : IUiPainter, ITextMeasurer
             bottom = top + 1f;
         }
 
-        return new Rectangle(x0, top, x1 - x0, bottom - top);
+        return new Rect(x0, top, x1 - x0, bottom - top);
+    }
+
+    /// <summary>The rectangle inside which <see cref="StrokeRoundedRect"/> strokes a rounded outline.</summary>
+    public static Rect StrokeInner(Rect rect, float thickness, out float t)
+    {
+        t = MathF.Min(thickness, MathF.Min(rect.Width, rect.Height) * 0.5f);
+        return new Rect(rect.X + t, rect.Y + t, rect.Width - 2f * t, rect.Height - 2f * t);
     }
 
     private void ApplyClip(Rect r)
