@@ -312,6 +312,9 @@ public static class PlayerPrefs
     private static readonly List<string> SaveKeys = new();
     private static Utf8JsonWriter? saveWriter;
 
+    // A comparison delegate made once: sorting by a comparer object makes one each sort.
+    private static readonly Comparison<string> OrdinalOrder = string.CompareOrdinal;
+
     private static readonly JsonWriterOptions SaveOptions = new()
     {
         Indented = true,
@@ -338,7 +341,7 @@ public static class PlayerPrefs
             SaveKeys.Add(key);
         }
 
-        SaveKeys.Sort(StringComparer.Ordinal);
+        SaveKeys.Sort(OrdinalOrder);
         var json = saveWriter;
         json.WriteStartObject();
         foreach (var key in SaveKeys)
