@@ -67,6 +67,49 @@ public static class PlayerPrefs
 
     public static void SetString(string key, string value) => Set(key, new Entry(Kind.String, value ?? string.Empty));
 
+    /// <summary>
+    /// As <see cref="SetString"/> for text already encoded as UTF-8 (a value written over and over, the profile at
+    /// each wave's end): the bytes are kept in a buffer reused by the next value, and the string is made only when
+    /// someone reads it.
+    /// </summary>
+    public static void SetStringUtf8(string key, ReadOnlySpan<byte> utf8)
+    {
+        if (key is null)
+        {
+            return;
+        }
+
+        if (!System.Text.Unicode.Utf8.IsValid(utf8))
+        {
+            // Broken bytes read back as replacement characters: keep what a reader would see.
+            SetString(key, Encoding.UTF8.GetString(utf8));
+            return;
+        }
+
+        EnsureLoaded();
+        var found = Entries.TryGetValue(key, out var old);
+        if (found && old.Kind == Kind.String && old.Utf8 is { } kept)
+        {
+            if (!kept.Span.SequenceEqual(utf8))
+            {
+                kept.Assign(utf8);
+                dirty = true;
+            }
+
+            return;
+        }
+
+        var value = new Utf8Text();
+        value.Assign(utf8);
+        Entries[key] = new Entry(Kind.String, null, value);
+
+        // The same text read from the file, now kept as bytes, has nothing new to write.
+        if (!found || old.Kind != Kind.String || !string.Equals(old.Text, value.Text(), StringComparison.Ordinal))
+        {
+            dirty = true;
+        }
+    }
+
     public static void SetInt(string key, int value) => Set(key, new Entry(Kind.Int, value.ToString(CultureInfo.InvariantCulture)));
 
     public static void SetFloat(string key, float value) => Set(key, new Entry(Kind.Float, value.ToString("R", CultureInfo.InvariantCulture)));
@@ -75,7 +118,7 @@ public static class PlayerPrefs
     public static string GetString(string key, string defaultValue = "")
     {
         EnsureLoaded();
-        return Entries.TryGetValue(key, out var e) && e.Kind == Kind.String ? e.Text : defaultValue;
+        return Entries.TryGetValue(key, out var e) && e.Kind == Kind.String ? TextOf(e) : defaultValue;
     }
 
     public static int GetInt(string key, int defaultValue = 0)
@@ -153,7 +196,8 @@ public static class PlayerPrefs
         }
 
         EnsureLoaded();
-        if (Entries.TryGetValue(key, out var old) && old == entry)
+        if (Entries.TryGetValue(key, out var old) && old.Kind == entry.Kind &&
+            string.Equals(TextOf(old), entry.Text, StringComparison.Ordinal))
         {
             return;
         }
@@ -268,6 +312,9 @@ public static class PlayerPrefs
     private static readonly List<string> SaveKeys = new();
     private static Utf8JsonWriter? saveWriter;
 
+    // A comparison delegate made once: sorting by a comparer object makes one each sort.
+    private static readonly Comparison<string> OrdinalOrder = string.CompareOrdinal;
+
     private static readonly JsonWriterOptions SaveOptions = new()
     {
         Indented = true,
@@ -294,7 +341,7 @@ public static class PlayerPrefs
             SaveKeys.Add(key);
         }
 
-        SaveKeys.Sort(StringComparer.Ordinal);
+        SaveKeys.Sort(OrdinalOrder);
         var json = saveWriter;
         json.WriteStartObject();
         foreach (var key in SaveKeys)
@@ -306,11 +353,11 @@ public static class PlayerPrefs
             {
                 case Kind.Int:
                     json.WriteString("type", "int");
-                    json.WriteNumber("value", int.Parse(e.Text, CultureInfo.InvariantCulture));
+                    json.WriteNumber("value", int.Parse(e.Text!, CultureInfo.InvariantCulture));
                     break;
                 case Kind.Float:
                     json.WriteString("type", "float");
-                    var f = float.Parse(e.Text, CultureInfo.InvariantCulture);
+                    var f = float.Parse(e.Text!, CultureInfo.InvariantCulture);
                     if (float.IsFinite(f))
                     {
                         json.WriteNumber("value", f);
@@ -323,7 +370,15 @@ public static class PlayerPrefs
                     break;
                 default:
                     json.WriteString("type", "string");
-                    json.WriteString("value", e.Text);
+                    if (e.Utf8 is { } utf8)
+                    {
+                        json.WriteString("value", utf8.Span);
+                    }
+                    else
+                    {
+                        json.WriteString("value", e.Text);
+                    }
+
                     break;
             }
 
@@ -354,22 +409,23 @@ public static class PlayerPrefs
             CreateFolder();
         }
 
-        FileStream fs;
+        // A bare handle rather than a stream: the handle is the only object a save makes.
+        Microsoft.Win32.SafeHandles.SafeFileHandle file;
         try
         {
-            fs = new FileStream(writtenTmp!, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
+            file = File.OpenHandle(writtenTmp!, FileMode.Create, FileAccess.Write, FileShare.None);
         }
         catch (DirectoryNotFoundException)
         {
             // The folder went since the last save (the player or a test removed it).
             CreateFolder();
-            fs = new FileStream(writtenTmp!, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
+            file = File.OpenHandle(writtenTmp!, FileMode.Create, FileAccess.Write, FileShare.None);
         }
 
-        using (fs)
+        using (file)
         {
-            fs.Write(bytes);
-            fs.Flush(true);
+            RandomAccess.Write(file, bytes, 0);
+            RandomAccess.FlushToDisk(file);
         }
 
         File.Move(writtenTmp!, path, true);
@@ -390,5 +446,33 @@ public static class PlayerPrefs
         Float,
     }
 
-    private readonly record struct Entry(Kind Kind, string Text);
+    // A string entry holds its text, or for one set as UTF-8 its bytes (Text then null).
+    private readonly record struct Entry(Kind Kind, string? Text, Utf8Text? Utf8 = null);
+
+    private static string TextOf(in Entry e) => e.Utf8 is { } utf8 ? utf8.Text() : e.Text!;
+
+    /// <summary>A string kept as UTF-8 in a buffer that the next value of its key reuses.</summary>
+    private sealed class Utf8Text
+    {
+        private byte[] bytes = Array.Empty<byte>();
+        private int length;
+        private string? text;
+
+        public ReadOnlySpan<byte> Span => bytes.AsSpan(0, length);
+
+        public void Assign(ReadOnlySpan<byte> utf8)
+        {
+            if (bytes.Length < utf8.Length)
+            {
+                // Room to grow: a profile gains a little with each skin or map.
+                bytes = new byte[Math.Max(utf8.Length + utf8.Length / 2, 256)];
+            }
+
+            utf8.CopyTo(bytes);
+            length = utf8.Length;
+            text = null;
+        }
+
+        public string Text() => text ??= Encoding.UTF8.GetString(Span);
+    }
 }

@@ -427,7 +427,8 @@ public sealed class MainPlayerCtrl : SingletonComponent<MainPlayerCtrl>
     /// <summary>Writes the profile under "PLAYERVO"; the settings store reaches the disk at the end of the frame.</summary>
     public void SaveData()
     {
-        PlayerPrefs.SetString(AppConst.PLAYERVO, PlayerVoJson.Write(playerVo));
+        // Handed over as bytes: a save in the battle makes no string of the profile.
+        PlayerPrefs.SetStringUtf8(AppConst.PLAYERVO, PlayerVoJson.WriteUtf8(playerVo));
         moneyChanged = false;
     }
 

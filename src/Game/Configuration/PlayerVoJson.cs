@@ -27,7 +27,10 @@ public static class PlayerVoJson
     private static readonly ArrayBufferWriter<byte> Buffer = new(1024);
     private static Utf8JsonWriter writer;
 
-    public static string Write(PlayerVo vo)
+    public static string Write(PlayerVo vo) => Encoding.UTF8.GetString(WriteUtf8(vo));
+
+    /// <summary>The save text as UTF-8, in a buffer the next call overwrites.</summary>
+    public static ReadOnlySpan<byte> WriteUtf8(PlayerVo vo)
     {
         Buffer.ResetWrittenCount();
         if (writer == null)
@@ -87,7 +90,7 @@ public static class PlayerVoJson
             json.Flush();
         }
 
-        return Encoding.UTF8.GetString(Buffer.WrittenSpan);
+        return Buffer.WrittenSpan;
     }
 
     /// <summary>

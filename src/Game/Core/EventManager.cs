@@ -55,6 +55,28 @@ public sealed class EventManager : SingletonComponent<EventManager>
 
     public void DispatchEvent(string name, object first) => Dispatch(name, 1, first, null);
 
+    /// <summary>As the one taking an object, for a number (a wave's): it is handed on unboxed.</summary>
+    public void DispatchEvent(string name, int first)
+    {
+        if (name is null || !events.TryGetValue(name, out var list))
+        {
+            return;
+        }
+
+        dispatching++;
+        try
+        {
+            DispatchTo(list, name, 1, null, null, first);
+        }
+        finally
+        {
+            if (--dispatching == 0 && holed.Count > 0)
+            {
+                CloseHoles();
+            }
+        }
+    }
+
     public void DispatchEvent(string name, object first, object second) => Dispatch(name, 2, first, second);
 
     private void Add(string name, Delegate callback)
@@ -135,7 +157,7 @@ public sealed class EventManager : SingletonComponent<EventManager>
         dispatching++;
         try
         {
-            DispatchTo(list, name, argc, first, second);
+            DispatchTo(list, name, argc, first, second, 0);
         }
         finally
         {
@@ -146,7 +168,8 @@ public sealed class EventManager : SingletonComponent<EventManager>
         }
     }
 
-    private static void DispatchTo(List<Delegate> list, string name, int argc, object first, object second)
+    // A number comes as firstInt with first null, so it needs no box.
+    private static void DispatchTo(List<Delegate> list, string name, int argc, object first, object second, int firstInt)
     {
         for (var i = 0; i < list.Count; i++)
         {
@@ -164,13 +187,13 @@ public sealed class EventManager : SingletonComponent<EventManager>
                         a();
                         break;
                     case Action<int> ai:
-                        ai(ToInt(first));
+                        ai(first is null ? firstInt : ToInt(first));
                         break;
                     case Action<TriggerEvent> at:
-                        at(ToTrigger(first));
+                        at(first is null ? (TriggerEvent)firstInt : ToTrigger(first));
                         break;
                     case Action<TriggerEvent, object> ato:
-                        ato(ToTrigger(first), second);
+                        ato(first is null ? (TriggerEvent)firstInt : ToTrigger(first), second);
                         break;
                 }
             }

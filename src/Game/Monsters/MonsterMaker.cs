@@ -343,14 +343,14 @@ public class MonsterMaker : Component
             {
                 StopAllCoroutines();
                 WaveView?.CountDownCurLevel(NextWaveSumCountDown(curLevel.level), startNextLevel);
-                StartCoroutine(SpawnRoutine());
+                StartReusableCoroutine(Spawner.Take(this));
             });
             return;
         }
 
         StopAllCoroutines();
         WaveView?.CountDownCurLevel(NextWaveSumCountDown(curLevel.level), startNextLevel);
-        StartCoroutine(SpawnRoutine());
+        StartReusableCoroutine(Spawner.Take(this));
     }
 
     public void StartNextLevel()
@@ -368,13 +368,18 @@ public class MonsterMaker : Component
 
         var w = curLevel.level + 1;
         var sum = CurLevelSumMonster(w);
-        curLevel = new GameLevel(w, sum, sum);
+
+        // The running wave is written over, not made anew: nothing keeps the last one.
+        curLevel.level = w;
+        curLevel.monsterSum = sum;
+        curLevel.remainMonster = sum;
         levelVo = GetUpgradeLevel(w);
         EventManager.Instance.DispatchEvent(EventManager.NEXT_LEVEL, w);
         StartMaker(false);
     }
 
-    private IEnumerator SpawnRoutine()
+    /// <summary>The wave's plan per monster id; false when the wave cannot spawn.</summary>
+    private bool PlanWave()
     {
         everyMonster.Clear();
         var sum = CurLevelSumMonster(curLevel.level);
@@ -383,7 +388,7 @@ public class MonsterMaker : Component
         {
             Debug.LogError("怪物种类和比例不一样");
             StopAllCoroutines();
-            yield break;
+            return false;
         }
 
         for (var i = 0; i < levelVo.monsters.Count; i++)
@@ -391,37 +396,105 @@ public class MonsterMaker : Component
             if (!everyMonster.TryAdd(levelVo.monsters[i], (int)(levelVo.percents[i] * sum)))
             {
                 Debug.LogError("同一波中怪物编号重复: " + levelVo.monsters[i]);
-                yield break;
+                return false;
             }
         }
 
-        yield return FirstSpawnWait;
-        WaveView?.ShowLevel(curLevel.level, MaxWave());
+        return true;
+    }
 
-        while (curLevel.remainMonster > 0)
+    /// <summary>Spawns the wave's next monster; false when none is left or none can come.</summary>
+    private bool SpawnNext()
+    {
+        if (curLevel.remainMonster <= 0 || !TryDraw(out var id, out var pos))
         {
-            if (!TryDraw(out var id, out var pos))
-            {
-                yield break;
-            }
-
-            var row = ArConfigManager.AllDataConfig.MonsterData.GetDataById(id);
-            var go = row != null ? ObjectPoolManager.Instance.GetGoByPos(row.resPath, pos, Quaternion.Identity) : null;
-            if (go == null)
-            {
-                Debug.LogError("怪物无法生成,编号: " + id);
-                yield break;
-            }
-
-            if (monsterParent != null)
-            {
-                go.Transform.SetParent(monsterParent, true);
-            }
-
-            curLevel.remainMonster -= 1;
-            curMonsters.Add(go);
-            yield return SpawnWait;
+            return false;
         }
+
+        var row = ArConfigManager.AllDataConfig.MonsterData.GetDataById(id);
+        var go = row != null ? ObjectPoolManager.Instance.GetGoByPos(row.resPath, pos, Quaternion.Identity) : null;
+        if (go == null)
+        {
+            Debug.LogError("怪物无法生成,编号: " + id);
+            return false;
+        }
+
+        if (monsterParent != null)
+        {
+            go.Transform.SetParent(monsterParent, true);
+        }
+
+        curLevel.remainMonster -= 1;
+        curMonsters.Add(go);
+        return true;
+    }
+
+    /// <summary>
+    /// A wave's spawning: the plan, the first wait, the wave's number shown, then a monster a wait. Its bodies are
+    /// reused, so a wave's start makes none.
+    /// </summary>
+    private sealed class Spawner : IReusableRoutine
+    {
+        private static readonly Stack<Spawner> Spare = new();
+
+        private MonsterMaker maker;
+        private int step;
+
+        public object Current { get; private set; }
+
+        public static Spawner Take(MonsterMaker maker)
+        {
+            var s = Spare.Count > 0 ? Spare.Pop() : new Spawner();
+            s.maker = maker;
+            s.step = 0;
+            s.Current = null;
+            return s;
+        }
+
+        public bool MoveNext()
+        {
+            var m = maker;
+            switch (step)
+            {
+                case 0:
+                    if (!m.PlanWave())
+                    {
+                        return End();
+                    }
+
+                    step = 1;
+                    Current = FirstSpawnWait;
+                    return true;
+                case 1:
+                    m.WaveView?.ShowLevel(m.curLevel.level, MaxWave());
+                    step = 2;
+                    goto default;
+                default:
+                    if (!m.SpawnNext())
+                    {
+                        return End();
+                    }
+
+                    Current = SpawnWait;
+                    return true;
+            }
+        }
+
+        private bool End()
+        {
+            Current = null;
+            step = -1;
+            return false;
+        }
+
+        public void Ended()
+        {
+            maker = null;
+            Current = null;
+            Spare.Push(this);
+        }
+
+        public void Reset() => throw new NotSupportedException();
     }
 
     /// <summary>

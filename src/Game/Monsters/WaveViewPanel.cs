@@ -130,7 +130,7 @@ public class WaveViewPanel : UIViewBase
     public void CountDownCurLevel(float time, Action call)
     {
         Show(countDownRemain, true);
-        StartCoroutine(LevelCountDown(time, call));
+        StartReusableCoroutine(LevelCounter.Take(this, time, call));
     }
 
     /// <summary>The field is clear: at most 10 s are left of the wave.</summary>
@@ -189,31 +189,75 @@ public class WaveViewPanel : UIViewBase
         Show(countDown, false);
     }
 
-    private IEnumerator LevelCountDown(float time, Action call)
+    /// <summary>
+    /// The running wave's count-down, one frame a step; its bodies are reused, so a wave's start makes none.
+    /// </summary>
+    private sealed class LevelCounter : IReusableRoutine
     {
-        isPlayAudio = false;
-        remainTime = time;
-        levelCounting = true;
-        var shownSeconds = int.MinValue;
-        string shownLanguage = null;
-        while (remainTime > 0f)
-        {
-            // The text changes once a second: it is written then, not every frame.
-            var seconds = (int)remainTime;
-            if (countDownRemain != null && (seconds != shownSeconds || shownLanguage != Localization.CurrentLanguage))
-            {
-                shownSeconds = seconds;
-                shownLanguage = Localization.CurrentLanguage;
-                countDownRemain.Content = CountDownText(seconds, start: false);
-            }
+        private static readonly Stack<LevelCounter> Spare = new();
 
-            remainTime -= Time.DeltaTime;
-            PlayThreeSeconds(remainTime);
-            yield return null;
+        private WaveViewPanel panel;
+        private float time;
+        private Action call;
+        private bool started;
+        private int shownSeconds;
+        private string shownLanguage;
+
+        public object Current => null;
+
+        public static LevelCounter Take(WaveViewPanel panel, float time, Action call)
+        {
+            var c = Spare.Count > 0 ? Spare.Pop() : new LevelCounter();
+            c.panel = panel;
+            c.time = time;
+            c.call = call;
+            c.started = false;
+            return c;
         }
 
-        levelCounting = false;
-        call?.Invoke();
+        public bool MoveNext()
+        {
+            var p = panel;
+            if (!started)
+            {
+                started = true;
+                p.isPlayAudio = false;
+                p.remainTime = time;
+                p.levelCounting = true;
+                shownSeconds = int.MinValue;
+                shownLanguage = null;
+            }
+
+            if (p.remainTime > 0f)
+            {
+                // The text changes once a second: it is written then, not every frame.
+                var seconds = (int)p.remainTime;
+                if (p.countDownRemain != null && (seconds != shownSeconds || shownLanguage != Localization.CurrentLanguage))
+                {
+                    shownSeconds = seconds;
+                    shownLanguage = Localization.CurrentLanguage;
+                    p.countDownRemain.Content = p.CountDownText(seconds, start: false);
+                }
+
+                p.remainTime -= Time.DeltaTime;
+                p.PlayThreeSeconds(p.remainTime);
+                return true;
+            }
+
+            p.levelCounting = false;
+            call?.Invoke();
+            return false;
+        }
+
+        public void Ended()
+        {
+            panel = null;
+            call = null;
+            shownLanguage = null;
+            Spare.Push(this);
+        }
+
+        public void Reset() => throw new NotSupportedException();
     }
 
     // Every wave counts the same seconds down: each second's text is made once per language.

@@ -52,6 +52,75 @@ public sealed class MainPlayerCtrlTests : GameFixture
         Assert.Equal(expected, PlayerVoJson.Write(back));
     }
 
+    // Every field set, texts with Chinese, a letter beyond the basic plane, quotes, backslashes, controls and
+    // separators the JSON writers escape.
+    private static PlayerVo FullProfile(int coin)
+    {
+        var vo = new PlayerVo { coin = coin, diamond = int.MaxValue };
+        vo.haveItems.Add(new StoreItemVo(100001, "金色龙蛋 \"亮\" \\ 🐉", "闪闪发光\n\t\u0001\u2028\u00e9</b>&'+", -30, true, true));
+        vo.haveItems.Add(new StoreItemVo(int.MinValue, string.Empty, "龍", int.MaxValue, false, false));
+        vo.maps.Add(new MapVo(110001, "MapCards/地图_1", true, 12, "Maps/Map_1\u007f", int.MaxValue, -1));
+        vo.maps.Add(new MapVo(0, "", false, 0, "", 0, 0));
+        return vo;
+    }
+
+    [Fact]
+    public void TheProfileSavedFromItsBytesWritesTheFileAStringWouldHaveWritten()
+    {
+        var dir = Path.GetDirectoryName(PlayerPrefs.FilePath)!;
+        var asString = Path.Combine(dir, "as-string.json");
+        var asBytes = Path.Combine(dir, "as-bytes.json");
+        foreach (var coin in new[] { 5000, 12, int.MinValue })
+        {
+            var vo = FullProfile(coin);
+            var text = PlayerVoJson.Write(vo);
+
+            PlayerPrefs.FilePath = asString;
+            PlayerPrefs.SetInt("volume", 3);
+            PlayerPrefs.SetString(AppConst.PLAYERVO, text);
+            PlayerPrefs.SetString("zz", "后");
+            PlayerPrefs.Save();
+
+            // The bytes' store is kept across the profiles, so its buffer is written over in place.
+            PlayerPrefs.FilePath = asBytes;
+            PlayerPrefs.SetInt("volume", 3);
+            PlayerPrefs.SetStringUtf8(AppConst.PLAYERVO, PlayerVoJson.WriteUtf8(vo));
+            PlayerPrefs.SetString("zz", "后");
+            Assert.Equal(text, PlayerPrefs.GetString(AppConst.PLAYERVO));
+            PlayerPrefs.Save();
+
+            Assert.Equal(File.ReadAllBytes(asString), File.ReadAllBytes(asBytes));
+            PlayerPrefs.Reload();
+            Assert.Equal(text, PlayerPrefs.GetString(AppConst.PLAYERVO));
+            Assert.Equal(coin, PlayerVoJson.Read(PlayerPrefs.GetString(AppConst.PLAYERVO), out _).coin);
+        }
+    }
+
+    [Fact]
+    public void SavesInTheBattleReadBackTheLatestProfile()
+    {
+        var player = Player();
+        player.PlayerVo.haveItems.Add(new StoreItemVo(100001, "金色龙蛋", "闪闪发光", 30, true, false));
+        player.SaveData();
+        var first = PlayerPrefs.GetString(AppConst.PLAYERVO);
+        Assert.Same(first, PlayerPrefs.GetString(AppConst.PLAYERVO));
+
+        player.Coin += 7;
+        player.SaveData();
+        var second = PlayerPrefs.GetString(AppConst.PLAYERVO);
+        Assert.Equal(PlayerVoJson.Write(player.PlayerVo), second);
+        Assert.Equal(5007, PlayerVoJson.Read(second, out _).coin);
+        Assert.Equal(first.Replace("5000", "5007"), second);
+
+        // A shorter profile leaves nothing of the longer one behind.
+        player.PlayerVo.haveItems.Clear();
+        player.SaveData();
+        Assert.Equal("{\"coin\":5007,\"diamond\":55,\"haveItems\":[],\"maps\":[]}", PlayerPrefs.GetString(AppConst.PLAYERVO));
+        PlayerPrefs.Save();
+        PlayerPrefs.Reload();
+        Assert.Equal("{\"coin\":5007,\"diamond\":55,\"haveItems\":[],\"maps\":[]}", PlayerPrefs.GetString(AppConst.PLAYERVO));
+    }
+
     [Fact]
     public void AbsentPropertiesKeepTheirDefaults()
     {

@@ -127,6 +127,26 @@ public sealed class SingletonAndEventTests : GameFixture
         Assert.Equal(4, l.Heard.Count);
     }
 
+    [Theory]
+    [InlineData(5)]
+    [InlineData(0)]
+    [InlineData(-3)]
+    public void ANumberReachesEveryKindOfCallbackAsTheSameNumberBoxedDoes(int value)
+    {
+        var bus = EventManager.Instance;
+        var l = new Listener();
+        bus.AddEvent("N", l.OnPlain);
+        bus.AddEvent("N", l.OnInt);
+        bus.AddEvent("N", l.OnTrigger);
+        bus.AddEvent("N", l.OnTriggerValue);
+        bus.DispatchEvent("N", (object)value);
+        var boxed = l.Heard.ToArray();
+        l.Heard.Clear();
+        bus.DispatchEvent("N", value);
+        Assert.Equal(boxed, l.Heard);
+        Assert.Equal("int " + value, l.Heard[1]);
+    }
+
     [Fact]
     public void DispatchPassesArgumentsAndReachesCallbacksAddedDuringIt()
     {
