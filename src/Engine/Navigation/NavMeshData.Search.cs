@@ -11,6 +11,7 @@ internal sealed partial class NavMeshData
     private int[] parent = [];
     private int[] seen = [];
     private int[] closed = [];
+    private int[] popOrder = [];
     private int searchStamp;
     private readonly NavHeap heap = new();
     private readonly List<int> corridor = new();
@@ -32,6 +33,7 @@ internal sealed partial class NavMeshData
         parent = new int[size];
         seen = new int[size];
         closed = new int[size];
+        popOrder = new int[size];
         searchStamp = 0;
     }
 
@@ -53,61 +55,80 @@ internal sealed partial class NavMeshData
         }
 
         var stamp = searchStamp;
-        heap.Clear();
-        gScore[startRect] = 0f;
-        entry[startRect] = s2;
-        parent[startRect] = -1;
-        seen[startRect] = stamp;
-        heap.Push(Vector2.Distance(s2, g2), startRect);
-        var bestRect = startRect;
-        var bestDist = float.PositiveInfinity;
+        var heapq = heap;
+        heapq.Clear();
+        var gs = gScore;
+        var ent = entry;
+        var par = parent;
+        var seenAt = seen;
+        var closedAt = closed;
+        gs[startRect] = 0f;
+        ent[startRect] = s2;
+        par[startRect] = -1;
+        seenAt[startRect] = stamp;
+        heapq.Push(Vector2.Distance(s2, g2), startRect);
         var found = false;
-        var rectSpan = CollectionsMarshal.AsSpan(rects);
+        var popped = 0;
+        var order = popOrder;
         var portalSpan = CollectionsMarshal.AsSpan(portals);
         var starts = CollectionsMarshal.AsSpan(portalStart);
-        while (heap.Count > 0)
+        while (heapq.Count > 0)
         {
-            var r = heap.Pop();
-            if (closed[r] == stamp)
+            var r = heapq.Pop();
+            if (closedAt[r] == stamp)
             {
                 continue;
             }
 
-            closed[r] = stamp;
+            closedAt[r] = stamp;
             if (r == goalRect)
             {
                 found = true;
-                bestRect = r;
                 break;
             }
 
-            ref readonly var rc = ref rectSpan[r];
-            var dGoal = Vector2.Distance(g2, Vector2.Clamp(g2, rc.Min, rc.Max));
-            if (dGoal < bestDist - 1e-5f || (MathF.Abs(dGoal - bestDist) <= 1e-5f && gScore[r] < gScore[bestRect]))
-            {
-                bestDist = dGoal;
-                bestRect = r;
-            }
-
-            var from = entry[r];
+            // The nearest reachable rectangle matters only when the goal is not reached: worked out afterwards.
+            order[popped++] = r;
+            var from = ent[r];
+            var gr = gs[r];
+            var toward = (from + g2) * 0.5f;
             for (var p = starts[r]; p < starts[r + 1]; p++)
             {
                 ref readonly var portal = ref portalSpan[p];
                 var n = portal.To;
-                if (closed[n] == stamp)
+                if (closedAt[n] == stamp)
                 {
                     continue;
                 }
 
-                var m = ClosestOnSegment((from + g2) * 0.5f, portal.A, portal.B);
-                var ng = gScore[r] + Vector2.Distance(from, m);
-                if (seen[n] != stamp || ng < gScore[n])
+                var m = ClosestOnSegment(toward, portal.A, portal.B);
+                var ng = gr + Vector2.Distance(from, m);
+                if (seenAt[n] != stamp || ng < gs[n])
                 {
-                    seen[n] = stamp;
-                    gScore[n] = ng;
-                    entry[n] = m;
-                    parent[n] = r;
-                    heap.Push(ng + Vector2.Distance(m, g2), n);
+                    seenAt[n] = stamp;
+                    gs[n] = ng;
+                    ent[n] = m;
+                    par[n] = r;
+                    heapq.Push(ng + Vector2.Distance(m, g2), n);
+                }
+            }
+        }
+
+        var bestRect = goalRect;
+        if (!found)
+        {
+            bestRect = startRect;
+            var bestDist = float.PositiveInfinity;
+            var rectSpan = CollectionsMarshal.AsSpan(rects);
+            for (var k = 0; k < popped; k++)
+            {
+                var r = order[k];
+                ref readonly var rc = ref rectSpan[r];
+                var dGoal = Vector2.Distance(g2, Vector2.Clamp(g2, rc.Min, rc.Max));
+                if (dGoal < bestDist - 1e-5f || (MathF.Abs(dGoal - bestDist) <= 1e-5f && gs[r] < gs[bestRect]))
+                {
+                    bestDist = dGoal;
+                    bestRect = r;
                 }
             }
         }
