@@ -101,9 +101,21 @@ internal sealed partial class NavMeshData
                     continue;
                 }
 
+                var known = seenAt[n] == stamp;
+                if (known)
+                {
+                    // The portal lies on a row or a column: the way to any point of it is no shorter than the way
+                    // across to its line, rounded alike. When even that cannot improve, the exact point is not needed.
+                    var across = portal.A.X == portal.B.X ? from.X - portal.A.X : from.Y - portal.A.Y;
+                    if (gr + MathF.Sqrt(across * across) >= gs[n])
+                    {
+                        continue;
+                    }
+                }
+
                 var m = ClosestOnSegment(toward, portal.A, portal.B);
                 var ng = gr + Vector2.Distance(from, m);
-                if (seenAt[n] != stamp || ng < gs[n])
+                if (!known || ng < gs[n])
                 {
                     seenAt[n] = stamp;
                     gs[n] = ng;
