@@ -18,6 +18,9 @@ internal sealed partial class NavMeshData
     private readonly List<Vector2> funnelLeft = new();
     private readonly List<Vector2> funnelRight = new();
     private readonly List<int> funnelRect = new();
+    // The slides of one smoothing, remembered: the walk is the same for the same three points.
+    private readonly SlideMemo[] slides = new SlideMemo[64];
+    private int slideCount;
 
     private void EnsureSearchBuffers()
     {
@@ -295,6 +298,7 @@ internal sealed partial class NavMeshData
         // Slide each remaining corner toward its neighbours while the legs stay clear: pulls the path taut
         // round the obstacle corner when the corridor took a wider turn.
         // A pass that moves nothing would be repeated exactly by the next one.
+        slideCount = 0;
         var moved = true;
         for (var pass = 0; pass < 3 && moved; pass++)
         {
@@ -329,6 +333,28 @@ internal sealed partial class NavMeshData
 
     /// <summary>The point furthest along b→n that <paramref name="a"/> sees over free ground (b itself at worst).</summary>
     private Vector3 Slide(Vector3 a, Vector3 b, Vector3 n)
+    {
+        // A later pass often asks again what an earlier one did (a corner and its neighbours that did not move).
+        var memo = slides;
+        for (var k = 0; k < slideCount; k++)
+        {
+            ref readonly var s = ref memo[k];
+            if (SameBits(s.B, b) && SameBits(s.A, a) && SameBits(s.N, n))
+            {
+                return s.Result;
+            }
+        }
+
+        var result = SlideOnce(a, b, n);
+        if (slideCount < memo.Length)
+        {
+            memo[slideCount++] = new SlideMemo(a, b, n, result);
+        }
+
+        return result;
+    }
+
+    private Vector3 SlideOnce(Vector3 a, Vector3 b, Vector3 n)
     {
         float lo = 0f, hi = 1f;
         if (SegmentClear(a, n))
@@ -379,4 +405,12 @@ internal sealed partial class NavMeshData
 
         pa = pb = rects[b].Center;
     }
+
+    // Equal to the bit, so that a zero's sign is remembered too.
+    private static bool SameBits(Vector3 p, Vector3 q) =>
+        BitConverter.SingleToInt32Bits(p.X) == BitConverter.SingleToInt32Bits(q.X) &&
+        BitConverter.SingleToInt32Bits(p.Y) == BitConverter.SingleToInt32Bits(q.Y) &&
+        BitConverter.SingleToInt32Bits(p.Z) == BitConverter.SingleToInt32Bits(q.Z);
+
+    private readonly record struct SlideMemo(Vector3 A, Vector3 B, Vector3 N, Vector3 Result);
 }
