@@ -95,7 +95,8 @@ internal sealed partial class NavMeshData
             var from = ent[r];
             var gr = gs[r];
             var toward = (from + g2) * 0.5f;
-            for (var p = starts[r]; p < starts[r + 1]; p++)
+            var last = starts[r + 1];
+            for (var p = starts[r]; p < last; p++)
             {
                 ref readonly var portal = ref portalSpan[p];
                 var n = portal.To;
@@ -116,7 +117,7 @@ internal sealed partial class NavMeshData
                     }
                 }
 
-                var m = ClosestOnSegment(toward, portal.A, portal.B);
+                var m = ClosestOnPortal(toward, portal.A, portal.B);
                 var ng = gr + Vector2.Distance(from, m);
                 if (!known || ng < gs[n])
                 {
@@ -170,6 +171,29 @@ internal sealed partial class NavMeshData
         StringPull(start, end, cornersOut);
         Shortcut(cornersOut);
         return found;
+    }
+
+    /// <summary>
+    /// <see cref="ClosestOnSegment"/> for a portal on a column or a row: the same point, with the products of the
+    /// axis that does not change left out (they add only zeros).
+    /// </summary>
+    private static Vector2 ClosestOnPortal(Vector2 p, Vector2 a, Vector2 b)
+    {
+        if (a.X == b.X)
+        {
+            var d = b.Y - a.Y;
+            var l2 = d * d;
+            return l2 < 1e-12f ? a : new Vector2(a.X, a.Y + d * Math.Clamp((p.Y - a.Y) * d / l2, 0f, 1f));
+        }
+
+        if (a.Y == b.Y)
+        {
+            var d = b.X - a.X;
+            var l2 = d * d;
+            return l2 < 1e-12f ? a : new Vector2(a.X + d * Math.Clamp((p.X - a.X) * d / l2, 0f, 1f), a.Y);
+        }
+
+        return ClosestOnSegment(p, a, b);
     }
 
     /// <summary>Shortest way through the corridor's portals (the simple funnel algorithm).</summary>
