@@ -11,12 +11,16 @@ internal sealed partial class NavMeshData
     private int[] parent = [];
     private int[] seen = [];
     private int[] closed = [];
+    private int[] popOrder = [];
     private int searchStamp;
     private readonly NavHeap heap = new();
     private readonly List<int> corridor = new();
     private readonly List<Vector2> funnelLeft = new();
     private readonly List<Vector2> funnelRight = new();
     private readonly List<int> funnelRect = new();
+    // The slides of one smoothing, remembered: the walk is the same for the same three points.
+    private readonly SlideMemo[] slides = new SlideMemo[64];
+    private int slideCount;
 
     private void EnsureSearchBuffers()
     {
@@ -32,6 +36,7 @@ internal sealed partial class NavMeshData
         parent = new int[size];
         seen = new int[size];
         closed = new int[size];
+        popOrder = new int[size];
         searchStamp = 0;
     }
 
@@ -53,61 +58,93 @@ internal sealed partial class NavMeshData
         }
 
         var stamp = searchStamp;
-        heap.Clear();
-        gScore[startRect] = 0f;
-        entry[startRect] = s2;
-        parent[startRect] = -1;
-        seen[startRect] = stamp;
-        heap.Push(Vector2.Distance(s2, g2), startRect);
-        var bestRect = startRect;
-        var bestDist = float.PositiveInfinity;
+        var heapq = heap;
+        heapq.Clear();
+        var gs = gScore;
+        var ent = entry;
+        var par = parent;
+        var seenAt = seen;
+        var closedAt = closed;
+        gs[startRect] = 0f;
+        ent[startRect] = s2;
+        par[startRect] = -1;
+        seenAt[startRect] = stamp;
+        heapq.Push(Vector2.Distance(s2, g2), startRect);
         var found = false;
-        var rectSpan = CollectionsMarshal.AsSpan(rects);
+        var popped = 0;
+        var order = popOrder;
         var portalSpan = CollectionsMarshal.AsSpan(portals);
         var starts = CollectionsMarshal.AsSpan(portalStart);
-        while (heap.Count > 0)
+        while (heapq.Count > 0)
         {
-            var r = heap.Pop();
-            if (closed[r] == stamp)
+            var r = heapq.Pop();
+            if (closedAt[r] == stamp)
             {
                 continue;
             }
 
-            closed[r] = stamp;
+            closedAt[r] = stamp;
             if (r == goalRect)
             {
                 found = true;
-                bestRect = r;
                 break;
             }
 
-            ref readonly var rc = ref rectSpan[r];
-            var dGoal = Vector2.Distance(g2, Vector2.Clamp(g2, rc.Min, rc.Max));
-            if (dGoal < bestDist - 1e-5f || (MathF.Abs(dGoal - bestDist) <= 1e-5f && gScore[r] < gScore[bestRect]))
-            {
-                bestDist = dGoal;
-                bestRect = r;
-            }
-
-            var from = entry[r];
-            for (var p = starts[r]; p < starts[r + 1]; p++)
+            // The nearest reachable rectangle matters only when the goal is not reached: worked out afterwards.
+            order[popped++] = r;
+            var from = ent[r];
+            var gr = gs[r];
+            var toward = (from + g2) * 0.5f;
+            var last = starts[r + 1];
+            for (var p = starts[r]; p < last; p++)
             {
                 ref readonly var portal = ref portalSpan[p];
                 var n = portal.To;
-                if (closed[n] == stamp)
+                if (closedAt[n] == stamp)
                 {
                     continue;
                 }
 
-                var m = ClosestOnSegment((from + g2) * 0.5f, portal.A, portal.B);
-                var ng = gScore[r] + Vector2.Distance(from, m);
-                if (seen[n] != stamp || ng < gScore[n])
+                var known = seenAt[n] == stamp;
+                if (known)
                 {
-                    seen[n] = stamp;
-                    gScore[n] = ng;
-                    entry[n] = m;
-                    parent[n] = r;
-                    heap.Push(ng + Vector2.Distance(m, g2), n);
+                    // The portal lies on a row or a column: the way to any point of it is no shorter than the way
+                    // across to its line, rounded alike. When even that cannot improve, the exact point is not needed.
+                    var across = portal.A.X == portal.B.X ? from.X - portal.A.X : from.Y - portal.A.Y;
+                    if (gr + MathF.Sqrt(across * across) >= gs[n])
+                    {
+                        continue;
+                    }
+                }
+
+                var m = ClosestOnPortal(toward, portal.A, portal.B);
+                var ng = gr + Vector2.Distance(from, m);
+                if (!known || ng < gs[n])
+                {
+                    seenAt[n] = stamp;
+                    gs[n] = ng;
+                    ent[n] = m;
+                    par[n] = r;
+                    heapq.Push(ng + Vector2.Distance(m, g2), n);
+                }
+            }
+        }
+
+        var bestRect = goalRect;
+        if (!found)
+        {
+            bestRect = startRect;
+            var bestDist = float.PositiveInfinity;
+            var rectSpan = CollectionsMarshal.AsSpan(rects);
+            for (var k = 0; k < popped; k++)
+            {
+                var r = order[k];
+                ref readonly var rc = ref rectSpan[r];
+                var dGoal = Vector2.Distance(g2, Vector2.Clamp(g2, rc.Min, rc.Max));
+                if (dGoal < bestDist - 1e-5f || (MathF.Abs(dGoal - bestDist) <= 1e-5f && gs[r] < gs[bestRect]))
+                {
+                    bestDist = dGoal;
+                    bestRect = r;
                 }
             }
         }
@@ -134,6 +171,29 @@ internal sealed partial class NavMeshData
         StringPull(start, end, cornersOut);
         Shortcut(cornersOut);
         return found;
+    }
+
+    /// <summary>
+    /// <see cref="ClosestOnSegment"/> for a portal on a column or a row: the same point, with the products of the
+    /// axis that does not change left out (they add only zeros).
+    /// </summary>
+    private static Vector2 ClosestOnPortal(Vector2 p, Vector2 a, Vector2 b)
+    {
+        if (a.X == b.X)
+        {
+            var d = b.Y - a.Y;
+            var l2 = d * d;
+            return l2 < 1e-12f ? a : new Vector2(a.X, a.Y + d * Math.Clamp((p.Y - a.Y) * d / l2, 0f, 1f));
+        }
+
+        if (a.Y == b.Y)
+        {
+            var d = b.X - a.X;
+            var l2 = d * d;
+            return l2 < 1e-12f ? a : new Vector2(a.X + d * Math.Clamp((p.X - a.X) * d / l2, 0f, 1f), a.Y);
+        }
+
+        return ClosestOnSegment(p, a, b);
     }
 
     /// <summary>Shortest way through the corridor's portals (the simple funnel algorithm).</summary>
@@ -262,6 +322,7 @@ internal sealed partial class NavMeshData
         // Slide each remaining corner toward its neighbours while the legs stay clear: pulls the path taut
         // round the obstacle corner when the corridor took a wider turn.
         // A pass that moves nothing would be repeated exactly by the next one.
+        slideCount = 0;
         var moved = true;
         for (var pass = 0; pass < 3 && moved; pass++)
         {
@@ -296,6 +357,28 @@ internal sealed partial class NavMeshData
 
     /// <summary>The point furthest along b→n that <paramref name="a"/> sees over free ground (b itself at worst).</summary>
     private Vector3 Slide(Vector3 a, Vector3 b, Vector3 n)
+    {
+        // A later pass often asks again what an earlier one did (a corner and its neighbours that did not move).
+        var memo = slides;
+        for (var k = 0; k < slideCount; k++)
+        {
+            ref readonly var s = ref memo[k];
+            if (SameBits(s.B, b) && SameBits(s.A, a) && SameBits(s.N, n))
+            {
+                return s.Result;
+            }
+        }
+
+        var result = SlideOnce(a, b, n);
+        if (slideCount < memo.Length)
+        {
+            memo[slideCount++] = new SlideMemo(a, b, n, result);
+        }
+
+        return result;
+    }
+
+    private Vector3 SlideOnce(Vector3 a, Vector3 b, Vector3 n)
     {
         float lo = 0f, hi = 1f;
         if (SegmentClear(a, n))
@@ -346,4 +429,12 @@ internal sealed partial class NavMeshData
 
         pa = pb = rects[b].Center;
     }
+
+    // Equal to the bit, so that a zero's sign is remembered too.
+    private static bool SameBits(Vector3 p, Vector3 q) =>
+        BitConverter.SingleToInt32Bits(p.X) == BitConverter.SingleToInt32Bits(q.X) &&
+        BitConverter.SingleToInt32Bits(p.Y) == BitConverter.SingleToInt32Bits(q.Y) &&
+        BitConverter.SingleToInt32Bits(p.Z) == BitConverter.SingleToInt32Bits(q.Z);
+
+    private readonly record struct SlideMemo(Vector3 A, Vector3 B, Vector3 N, Vector3 Result);
 }
